@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Korvalin.Engine;
+using Raylib_cs;
+
+namespace Korvalin.Engine.Raylib;
+
+using static Raylib_cs.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable raylib window titled "Korvalin". Each frame reads input, steps the
+/// session, then draws the scene and the UI. Esc never quits (the game uses it for pause); F11 toggles
+/// fullscreen; closing the window ends the run.
+/// </summary>
+public sealed class DesktopHost : IHostPlatform
+{
+    public const string Title = "Korvalin";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly List<(string Path, Action<string?> Done)> screenshots = new();
+
+    public bool HasWindow => true;
+
+    public void RequestScreenshot(string path, Action<string?> done) => screenshots.Add((path, done));
+
+    public static int Run(HostOptions options, Action<GameSession> installGame)
+    {
+        var host = new DesktopHost();
+        var session = new GameSession(options, host, installGame);
+        return host.RunSession(session);
+    }
+
+    private int RunSession(GameSession session)
+    {
+        var o = session.Options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        InitWindow(o.Width ?? DefaultWidth, o.Height ?? DefaultHeight, Title);
+        SetExitKey(KeyboardKey.Null);
+        if (o.WindowMode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
+        RaylibAudioDevice.Init();
+        if (!session.Boot(out var error))
+        {
+            Console.Error.WriteLine(error);
+            Shutdown(session);
+            return 2;
+        }
+        SceneRenderer.Init();
+        UiPainter.Init();
+        while (!session.QuitRequested && !WindowShouldClose())
+        {
+            float dt = GetFrameTime();
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            RaylibInputDevice.Sample(session.Engine);
+            session.Frame(dt);
+            RaylibAudioDevice.Update(session.Engine);
+
+            long t0 = Stopwatch.GetTimestamp();
+            BeginDrawing();
+            int w = GetRenderWidth(), h = GetRenderHeight();
+            SceneRenderer.Draw(session.Engine, w, h);
+            UiPainter.Paint(session.Engine, w, h);
+            TakePendingScreenshots();
+            EndDrawing();
+            session.ReportDrawTime(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        int code = session.ExitCode;
+        Shutdown(session);
+        return code;
+    }
+
+    private void TakePendingScreenshots()
+    {
+        if (screenshots.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        foreach (var (path, done) in screenshots)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (dir != null) Directory.CreateDirectory(dir);
+                done(ExportImage(image, path) ? null : $"could not write {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                done($"could not write {path}: {e.Message}");
+            }
+        }
+        UnloadImage(image);
+        screenshots.Clear();
+    }
+
+    private static void Shutdown(GameSession session)
+    {
+        UiPainter.Shutdown();
+        SceneRenderer.Shutdown();
+        RaylibAudioDevice.Shutdown();
+        session.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Korvalin.Engine;
+
+/// <summary>Parses and validates the program's flags. Any bad input gives an error line, never an exception.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: korvalin [--headless] [--scene NAME] [--data-dir DIR] [--seed N] [--script FILE]\n" +
+        "                [--frames N] [--stats FILE] [--windowed | --fullscreen] [--width W --height H]\n" +
+        "                [--autoplay] [--settings FILE]";
+
+    private const int MinWindowSize = 320;
+    private const int MaxWindowSize = 16384;
+
+    /// <summary>Parsed options, or null with <paramref name="error"/> naming the flag.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        error = "";
+        var o = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i] ?? "";
+            if (flag is "--help" or "-h")
+            {
+                error = "help";
+                return null;
+            }
+            if (!seen.Add(flag) && flag.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{Printable(flag)}: given more than once";
+                return null;
+            }
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1] == null) return null;
+                return args[++i];
+            }
+            switch (flag)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--windowed": o = o with { WindowMode = WindowMode.Windowed }; break;
+                case "--fullscreen": o = o with { WindowMode = WindowMode.Fullscreen }; break;
+                case "--scene":
+                    if (!Text(Value(), flag, out var scene, ref error)) return null;
+                    o = o with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (!PathValue(Value(), flag, out var dir, ref error)) return null;
+                    o = o with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--script":
+                    if (!PathValue(Value(), flag, out var script, ref error)) return null;
+                    o = o with { ScriptFile = script };
+                    break;
+                case "--stats":
+                    if (!PathValue(Value(), flag, out var stats, ref error)) return null;
+                    o = o with { StatsFile = stats };
+                    break;
+                case "--settings":
+                    if (!PathValue(Value(), flag, out var settings, ref error)) return null;
+                    o = o with { SettingsFile = settings };
+                    break;
+                case "--seed":
+                    if (!Integer(Value(), flag, int.MinValue, int.MaxValue, out var seed, ref error)) return null;
+                    o = o with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!Integer(Value(), flag, 1, int.MaxValue, out var frames, ref error)) return null;
+                    o = o with { Frames = frames };
+                    break;
+                case "--width":
+                    if (!Integer(Value(), flag, MinWindowSize, MaxWindowSize, out var w, ref error)) return null;
+                    o = o with { Width = w };
+                    break;
+                case "--height":
+                    if (!Integer(Value(), flag, MinWindowSize, MaxWindowSize, out var h, ref error)) return null;
+                    o = o with { Height = h };
+                    break;
+                default:
+                    error = $"{Printable(flag)}: unknown flag";
+                    return null;
+            }
+        }
+        if (seen.Contains("--windowed") && seen.Contains("--fullscreen"))
+        {
+            error = "--windowed and --fullscreen: choose one";
+            return null;
+        }
+        if ((o.Width == null) != (o.Height == null))
+        {
+            error = o.Width == null ? "--height: needs --width too" : "--width: needs --height too";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool Text(string? value, string flag, out string result, ref string error)
+    {
+        result = value ?? "";
+        if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal) || value.Any(char.IsControl))
+        {
+            error = $"{flag}: needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool PathValue(string? value, string flag, out string result, ref string error)
+    {
+        if (!Text(value, flag, out result, ref error)) return false;
+        if (result.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        {
+            error = $"{flag}: not a valid path";
+            return false;
+        }
+        try
+        {
+            _ = Path.GetFullPath(result);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"{flag}: not a valid path";
+            return false;
+        }
+    }
+
+    private static bool Integer(string? value, string flag, int min, int max, out int result, ref string error)
+    {
+        result = 0;
+        if (value == null || !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) || result < min || result > max)
+        {
+            error = min == int.MinValue ? $"{flag}: needs a whole number" : $"{flag}: needs a whole number from {min} to {max}";
+            return false;
+        }
+        return true;
+    }
+
+    private static string Printable(string s)
+    {
+        var clean = new string(s.Select(c => char.IsControl(c) ? '?' : c).Take(60).ToArray());
+        return clean.Length == 0 ? "(empty argument)" : clean;
+    }
+}

@@ -1,0 +1,143 @@
+namespace Korvalin.Engine;
+
+/// <summary>
+/// One run of the program, shared by both hosts: data folder, log, single-instance lock, saved
+/// progress, seed, settings, the first scene, the script runner, the frame limit and the statistics.
+/// A host creates it, calls <see cref="Boot"/>, then <see cref="Frame"/> once per frame until
+/// <see cref="QuitRequested"/>, and disposes it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string StartScene = "Splash";
+
+    private readonly Action<GameSession> installGame;
+    private InstanceLock? instanceLock;
+    private PrefsStore? prefs;
+    private ScriptRunner? script;
+    private long frames;
+
+    public GameSession(HostOptions options, IHostPlatform platform, Action<GameSession> installGame)
+    {
+        Options = options;
+        Platform = platform;
+        this.installGame = installGame;
+        Engine = GameEngine.Reset();
+        Stats = new StatsRecorder(Engine);
+    }
+
+    /// <summary>The running session (null in plain unit tests).</summary>
+    public static GameSession? Current { get; private set; }
+
+    public HostOptions Options { get; }
+
+    public IHostPlatform Platform { get; }
+
+    public GameEngine Engine { get; }
+
+    public StatsRecorder Stats { get; }
+
+    public string DataDir => Options.ResolvedDataDir;
+
+    public bool QuitRequested { get; private set; }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Sets everything up and starts loading the first scene; false with a message when the run cannot start.</summary>
+    public bool Boot(out string error)
+    {
+        error = "";
+        Current = this;
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"--data-dir: cannot use '{DataDir}': {e.Message}";
+            return false;
+        }
+        instanceLock = InstanceLock.TryAcquire(DataDir, out var lockMessage);
+        if (instanceLock == null)
+        {
+            error = lockMessage;
+            return false;
+        }
+        Log.OpenFile(DataDir);
+        prefs = PrefsStore.Open(DataDir);
+        Prefs.Use(prefs);
+        GameRandom.Reseed(Options.Seed ?? Environment.TickCount);
+        if (!GameSettings.Load(Options.SettingsFile, out var settingsError))
+        {
+            error = settingsError;
+            return false;
+        }
+        installGame(this);
+
+        string scene = Options.Scene ?? StartScene;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            error = $"--scene: unknown scene '{scene}' (known: {string.Join(", ", SceneManager.RegisteredNames.Order())})";
+            return false;
+        }
+        if (Options.ScriptFile != null)
+        {
+            script = ScriptRunner.FromFile(Options.ScriptFile, this, out var scriptError);
+            if (script == null)
+            {
+                error = scriptError;
+                return false;
+            }
+        }
+        SceneManager.LoadSceneAsync(scene);
+        Engine.Tick(0f); // runs the first build step so the first presented frame shows the scene
+        return true;
+    }
+
+    /// <summary>One frame: the engine, then the script, then the frame limit.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Engine.Tick(unscaledDelta);
+        frames++;
+        Stats.RecordFrame(unscaledDelta);
+        if (script != null)
+        {
+            var result = script.Step();
+            if (result != null)
+            {
+                RequestQuit(result.Value);
+                return;
+            }
+        }
+        if (Options.Frames is int limit && frames >= limit && (script == null || !script.IsRunning)) RequestQuit(0);
+    }
+
+    /// <summary>Draw time of the frame just presented (desktop host).</summary>
+    public void ReportDrawTime(double milliseconds) => Stats.RecordDraw(milliseconds);
+
+    public void RequestQuit(int exitCode)
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    public void Dispose()
+    {
+        if (Options.StatsFile != null)
+        {
+            try
+            {
+                Stats.Write(Options.StatsFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"--stats: cannot write '{Options.StatsFile}': {e.Message}");
+            }
+        }
+        prefs?.Dispose();
+        Prefs.Use(PrefsStore.InMemory());
+        instanceLock?.Dispose();
+        Log.CloseFile();
+        if (Current == this) Current = null;
+    }
+}

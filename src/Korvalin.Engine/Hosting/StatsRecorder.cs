@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Korvalin.Engine;
+
+/// <summary>Per-frame costs for --stats: frame, update, physics and draw times, memory and entity counts.</summary>
+public sealed class StatsRecorder
+{
+    private readonly GameEngine engine;
+    private readonly List<double> frameMs = new();
+    private readonly List<double> updateMs = new();
+    private readonly List<double> physicsMs = new();
+    private readonly List<double> drawMs = new();
+    private readonly List<long> allocatedBytes = new();
+    private long lastStamp;
+    private long lastAllocated;
+
+    internal StatsRecorder(GameEngine engine) => this.engine = engine;
+
+    public int Frames => frameMs.Count;
+
+    /// <summary>Extra counters a scene wants in the report (benchmarks: rays per frame, NPCs...).</summary>
+    public Dictionary<string, double> Extra { get; } = new();
+
+    internal void RecordFrame(float unscaledDelta)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        if (lastStamp != 0)
+        {
+            frameMs.Add(Stopwatch.GetElapsedTime(lastStamp, now).TotalMilliseconds);
+            allocatedBytes.Add(alloc - lastAllocated);
+        }
+        lastStamp = now;
+        lastAllocated = alloc;
+        updateMs.Add(engine.LastFrame.UpdateMs);
+        physicsMs.Add(engine.LastFrame.PhysicsMs);
+    }
+
+    internal void RecordDraw(double ms) => drawMs.Add(ms);
+
+    public StatsReport Build()
+    {
+        using var process = Process.GetCurrentProcess();
+        return new StatsReport
+        {
+            Frames = updateMs.Count,
+            FrameMs = Summary.Of(frameMs),
+            UpdateMs = Summary.Of(updateMs),
+            PhysicsMs = Summary.Of(physicsMs),
+            DrawMs = Summary.Of(drawMs),
+            AllocatedBytesPerFrame = Summary.Of(allocatedBytes.Skip(allocatedBytes.Count / 2).Select(b => (double)b).ToList()),
+            PeakMemoryMb = process.PeakWorkingSet64 / (1024.0 * 1024.0),
+            Scene = engine.Scenes.ActiveScene.Name,
+            Objects = engine.ObjectCount,
+            UpdatingComponents = engine.UpdatingComponentCount,
+            RunningSequences = engine.Coroutines.RunningCount,
+            Extra = new Dictionary<string, double>(Extra),
+        };
+    }
+
+    public void Write(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, JsonSerializer.Serialize(Build(), StatsReport.JsonOptions));
+    }
+}
