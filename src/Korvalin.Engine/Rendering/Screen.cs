@@ -1,0 +1,18 @@
+namespace Korvalin.Engine;
+
+/// <summary>The window's drawable size in pixels (the headless host keeps the 1280x720 reference).</summary>
+public static class Screen
+{
+    public const int ReferenceWidth = 1280;
+    public const int ReferenceHeight = 720;
+
+    public static int Width { get; set; } = ReferenceWidth;
+
+    public static int Height { get; set; } = ReferenceHeight;
+
+    /// <summary>Whether the cursor is captured for mouse look (the desktop host applies it).</summary>
+    public static bool CursorLocked { get; set; }
+
+    /// <summary>False while the window has lost focus (the game pauses a match then).</summary>
+    public static bool HasFocus { get; set; } = true;
+}
