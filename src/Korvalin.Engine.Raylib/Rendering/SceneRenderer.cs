@@ -10,7 +10,7 @@ internal static class SceneRenderer
 
     public static void Draw(GameEngine engine, int width, int height)
     {
-        Raylib_cs.Raylib.ClearBackground(new Color(96, 128, 168, 255));
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(96, 128, 168, 255));
     }
 
     public static void Shutdown() { }
