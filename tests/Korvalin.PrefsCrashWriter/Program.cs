@@ -61,7 +61,9 @@ static void ReportReadOnly(string folder)
     for (var value = 1; value <= 3; value++) store.SetInt(CrashKeys.Sequence, 1000 + value);
     store.SetString(CrashKeys.Text, "changed");
     Console.WriteLine($"memory {store.GetInt(CrashKeys.Sequence)} {store.GetString(CrashKeys.Text)}");
-    Console.WriteLine($"warnings {Log.Since(mark).Count(line => line.Level == LogLevel.Warning)}");
+    var warnings = Log.Since(mark).Where(line => line.Level == LogLevel.Warning).ToArray();
+    Console.WriteLine($"warnings {warnings.Length}");
+    foreach (var warning in warnings) Console.Error.WriteLine(warning.Message);
 }
 
 static void HoldLock(string folder, TimeSpan lifetime)

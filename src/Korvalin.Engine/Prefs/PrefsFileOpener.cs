@@ -80,12 +80,12 @@ internal static class PrefsFileOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences database {path} is unreadable ({Reason(problem)}) and could not be moved aside ({e.Message}); " +
+            Log.Warning($"Preferences database {path} is unreadable ({problem.Message}) and could not be moved aside ({e.Message}); " +
                         "starting with empty preferences kept in memory for this session only.");
             return new Result(null, NewValues());
         }
 
-        Log.Warning($"Preferences database {path} was unreadable ({Reason(problem)}); moved it to {target} and started with empty preferences.");
+        Log.Warning($"Preferences database {path} was unreadable ({problem.Message}); moved it to {target} and started with empty preferences.");
         try
         {
             PrefsDatabase.Create(path);
@@ -114,7 +114,7 @@ internal static class PrefsFileOpener
                 kept = $" its values could not be read either ({e.Message});";
             }
         }
-        Log.Warning($"Preferences database {path} cannot be opened for writing ({Reason(problem)});{kept} " +
+        Log.Warning($"Preferences database {path} cannot be opened for writing ({problem.Message});{kept} " +
                     "changes are kept in memory for this session only.");
         return new Result(null, values);
     }
@@ -128,9 +128,6 @@ internal static class PrefsFileOpener
         return candidate;
     }
 
-    private static string Reason(Exception e) => e is SqliteException sqlite
-        ? $"SQLite error {sqlite.SqliteErrorCode}: {sqlite.Message}"
-        : e.Message;
 
     private static Dictionary<string, PrefsValue> NewValues() => new(StringComparer.Ordinal);
 }

@@ -235,7 +235,7 @@ public sealed class PrefsStore : IDisposable
         if (database is null) return;
         database.Dispose();
         database = null;
-        Log.Warning($"Preferences could not be saved to {location} (SQLite error {e.SqliteErrorCode}: {e.Message}); " +
+        Log.Warning($"Preferences could not be saved to {location} ({e.Message}); " +
                     "changes are kept in memory for this session only.");
     }
 

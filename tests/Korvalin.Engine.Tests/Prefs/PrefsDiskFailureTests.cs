@@ -39,7 +39,7 @@ public sealed class PrefsDiskFailureTests : IDisposable
             Assert.Equal(BigValueLength, store.GetString("big").Length);
             Assert.Equal(3, store.GetInt("after"));
             Assert.Equal(1, Log.Since(mark).Count(line => line.Level == LogLevel.Warning && line.Message.Contains(SaveFailedWarning, StringComparison.Ordinal)));
-            Assert.True(Log.Contains("SQLite error 13", mark));
+            Assert.True(Log.Contains("SQLite Error 13", mark));
         }
 
         Assert.Equal("ok", PrefsFileProbe.IntegrityCheck(folder.DatabasePath));
