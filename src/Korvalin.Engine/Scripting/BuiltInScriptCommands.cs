@@ -234,7 +234,7 @@ internal static class BuiltInScriptCommands
     {
         if (!bool.TryParse(a[1], out var want)) throw new ScriptFailure($"expect-active: '{a[1]}' is not true or false");
         var go = GameObject.FindByPath(a[0]) ?? throw new ScriptFailure($"no object at '{a[0]}'");
-        if (go.ActiveInHierarchy != want) throw ScriptFailure.Expected(want, go.ActiveInHierarchy);
+        if (go.ActiveInHierarchy != want) throw ScriptFailure.Expected(a[1], go.ActiveInHierarchy);
         yield break;
     }
 

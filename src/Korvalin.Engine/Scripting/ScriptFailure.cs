@@ -3,8 +3,9 @@ namespace Korvalin.Engine;
 /// <summary>A script expectation that did not hold; the runner reports it with the line number.</summary>
 public sealed class ScriptFailure(string message) : Exception(message)
 {
-    public static ScriptFailure Expected(object? expected, object? found) =>
-        new($"expected {Show(expected)}, found {Show(found)}");
+    /// <summary>"expected WORD, found VALUE": the word as written in the script, the value as the game holds it.</summary>
+    public static ScriptFailure Expected(string expectedWord, object? found) =>
+        new($"expected {expectedWord}, found {Show(found)}");
 
     public static string Show(object? value) => value switch
     {
