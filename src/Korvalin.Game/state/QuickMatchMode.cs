@@ -1,0 +1,9 @@
+namespace Korvalin.Game;
+
+/// <summary>The three quick-match variants: plain elimination, bomb defusal, safe unlocking.</summary>
+public enum QuickMatchMode
+{
+    Normal = 0,
+    BombDiffuse = 1,
+    UnlockSafeMode = 2,
+}

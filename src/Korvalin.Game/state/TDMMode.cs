@@ -1,0 +1,8 @@
+namespace Korvalin.Game;
+
+/// <summary>How the team-mode scene splits its fighters.</summary>
+public enum TDMMode
+{
+    FreeForAll = 0,
+    TeamDeathMatch = 1,
+}
