@@ -11,11 +11,8 @@ public sealed class BulletInfo
     /// <summary>Icon on the skin's store button.</summary>
     public Texture? bulletImage;
 
-    /// <summary>
-    /// Material of the bullet-camera projectile; copied to <see cref="CommonInfo.bulletMAT"/> when selected.
-    /// Typed loosely until the renderer's material type exists.
-    /// </summary>
-    public object? material;
+    /// <summary>Material of the bullet-camera projectile; copied to <see cref="CommonInfo.bulletMAT"/> when selected.</summary>
+    public Material? material;
 
     /// <summary>Price in Coins; 0 or less makes the skin owned when the store loads.</summary>
     public int price;

@@ -29,11 +29,8 @@ public static partial class CommonInfo
     /// <summary>The player's country flag, once a lookup has produced one this run.</summary>
     public static Texture? flagIcon;
 
-    /// <summary>
-    /// Material of the selected bullet skin for the bullet-camera projectile. Typed loosely until the
-    /// renderer's material type exists; it is only ever copied from <see cref="BulletInfo.material"/>.
-    /// </summary>
-    public static object? bulletMAT;
+    /// <summary>Material of the selected bullet skin, for the bullet-camera projectile.</summary>
+    public static Material? bulletMAT;
 
     /// <summary>The player is driving a car.</summary>
     public static bool isInCar;

@@ -1,0 +1,22 @@
+using System.Reflection;
+using Korvalin.Engine;
+
+namespace Korvalin.Game.Tests.State;
+
+/// <summary>
+/// A fresh engine, an empty in-memory preferences store and <see cref="CommonInfo"/> as at app start,
+/// for tests that touch shared state. The game itself never resets CommonInfo.
+/// </summary>
+internal static class FreshGameState
+{
+    public static void Start()
+    {
+        GameEngine.Reset();
+        Prefs.Use(PrefsStore.InMemory());
+        foreach (var field in typeof(CommonInfo).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.IsLiteral || field.IsInitOnly) continue;
+            field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+        }
+    }
+}
