@@ -1,0 +1,9 @@
+namespace Korvalin.Engine;
+
+/// <summary>Ground kinds with their own footstep sound.</summary>
+public enum FootstepSurface
+{
+    Concrete,
+    Grass,
+    Metal,
+}

@@ -1,0 +1,12 @@
+namespace Korvalin.Engine;
+
+/// <summary>The shot sounds, one per weapon class.</summary>
+public enum WeaponSound
+{
+    Pistol,
+    Smg,
+    AssaultRifle,
+    Shotgun,
+    MachineGun,
+    Sniper,
+}
