@@ -33,20 +33,26 @@ public sealed class DesktopHost : IHostPlatform
     private int RunSession(GameSession session)
     {
         var o = session.Options;
+        // Opening the window takes a few hundred milliseconds; the save store, settings and scene list load meanwhile.
+        string prepareError = "";
+        var prepared = Task.Run(() => session.Prepare(out prepareError));
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        // No MSAA: on software OpenGL it adds about 0.35 s to window creation and costs fill rate every frame.
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         InitWindow(o.Width ?? DefaultWidth, o.Height ?? DefaultHeight, Title);
         SetExitKey(KeyboardKey.Null);
         if (o.WindowMode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
         RaylibAudioDevice.Init();
-        if (!session.Boot(out var error))
+        string error = "";
+        if (!prepared.GetAwaiter().GetResult() || !session.Start(out error))
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(prepareError.Length > 0 ? prepareError : error);
             Shutdown(session);
             return 2;
         }
         SceneRenderer.Init();
         UiPainter.Init();
+        bool firstFramePresented = false;
         while (!session.QuitRequested && !WindowShouldClose())
         {
             float dt = GetFrameTime();
@@ -63,6 +69,12 @@ public sealed class DesktopHost : IHostPlatform
             TakePendingScreenshots();
             EndDrawing();
             session.ReportDrawTime(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (!firstFramePresented)
+            {
+                firstFramePresented = true;
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame presented {sinceStart.TotalMilliseconds:F0} ms after process start");
+            }
         }
         int code = session.ExitCode;
         Shutdown(session);

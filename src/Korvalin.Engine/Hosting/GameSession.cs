@@ -43,7 +43,13 @@ public sealed class GameSession : IDisposable
     public int ExitCode { get; private set; }
 
     /// <summary>Sets everything up and starts loading the first scene; false with a message when the run cannot start.</summary>
-    public bool Boot(out string error)
+    public bool Boot(out string error) => Prepare(out error) && Start(out error);
+
+    /// <summary>
+    /// The part of booting that touches no scene object: data folder, lock, log, saved progress,
+    /// settings and the game's registrations. Safe to run on a worker thread while the window opens.
+    /// </summary>
+    public bool Prepare(out string error)
     {
         error = "";
         Current = this;
@@ -88,7 +94,14 @@ public sealed class GameSession : IDisposable
                 return false;
             }
         }
-        SceneManager.LoadSceneAsync(scene);
+        return true;
+    }
+
+    /// <summary>Starts loading the first scene (main thread, after <see cref="Prepare"/>).</summary>
+    public bool Start(out string error)
+    {
+        error = "";
+        SceneManager.LoadSceneAsync(Options.Scene ?? StartScene);
         Engine.Tick(0f); // runs the first build step so the first presented frame shows the scene
         return true;
     }
