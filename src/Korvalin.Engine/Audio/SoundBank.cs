@@ -66,13 +66,16 @@ public static class SoundBank
         foreach (var name in SoundRecipes.All.Keys) Get(name);
     }
 
+    /// <summary>Makes every sound on a worker thread (start it on the splash screen; later requests wait only for what is still missing).</summary>
+    public static Task PreloadInBackground() => Task.Run(Preload);
+
     /// <summary>Forgets made sounds, so the next use makes them again (timing measurements).</summary>
     internal static void ClearCache() => Clips.Clear();
 
     private static AudioClip Make(string name, SoundRecipe recipe)
     {
         // Each sound has its own noise seed from its name, so it is identical on every run and machine.
-        var synth = new Synth(Synth.DefaultSampleRate, StableHash(name));
+        var synth = new Synth(recipe.SampleRate, StableHash(name));
         var samples = recipe.Build(synth);
         if (!recipe.Loops) synth.Fade(samples, EdgeFadeSeconds, EdgeFadeSeconds);
         synth.Normalize(samples, recipe.Peak);

@@ -20,6 +20,8 @@ internal static class SoundRecipes
     private const int StarBaseMidi = 84;
     private static readonly int[] StarSteps = [0, 4, 7, 12, 16];
 
+    // The pad has nothing above a few kilohertz, so half the rate costs nothing audible and halves the work.
+    private const int MusicSampleRate = 22050;
     private const float LoopSeconds = 8f;
     private const float BarSeconds = 2f;
     private const float LoopCrossfade = 0.5f;
@@ -51,7 +53,7 @@ internal static class SoundRecipes
             [SoundNames.MatchStart] = new(MatchStart, 0.8f),
             [SoundNames.HitTick] = new(HitTick, 0.5f),
             [SoundNames.KillMarker] = new(KillMarker, 0.7f),
-            [SoundNames.BackgroundLoop] = new(BackgroundLoop, MusicPeak, Loops: true),
+            [SoundNames.BackgroundLoop] = new(BackgroundLoop, MusicPeak, Loops: true, SampleRate: MusicSampleRate),
         };
         for (int star = 1; star <= MaxStars; star++)
         {

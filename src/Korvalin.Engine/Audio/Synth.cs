@@ -14,6 +14,7 @@ public sealed class Synth
 
     // Filters recompute their coefficients this often while the cutoff sweeps (cheap and inaudible).
     private const int SweepBlock = 16;
+    private const int EnvelopeBlock = 8;
     private const float MinCutoff = 10f;
     private const float MaxCutoffOfNyquist = 0.9f;
     private const float TwoPi = MathF.PI * 2f;
@@ -89,8 +90,22 @@ public sealed class Synth
     /// <summary>Multiplies the buffer by the envelope (its length is the buffer's length).</summary>
     public float[] Shape(float[] samples, Envelope envelope)
     {
+        // The curve is evaluated every few samples and drawn straight between: the same to the ear, far cheaper.
         float length = SecondsOf(samples);
-        for (int i = 0; i < samples.Length; i++) samples[i] *= envelope.LevelAt(i / (float)SampleRate, length);
+        float rate = SampleRate;
+        float level = envelope.LevelAt(0f, length);
+        for (int start = 0; start < samples.Length; start += EnvelopeBlock)
+        {
+            int end = Math.Min(samples.Length, start + EnvelopeBlock);
+            float next = envelope.LevelAt(end / rate, length);
+            float step = (next - level) / (end - start);
+            for (int i = start; i < end; i++)
+            {
+                samples[i] *= level;
+                level += step;
+            }
+            level = next;
+        }
         return samples;
     }
 
@@ -108,11 +123,10 @@ public sealed class Synth
         return samples;
     }
 
-    /// <summary>Soft saturation (tanh): <paramref name="drive"/> 1 is gentle, 4 is heavy; the result stays within -1..1.</summary>
+    /// <summary>Soft saturation (tanh): <paramref name="drive"/> 1 is gentle, 4 is heavy; the result stays strictly within -1..1.</summary>
     public float[] Drive(float[] samples, float drive)
     {
-        float norm = 1f / MathF.Tanh(Math.Max(drive, 0.01f));
-        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive) * norm;
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive);
         return samples;
     }
 
