@@ -1,0 +1,7 @@
+namespace Korvalin.Engine;
+
+/// <summary>This object stopped being the selected object.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect();
+}

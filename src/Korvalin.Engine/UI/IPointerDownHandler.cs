@@ -1,0 +1,7 @@
+namespace Korvalin.Engine;
+
+/// <summary>The left button went down over this object (or a child without its own handler).</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

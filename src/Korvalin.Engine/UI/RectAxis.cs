@@ -1,0 +1,7 @@
+namespace Korvalin.Engine;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

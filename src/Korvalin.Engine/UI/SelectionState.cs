@@ -1,0 +1,9 @@
+namespace Korvalin.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
