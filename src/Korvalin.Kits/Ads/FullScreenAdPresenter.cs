@@ -16,6 +16,7 @@ public sealed class FullScreenAdPresenter : IEngineSystem, IDisposable
     private SimulatedViewer viewer;
     private float viewerDelay;
     private float shownFor;
+    private bool cursorLockedBefore;
     private IDisposable? view;
 
     private FullScreenAdPresenter(GameEngine engine) => this.engine = engine;
@@ -26,9 +27,6 @@ public sealed class FullScreenAdPresenter : IEngineSystem, IDisposable
     public AdPlayback? Current { get; private set; }
 
     public bool IsShowing => Current != null;
-
-    /// <summary>Draws an ad on screen; null when nothing can draw (the kit's view sets this).</summary>
-    internal static Func<AdPlayback, IDisposable?>? ViewFactory { get; set; }
 
     public static FullScreenAdPresenter For(GameEngine engine) =>
         engine.GetService<FullScreenAdPresenter>() ?? engine.AddService(new FullScreenAdPresenter(engine));
@@ -44,7 +42,10 @@ public sealed class FullScreenAdPresenter : IEngineSystem, IDisposable
         timeScaleBefore = engine.Clock.TimeScale;
         engine.Clock.TimeScale = 0f;
         playback.Closed += _ => OnClosed(playback);
-        view = ViewFactory?.Invoke(playback);
+        // The ad owns the screen: a captured cursor would leave its close button out of reach.
+        cursorLockedBefore = Screen.CursorLocked;
+        Screen.CursorLocked = false;
+        view = AdOverlayView.Show(playback);
         return true;
     }
 
@@ -79,5 +80,6 @@ public sealed class FullScreenAdPresenter : IEngineSystem, IDisposable
         view = null;
         // Someone may have resumed the game while the ad showed (a revive grant): leave their choice.
         if (engine.Clock.TimeScale == 0f) engine.Clock.TimeScale = timeScaleBefore;
+        if (!Screen.CursorLocked) Screen.CursorLocked = cursorLockedBefore;
     }
 }

@@ -22,6 +22,12 @@ internal abstract class SimulatedNetwork : IEngineSystem, IDisposable
         DisplayName = displayName;
         callbacks = new SdkCallbackThread(displayName);
         random = new Random(AdSimulationSettings.Seed);
+        // Everything a show or a callback needs exists before the frame loop runs: a service added
+        // while the engine walks its systems would break that walk.
+        FullScreenAdPresenter.For(engine);
+        MainThreadDispatcher.For(engine);
+        _ = EventSystem.Current;
+        _ = Input.State;
     }
 
     public int Order => RunOrder;
