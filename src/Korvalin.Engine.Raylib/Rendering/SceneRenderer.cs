@@ -1,17 +1,373 @@
-using Korvalin.Engine;
+using System.Numerics;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RMaterial = Raylib_cs.Material;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Korvalin.Engine.Raylib;
 
-/// <summary>Draws the engine's 3D scene: cameras, meshes, lights, fog and sky.</summary>
+/// <summary>
+/// Draws the engine's 3D scene: shadow map (quality with shadows), cameras that draw into textures,
+/// then the screen cameras in depth order (at the quality level's resolution scale). Per camera:
+/// static batches, dynamic batches and single meshes (all frustum-culled up to the draw distance),
+/// the sky where nothing was drawn, transparent meshes back to front, particles and lines, debug lines.
+/// Poses come straight from the transforms, so whatever interpolation physics writes there is drawn.
+/// </summary>
 internal static class SceneRenderer
 {
-    public static void Init() { }
+    /// <summary>Strength of the procedural surface noise on static scenery.</summary>
+    private const float StaticDetailNoise = 0.14f;
+
+    /// <summary>Shadow map texels of normal offset and depth bias (against acne without detached shadows).</summary>
+    private const float ShadowNormalOffsetTexels = 1.5f;
+    private const float ShadowDepthBiasTexels = 1.0f;
+
+    private static readonly List<MeshRenderer> StaticList = new();
+    private static readonly List<MeshRenderer> DynamicList = new();
+    private static readonly List<(MeshRenderer Renderer, float Distance)> Transparent = new();
+    private static readonly List<Camera> Cameras = new();
+    private static readonly DynamicBatcher Dynamics = new();
+    private static readonly LightPicker Lights = new();
+
+    private static LitShader? lit;
+    private static Shader depthShader;
+    private static RMaterial depthMaterial;
+    private static SkyDome? sky;
+    private static BillboardDrawer? billboards;
+    private static StaticBatcher? statics;
+    private static DynamicBufferPool? pool;
+    private static GpuMeshCache? meshes;
+    private static ShadowMap? shadowMap;
+    private static RenderTexture2D sceneTarget;
+    private static bool shadowsReady;
+    private static bool inTextureMode;
+    private static string? lastError;
+    private static int drawCalls;
+    private static readonly string Dbg = Environment.GetEnvironmentVariable("KORVALIN_RDEBUG") ?? "";
+
+    public static void Init()
+    {
+        try
+        {
+            lit = new LitShader();
+            if (!lit.IsValid) throw new InvalidOperationException("the lit shader did not compile");
+            depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+            depthMaterial = LoadMaterialDefault();
+            depthMaterial.Shader = depthShader;
+            sky = new SkyDome();
+            billboards = new BillboardDrawer();
+            statics = new StaticBatcher();
+            pool = new DynamicBufferPool();
+            meshes = new GpuMeshCache();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Scene renderer unavailable, drawing a plain background: {e.Message}");
+            lit = null;
+        }
+    }
 
     public static void Draw(GameEngine engine, int width, int height)
     {
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(96, 128, 168, 255));
+        Screen.Width = width;
+        Screen.Height = height;
+        var world = engine.GetService<RenderWorld>();
+        if (lit == null || world == null)
+        {
+            ClearBackground(RaylibConvert.ToRaylib(RenderSettings.SkyHorizonColor));
+            return;
+        }
+        try
+        {
+            if (Dbg.Contains("empty")) { ClearBackground(Raylib_cs.Color.Blue); return; }
+            DrawWorld(world, width, height);
+        }
+        catch (Exception e)
+        {
+            if (inTextureMode) EndTextureMode();
+            inTextureMode = false;
+            if (e.Message != lastError) Log.Warning($"Scene drawing failed: {e}");
+            lastError = e.Message;
+        }
     }
 
-    public static void Shutdown() { }
+    public static unsafe void Shutdown()
+    {
+        if (lit == null) return;
+        statics?.Dispose();
+        pool?.Dispose();
+        meshes?.Dispose();
+        shadowMap?.Dispose();
+        sky?.Dispose();
+        billboards?.Dispose();
+        if (sceneTarget.Id != 0) UnloadRenderTexture(sceneTarget);
+        sceneTarget = default;
+        MemFree(depthMaterial.Maps);
+        UnloadShader(depthShader);
+        lit.Dispose();
+        lit = null;
+        shadowMap = null;
+        TextureCache.Clear();
+    }
+
+    private static void DrawWorld(RenderWorld world, int width, int height)
+    {
+        drawCalls = 0;
+        pool!.Recycle();
+        meshes!.Tick();
+        TextureCache.Tick();
+        SplitRenderers(world);
+        statics!.Update(StaticList);
+
+        Cameras.Clear();
+        foreach (var c in world.Cameras)
+            if (c.IsActiveAndEnabled) Cameras.Add(c);
+        // Stable: equal depths keep the order in which they were enabled.
+        var ordered = Cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+
+        shadowsReady = false;
+        var main = Camera.Main;
+        if (QualitySettings.Shadows && main != null) shadowsReady = RenderShadowMap(main, width, height);
+
+        foreach (var cam in ordered)
+        {
+            if (cam.TargetTexture == null) continue;
+            var target = TextureCache.GetTarget(cam.TargetTexture);
+            if (target is not RenderTexture2D rt) continue;
+            BeginTexture(rt);
+            RenderCamera(world, cam, cam.TargetTexture.Width, cam.TargetTexture.Height);
+            EndTexture();
+        }
+
+        bool anyScreen = ordered.Any(c => c.TargetTexture == null);
+        if (!anyScreen)
+        {
+            ClearBackground(RaylibConvert.ToRaylib(RenderSettings.SkyHorizonColor));
+        }
+        else
+        {
+            float scale = Dbg.Contains("noscale") ? 1f : QualitySettings.ResolutionScale;
+            int sw = Math.Max(1, (int)MathF.Round(width * scale)), sh = Math.Max(1, (int)MathF.Round(height * scale));
+            bool scaled = sw < width || sh < height;
+            if (scaled)
+            {
+                EnsureSceneTarget(sw, sh);
+                BeginTexture(sceneTarget);
+            }
+            foreach (var cam in ordered)
+                if (cam.TargetTexture == null) RenderCamera(world, cam, scaled ? sw : width, scaled ? sh : height);
+            if (scaled)
+            {
+                EndTexture();
+                DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+        }
+        ReportStats(world);
+    }
+
+    private static void SplitRenderers(RenderWorld world)
+    {
+        StaticList.Clear();
+        DynamicList.Clear();
+        var all = world.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            if (StaticBatcher.Batchable(r)) StaticList.Add(r);
+            else DynamicList.Add(r);
+        }
+    }
+
+    private static bool RenderShadowMap(Camera main, int width, int height)
+    {
+        var sun = RenderSettings.Sun;
+        if (sun == null || !sun.CastShadows || sun.Intensity <= 0f) return false;
+        shadowMap ??= new ShadowMap(QualitySettings.ShadowMapSize);
+        if (!shadowMap.IsValid) return false;
+        float aspect = main.TargetTexture != null ? main.Aspect : (float)width / Math.Max(1, height);
+        float distance = MathF.Min(QualitySettings.ShadowDistance, MathF.Min(main.FarClip, QualitySettings.DrawDistance));
+        shadowMap.Fit(main.Transform.Position, main.Transform.Forward, main.FieldOfView, aspect, -sun.Direction, distance);
+        var frustum = new Frustum(shadowMap.ViewProjection);
+
+        shadowMap.Begin();
+        foreach (var batch in statics!.Batches)
+        {
+            if (!batch.Key.CastShadows || !frustum.Intersects(batch.Piece.Bounds)) continue;
+            DrawMesh(batch.Piece.Mesh, depthMaterial, Matrix4x4.Identity);
+            drawCalls++;
+        }
+        Dynamics.Clear();
+        var casterKey = new BatchKey(null, Color.Black, false, 0f, false, true, 0);
+        foreach (var r in DynamicList)
+        {
+            if (!r.CastShadows || r.Material?.Transparent == true || !frustum.Intersects(r.WorldBounds)) continue;
+            if (DynamicBatcher.Batchable(r.Mesh!)) Dynamics.Add(casterKey, r);
+            else DrawSingle(r, depthMaterial, depthPass: true);
+        }
+        Dynamics.Draw(pool!, static (_, mesh, _) =>
+        {
+            DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
+            drawCalls++;
+        });
+        shadowMap.End();
+        return true;
+    }
+
+    private static void RenderCamera(RenderWorld world, Camera cam, int pixelWidth, int pixelHeight)
+    {
+        float aspect = (float)pixelWidth / Math.Max(1, pixelHeight);
+        float far = MathF.Min(cam.FarClip, QualitySettings.DrawDistance);
+        var projection = cam.ProjectionFor(aspect, far);
+        var projectionGl = RaylibConvert.GlProjection(projection);
+        var view = cam.ViewMatrix;
+        var frustum = new Frustum(view * projection);
+        var eye = cam.Transform.Position;
+        var lighting = SceneLighting.FromSettings(cam.Fog, far);
+        int mask = cam.CullingMask;
+
+        Clear(cam);
+        BeginMode3D(new Camera3D(eye, eye - Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projectionGl));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
+
+        lit!.InvalidateCache();
+        lit.SetCamera(eye);
+        lit.SetLighting(lighting);
+        if (shadowsReady && shadowMap != null)
+        {
+            float texel = shadowMap.TexelWorld;
+            lit.SetShadows(shadowMap.DepthTexture, shadowMap.ViewProjectionGl,
+                new Vector4(1f, 1f / shadowMap.Size, ShadowDepthBiasTexels * texel / shadowMap.DepthRange, MathF.Min(QualitySettings.ShadowDistance, far)),
+                ShadowNormalOffsetTexels * texel);
+        }
+        else
+        {
+            lit.DisableShadows();
+        }
+        Lights.Collect(world, frustum);
+
+        foreach (var batch in statics!.Batches)
+        {
+            if ((mask & (1 << batch.Key.Layer)) == 0 || !frustum.Intersects(batch.Piece.Bounds)) continue;
+            var k = batch.Key;
+            lit.SetSurface(TextureOf(k.Texture), Color.White, k.Emission, k.Specular, k.Unlit, Dbg.Contains("nonoise") ? 0f : StaticDetailNoise);
+            lit.SetPointLights(Lights.Pick(batch.Piece.Bounds));
+            DrawWithCulling(batch.Piece.Mesh, lit.Material, Matrix4x4.Identity, k.DoubleSided);
+        }
+
+        Dynamics.Clear();
+        Transparent.Clear();
+        foreach (var r in DynamicList)
+        {
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            if (r.Material?.Transparent == true) Transparent.Add((r, Vector3.DistanceSquared(bounds.Center, eye)));
+            else if (DynamicBatcher.Batchable(r.Mesh!)) Dynamics.Add(BatchKey.Of(r.Material, false, 0), r);
+            else DrawSingle(r, lit.Material, depthPass: false);
+        }
+        Dynamics.Draw(pool!, static (key, mesh, bounds) =>
+        {
+            lit!.SetSurface(TextureOf(key.Texture), Color.White, key.Emission, key.Specular, key.Unlit, 0f);
+            lit.SetPointLights(Lights.Pick(bounds));
+            DrawWithCulling(mesh, lit.Material, Matrix4x4.Identity, key.DoubleSided);
+        });
+
+        if (cam.ClearFlags == CameraClearFlags.Sky && !Dbg.Contains("nosky")) sky!.Draw(view, projectionGl, lighting);
+
+        if (Transparent.Count > 0)
+        {
+            Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in Transparent) DrawSingle(r, lit.Material, depthPass: false);
+            Rlgl.EnableDepthMask();
+        }
+
+        billboards!.Draw(world, eye, cam.Transform.Rotation, frustum, mask, lighting, pool!);
+        drawCalls += billboards.LastQuadCount > 0 ? 1 : 0;
+
+        var debug = DebugLines.Current;
+        for (int i = 0; i < debug.Count; i++) DrawLine3D(debug[i].From, debug[i].To, RaylibConvert.ToRaylib(debug[i].Color));
+        EndMode3D();
+    }
+
+    private static void Clear(Camera cam)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Sky:
+                ClearBackground(RaylibConvert.ToRaylib(RenderSettings.SkyHorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RaylibConvert.ToRaylib(cam.ClearColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // With colour writes masked, the clear touches depth only.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static void DrawSingle(MeshRenderer r, RMaterial material, bool depthPass)
+    {
+        var pieces = meshes!.Get(r.Mesh!);
+        var transform = RaylibConvert.ToRaylib(r.Transform.LocalToWorld);
+        var m = r.Material;
+        if (!depthPass)
+        {
+            lit!.SetSurface(TextureOf(m?.Texture), m?.Color ?? Color.White, m?.Emission ?? Color.Black, m?.Specular ?? 0f, m?.Unlit ?? false, 0f);
+            lit.SetPointLights(Lights.Pick(r.WorldBounds));
+        }
+        foreach (var piece in pieces) DrawWithCulling(piece.Mesh, material, transform, !depthPass && m?.DoubleSided == true);
+    }
+
+    private static void DrawWithCulling(RMesh mesh, RMaterial material, Matrix4x4 transform, bool doubleSided)
+    {
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        DrawMesh(mesh, material, transform);
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        drawCalls++;
+    }
+
+    private static Texture2D? TextureOf(Texture? texture) => texture == null ? null : TextureCache.Get(texture);
+
+    private static void EnsureSceneTarget(int w, int h)
+    {
+        if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
+        if (sceneTarget.Id != 0) UnloadRenderTexture(sceneTarget);
+        sceneTarget = LoadRenderTexture(w, h);
+        SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    private static void BeginTexture(RenderTexture2D target)
+    {
+        BeginTextureMode(target);
+        inTextureMode = true;
+    }
+
+    private static void EndTexture()
+    {
+        EndTextureMode();
+        inTextureMode = false;
+    }
+
+    private static void ReportStats(RenderWorld world)
+    {
+        var extra = GameSession.Current?.Stats.Extra;
+        if (extra == null) return;
+        extra["render.drawCalls"] = drawCalls;
+        extra["render.staticBatches"] = statics!.Batches.Count;
+        extra["render.staticRenderers"] = statics.SourceCount;
+        extra["render.staticRebuilds"] = statics.Rebuilds;
+        extra["render.dynamicRenderers"] = DynamicList.Count;
+        extra["render.billboards"] = billboards!.LastQuadCount;
+        extra["render.qualityLevel"] = QualitySettings.Level;
+        extra["render.shadows"] = shadowsReady ? 1 : 0;
+        extra["render.visiblePointLights"] = Lights.VisibleCount;
+        extra["render.renderers"] = world.Renderers.Count;
+    }
 }

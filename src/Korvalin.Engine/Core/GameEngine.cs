@@ -37,6 +37,9 @@ public sealed class GameEngine
     private readonly List<Component> pendingAwake = new();
     private readonly Dictionary<Type, object> services = new();
     private readonly List<IEngineSystem> systems = new();
+
+    // Systems may register further systems while running; frames iterate this snapshot.
+    private IEngineSystem[] systemSnapshot = [];
     private readonly Stopwatch watch = new();
     private int deferAwakeDepth;
 
@@ -84,6 +87,7 @@ public sealed class GameEngine
         {
             systems.Add(system);
             systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+            systemSnapshot = systems.ToArray();
         }
         return service;
     }
@@ -102,7 +106,7 @@ public sealed class GameEngine
     {
         long t0 = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDelta);
-        foreach (var s in systems) Guard(s.OnFrameStart);
+        foreach (var s in systemSnapshot) Guard(s.OnFrameStart);
         RunStarts();
 
         long tp = Stopwatch.GetTimestamp();
@@ -112,7 +116,7 @@ public sealed class GameEngine
             steps++;
             Clock.InFixedStep = true;
             RunList(fixedUpdates, static c => c.FixedUpdate());
-            foreach (var s in systems) s.OnFixedStep(Clock.FixedDeltaTime);
+            foreach (var s in systemSnapshot) s.OnFixedStep(Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
         }
         if (steps == MaxFixedStepsPerFrame) Clock.DropFixedBacklog();
@@ -122,7 +126,7 @@ public sealed class GameEngine
         RunList(updates, static c => c.Update());
         Coroutines.Tick();
         RunList(lateUpdates, static c => c.LateUpdate());
-        foreach (var s in systems) Guard(s.OnLateFrame);
+        foreach (var s in systemSnapshot) Guard(s.OnLateFrame);
 
         EndOfFrame();
         long t1 = Stopwatch.GetTimestamp();
@@ -418,7 +422,7 @@ public sealed class GameEngine
         fixedUpdates.Compact();
         Coroutines.Compact();
         Scenes.StepLoading();
-        foreach (var s in systems) Guard(s.OnFrameEnd);
+        foreach (var s in systemSnapshot) Guard(s.OnFrameEnd);
     }
 
     private void DisposeSystems()
@@ -427,5 +431,6 @@ public sealed class GameEngine
             if (s is IDisposable d) d.Dispose();
         services.Clear();
         systems.Clear();
+        systemSnapshot = [];
     }
 }

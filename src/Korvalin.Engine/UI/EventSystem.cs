@@ -10,8 +10,9 @@ namespace Korvalin.Engine;
 /// component implementing the handler interface.
 ///
 /// Order within a frame: press (down), release (up, click, drop, end drag), enter/exit, begin drag /
-/// drag, scroll. Enter goes outer to inner, exit inner to outer. A drag that starts on an object other
-/// than the pressed one (a scroll view behind a button) sends the pressed one its up and cancels the click.
+/// drag, scroll. Enter goes outer to inner, exit inner to outer. A drag never ends in a click; one
+/// that starts on an object other than the pressed one (a scroll view behind a button) also sends the
+/// pressed one its up at once.
 /// While the cursor is captured for mouse look the UI gets no pointer at all.
 /// </summary>
 public sealed class EventSystem : IEngineSystem
@@ -228,11 +229,11 @@ public sealed class EventSystem : IEngineSystem
             if (!past) return;
             Execute<IBeginDragHandler>(dragged, h => h.OnBeginDrag(pointer));
             pointer.Dragging = true;
+            pointer.EligibleForClick = false;
             var pressed = Alive(pointer.PointerPress);
             if (pressed != null && pressed != dragged)
             {
                 Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(pointer));
-                pointer.EligibleForClick = false;
                 pointer.PointerPress = null;
                 pointer.RawPointerPress = null;
             }

@@ -14,7 +14,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     public const string PasswordDot = "•";
     public const float CaretBlinkSeconds = 0.53f;
 
-    private readonly KeyRepeat repeat = new();
     private string text = "";
     private int caret;
     private int anchor;
@@ -263,10 +262,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
             if (Input.GetKeyDown(KeyCode.X)) Cut();
             if (Input.GetKeyDown(KeyCode.V)) Paste();
         }
-        if (repeat.Fires(KeyCode.Backspace)) Backspace();
-        if (repeat.Fires(KeyCode.Delete)) Delete();
-        if (repeat.Fires(KeyCode.LeftArrow)) MoveLeft(shift);
-        if (repeat.Fires(KeyCode.RightArrow)) MoveRight(shift);
+        if (Input.GetKeyRepeat(KeyCode.Backspace)) Backspace();
+        if (Input.GetKeyRepeat(KeyCode.Delete)) Delete();
+        if (Input.GetKeyRepeat(KeyCode.LeftArrow)) MoveLeft(shift);
+        if (Input.GetKeyRepeat(KeyCode.RightArrow)) MoveRight(shift);
         if (Input.GetKeyDown(KeyCode.Home)) MoveToStart(shift);
         if (Input.GetKeyDown(KeyCode.End)) MoveToEnd(shift);
 

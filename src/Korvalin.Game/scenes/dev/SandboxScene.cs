@@ -27,6 +27,12 @@ public static class SandboxScene
         Solid("Ball", Primitives.Sphere(0.7f), new Color(0.93f, 0.45f, 0.12f), new Vector3(0, 1.2f, 0)).AddComponent<Bob>();
         Solid("Pillar", Primitives.Cylinder(0.5f, 2.4f), new Color(0.55f, 0.6f, 0.68f), new Vector3(3, 1.2f, 0)).AddComponent<Spin>().DegreesPerSecond = new Vector3(30, 0, 20);
         Solid("Cone", Primitives.Cone(0.6f, 1.4f), new Color(0.3f, 0.55f, 0.3f), new Vector3(1.5f, 0.7f, -2.5f));
+
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var panel = UiFactory.CreatePanel("Label", canvas.Transform);
+        panel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420, 64), new Vector2(0, -56));
+        var title = UiFactory.CreateText("Text", panel.Transform, "Korvalin sandbox", UiTheme.FontTitle, TextAnchor.MiddleCenter);
+        title.RectTransform.Stretch();
     }
 
     private static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)

@@ -1,0 +1,9 @@
+namespace Korvalin.Engine.Raylib;
+
+/// <summary>What must match for surfaces to share one draw call (the colour is baked into vertex colours).</summary>
+internal readonly record struct BatchKey(Texture? Texture, Color Emission, bool Unlit, float Specular, bool DoubleSided, bool CastShadows, int Layer)
+{
+    public static BatchKey Of(Material? m, bool castShadows, int layer) => m == null
+        ? new BatchKey(null, Color.Black, false, 0f, false, castShadows, layer)
+        : new BatchKey(m.Texture, m.Emission, m.Unlit, m.Specular, m.DoubleSided, castShadows, layer);
+}

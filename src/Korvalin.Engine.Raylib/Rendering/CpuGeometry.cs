@@ -1,0 +1,128 @@
+using System.Numerics;
+using RColor = Raylib_cs.Color;
+
+namespace Korvalin.Engine.Raylib;
+
+/// <summary>
+/// Vertices gathered on the CPU in world space (static batches, dynamic batches): engine meshes
+/// transformed and tinted, ready to upload in pieces of at most 65,535 vertices (raylib's 16-bit indices).
+/// </summary>
+internal sealed class CpuGeometry
+{
+    public const int MaxVerticesPerMesh = ushort.MaxValue;
+
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<Vector2> Uvs { get; } = new();
+    public List<RColor> Colors { get; } = new();
+    public List<int> Indices { get; } = new();
+
+    public int VertexCount => Positions.Count;
+
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Uvs.Clear();
+        Colors.Clear();
+        Indices.Clear();
+    }
+
+    /// <summary>Adds a mesh placed by <paramref name="transform"/> with its colours multiplied by <paramref name="tint"/>.</summary>
+    public void Add(Mesh mesh, Matrix4x4 transform, Color tint)
+    {
+        int start = Positions.Count;
+        var verts = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uv;
+        var colors = mesh.Colors;
+        bool hasNormals = normals.Length == verts.Length;
+        bool hasUvs = uvs.Length == verts.Length;
+        bool hasColors = colors.Length == verts.Length;
+        var normalMatrix = NormalMatrix(transform);
+        var flat = RaylibConvert.ToRaylib(tint);
+        for (int i = 0; i < verts.Length; i++)
+        {
+            Positions.Add(Vector3.Transform(verts[i], transform));
+            Normals.Add(hasNormals ? Normalize(Vector3.TransformNormal(normals[i], normalMatrix)) : Vector3.UnitY);
+            Uvs.Add(hasUvs ? uvs[i] : Vector2.Zero);
+            Colors.Add(hasColors ? RaylibConvert.ToRaylib(colors[i] * tint) : flat);
+        }
+        var idx = mesh.Indices;
+        bool mirrored = transform.GetDeterminant() < 0;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            Indices.Add(start + idx[i]);
+            Indices.Add(start + (mirrored ? idx[i + 2] : idx[i + 1]));
+            Indices.Add(start + (mirrored ? idx[i + 1] : idx[i + 2]));
+        }
+    }
+
+    /// <summary>Uploads as one or more GPU meshes, splitting between triangles so each piece fits 16-bit indices.</summary>
+    public List<GpuPiece> Upload()
+    {
+        var result = new List<GpuPiece>();
+        if (Indices.Count == 0) return result;
+        var remap = new int[Positions.Count];
+        var stamp = new int[Positions.Count];
+        int chunk = 1;
+        var local = new List<int>();
+        var localIndices = new List<ushort>();
+        for (int t = 0; t < Indices.Count; t += 3)
+        {
+            int fresh = 0;
+            for (int k = 0; k < 3; k++)
+                if (stamp[Indices[t + k]] != chunk) fresh++;
+            if (local.Count + fresh > MaxVerticesPerMesh)
+            {
+                result.Add(Flush(local, localIndices));
+                chunk++;
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int v = Indices[t + k];
+                if (stamp[v] != chunk)
+                {
+                    stamp[v] = chunk;
+                    remap[v] = local.Count;
+                    local.Add(v);
+                }
+                localIndices.Add((ushort)remap[v]);
+            }
+        }
+        if (localIndices.Count > 0) result.Add(Flush(local, localIndices));
+        return result;
+    }
+
+    internal static Matrix4x4 NormalMatrix(Matrix4x4 m)
+    {
+        m.M41 = m.M42 = m.M43 = 0;
+        return Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+    }
+
+    private static Vector3 Normalize(Vector3 v) => v.LengthSquared() > 1e-20f ? Vector3.Normalize(v) : Vector3.UnitY;
+
+    private GpuPiece Flush(List<int> local, List<ushort> localIndices)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var pos = new Vector3[local.Count];
+        var nrm = new Vector3[local.Count];
+        var uv = new Vector2[local.Count];
+        var col = new RColor[local.Count];
+        for (int i = 0; i < local.Count; i++)
+        {
+            int v = local[i];
+            pos[i] = Positions[v];
+            nrm[i] = Normals[v];
+            uv[i] = Uvs[v];
+            col[i] = Colors[v];
+            min = Vector3.Min(min, pos[i]);
+            max = Vector3.Max(max, pos[i]);
+        }
+        var mesh = GpuGeometry.Upload(pos, nrm, uv, col, localIndices.ToArray(), dynamic: false);
+        local.Clear();
+        localIndices.Clear();
+        return new GpuPiece(mesh, Bounds.FromMinMax(min, max));
+    }
+}

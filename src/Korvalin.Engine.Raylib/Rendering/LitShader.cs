@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RMaterial = Raylib_cs.Material;
+
+namespace Korvalin.Engine.Raylib;
+
+/// <summary>The lit surface shader with its uniform locations and a raylib material that uses it.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int viewPos, sunDirection, sunColor, ambientSky, ambientGround, emission, specular, unlit;
+    private readonly int pointPosRange, pointColor, pointCount, fogColor, fogParams, shadowParams, lightViewProj, normalOffset, detailNoise;
+    private readonly Vector4[] pointPositions = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
+    private RMaterial material;
+    private int lastPointCount = -1;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        viewPos = Loc("viewPos");
+        sunDirection = Loc("sunDirection");
+        sunColor = Loc("sunColor");
+        ambientSky = Loc("ambientSky");
+        ambientGround = Loc("ambientGround");
+        emission = Loc("emission");
+        specular = Loc("specularStrength");
+        unlit = Loc("unlit");
+        pointPosRange = Loc("pointPosRange");
+        pointColor = Loc("pointColor");
+        pointCount = Loc("pointCount");
+        fogColor = Loc("fogColor");
+        fogParams = Loc("fogParams");
+        shadowParams = Loc("shadowParams");
+        lightViewProj = Loc("lightViewProj");
+        normalOffset = Loc("shadowNormalOffset");
+        detailNoise = Loc("detailNoise");
+        // The shadow map rides in the material's second map slot, so DrawMesh binds it to unit 1 itself.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
+        material = LoadMaterialDefault();
+        material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public RMaterial Material => material;
+
+    public bool IsValid => IsShaderValid(Shader);
+
+    public void SetCamera(Vector3 position) => SetShaderValue(Shader, viewPos, position, ShaderUniformDataType.Vec3);
+
+    public void SetLighting(in SceneLighting l)
+    {
+        SetShaderValue(Shader, sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, sunColor, l.SunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, ambientSky, l.AmbientSky, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, ambientGround, l.AmbientGround, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Shadow map binding; pass strength 0 to turn shadows off.</summary>
+    public void SetShadows(Texture2D depth, Matrix4x4 lightViewProjection, Vector4 parameters, float normalOffsetMetres)
+    {
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
+        SetShaderValueMatrix(Shader, lightViewProj, RaylibConvert.ToRaylib(lightViewProjection));
+        SetShaderValue(Shader, shadowParams, parameters, ShaderUniformDataType.Vec4);
+        SetShaderValue(Shader, normalOffset, normalOffsetMetres, ShaderUniformDataType.Float);
+    }
+
+    public void DisableShadows()
+    {
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Per-draw surface values: texture (null = white), tint, emission, specular, unlit, procedural noise.</summary>
+    public void SetSurface(Texture2D? texture, Color tint, Color emissionColor, float specularStrength, bool isUnlit, float noise)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? DefaultTexture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(tint);
+        SetShaderValue(Shader, emission, RaylibConvert.Rgb(emissionColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, specular, specularStrength, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, detailNoise, noise, ShaderUniformDataType.Float);
+    }
+
+    public void SetPointLights(ReadOnlySpan<PointLightData> lights)
+    {
+        int n = Math.Min(lights.Length, ShaderSources.MaxPointLights);
+        for (int i = 0; i < n; i++)
+        {
+            pointPositions[i] = new Vector4(lights[i].Position, lights[i].Range);
+            pointColors[i] = lights[i].Color;
+        }
+        if (n > 0)
+        {
+            SetShaderValueV(Shader, pointPosRange, pointPositions, ShaderUniformDataType.Vec4, n);
+            SetShaderValueV(Shader, pointColor, pointColors, ShaderUniformDataType.Vec3, n);
+        }
+        if (n != lastPointCount)
+        {
+            SetShaderValue(Shader, pointCount, n, ShaderUniformDataType.Int);
+            lastPointCount = n;
+        }
+    }
+
+    /// <summary>Forget cached uniform state (another frame, another camera).</summary>
+    public void InvalidateCache() => lastPointCount = -1;
+
+    public void Dispose()
+    {
+        // UnloadMaterial would also free the shader and the default texture; free the maps array only.
+        MemFree(material.Maps);
+        UnloadShader(Shader);
+    }
+
+    private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private int Loc(string name) => GetShaderLocation(Shader, name);
+}

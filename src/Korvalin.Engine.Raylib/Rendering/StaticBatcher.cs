@@ -1,0 +1,91 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Korvalin.Engine.Raylib;
+
+/// <summary>
+/// Merges static renderers into few large world-space meshes, one per batch key and ground cell (so
+/// culling still discards what is off screen). Rebuilt when the set of static renderers, or any of
+/// their transforms, meshes or materials, changes.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    /// <summary>Side of a ground cell in metres: small enough to cull, large enough for few draw calls.</summary>
+    public const float CellSize = 40f;
+
+    private readonly List<StaticBatch> batches = new();
+    private long signature = long.MinValue;
+
+    public IReadOnlyList<StaticBatch> Batches => batches;
+
+    public int Rebuilds { get; private set; }
+
+    public int SourceCount { get; private set; }
+
+    public double LastBuildMs { get; private set; }
+
+    /// <summary>Whether a renderer belongs in a static batch (transparent ones are sorted with the dynamic ones).</summary>
+    public static bool Batchable(MeshRenderer r) => r.Static && r.Mesh != null && r.Mesh.VertexCount > 0 && r.Material?.Transparent != true;
+
+    public void Update(IReadOnlyList<MeshRenderer> statics)
+    {
+        long sig = Signature(statics);
+        if (sig == signature) return;
+        signature = sig;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Rebuild(statics);
+        LastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        Rebuilds++;
+    }
+
+    public void Dispose() => Unload();
+
+    /// <summary>Order-independent summary of every batched renderer's identity and versions.</summary>
+    private static long Signature(IReadOnlyList<MeshRenderer> statics)
+    {
+        long sum = statics.Count * 0x3C6EF372FE94F82BL;
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var r = statics[i];
+            long h = RuntimeHelpers.GetHashCode(r);
+            h = h * 31 + r.Transform.Version;
+            h = h * 31 + RuntimeHelpers.GetHashCode(r.Mesh!);
+            h = h * 31 + r.Mesh!.Version;
+            h = h * 31 + (r.Material == null ? 0 : RuntimeHelpers.GetHashCode(r.Material) * 7 + r.Material.Version);
+            h = h * 31 + (r.CastShadows ? 1 : 0) + r.GameObject.Layer * 2;
+            sum += Mix(h);
+        }
+        return sum;
+    }
+
+    private static long Mix(long x)
+    {
+        ulong z = unchecked((ulong)x + 0x9E3779B97F4A7C15UL);
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (long)(z ^ (z >> 31));
+    }
+
+    private void Rebuild(IReadOnlyList<MeshRenderer> statics)
+    {
+        Unload();
+        SourceCount = statics.Count;
+        var groups = new Dictionary<(BatchKey Key, int X, int Z), CpuGeometry>();
+        foreach (var r in statics)
+        {
+            var center = r.WorldBounds.Center;
+            var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            var key = (BatchKey.Of(r.Material, r.CastShadows, r.GameObject.Layer), cell.Item1, cell.Item2);
+            if (!groups.TryGetValue(key, out var geometry)) groups[key] = geometry = new CpuGeometry();
+            geometry.Add(r.Mesh!, r.Transform.LocalToWorld, r.Material?.Color ?? Color.White);
+        }
+        foreach (var ((key, _, _), geometry) in groups)
+            foreach (var piece in geometry.Upload()) batches.Add(new StaticBatch(key, piece));
+    }
+
+    private void Unload()
+    {
+        foreach (var b in batches) Raylib_cs.Raylib.UnloadMesh(b.Piece.Mesh);
+        batches.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Korvalin.Engine;
+
+public enum ArrowDirection
+{
+    Right,
+    Down,
+    Left,
+    Up,
+}
