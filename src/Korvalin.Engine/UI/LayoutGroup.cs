@@ -32,10 +32,10 @@ public abstract class LayoutGroup : Component
     internal abstract float PreferredHeight(RectTransform self, float width);
 
     /// <summary>Writes each child's placement (in the parent's local space) for the parent's current layout.</summary>
-    internal void Arrange(RectTransform self, int serial)
+    internal void Arrange(Rect selfRect, int serial)
     {
-        var list = LayoutChildren(self);
-        var inner = self.Rect;
+        var list = LayoutChildren(RectTransform.Of(GameObject));
+        var inner = selfRect;
         inner = Rect.MinMaxRect(inner.X + padding.Left, inner.Y + padding.Bottom, inner.XMax - padding.Right, inner.YMax - padding.Top);
         Place(list, inner);
         foreach (var child in list) child.DrivenBySerial = serial;

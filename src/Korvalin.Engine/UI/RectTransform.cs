@@ -164,6 +164,19 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// The root canvas's scale factor, found without computing any rect: preferred sizes are asked for
+    /// while a parent is still being laid out, and computing a child then would cache a stale parent rect.
+    /// </summary>
+    internal float FindCanvasScale()
+    {
+        var root = this;
+        for (var p = ParentRect; p != null; p = p.ParentRect) root = p;
+        var c = root.GetComponent<Canvas>();
+        float s = c != null && c.IsActiveAndEnabled ? c.ScaleFactor : 1f;
+        return s > 1e-4f && float.IsFinite(s) ? s : 1f;
+    }
+
     /// <summary>The parent object's RectTransform, or null at a canvas root.</summary>
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
@@ -309,8 +322,9 @@ public sealed class RectTransform : Component
         accumulatedScale = parent.accumulatedScale * ownScale;
         localRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
+        // The rect is not cached until Compute returns, so the group gets it passed in (reading Rect here would recompute forever).
         var group = GetComponent<LayoutGroup>();
-        if (group != null && group.IsActiveAndEnabled) group.Arrange(this, serial);
+        if (group != null && group.IsActiveAndEnabled) group.Arrange(localRect, serial);
     }
 
     // Arranging children needs this rect's serial before the children compute.

@@ -157,15 +157,7 @@ public sealed class UiText : Graphic, ITextSource
         return (height - block) * TextAnchorMath.Vertical(alignment);
     }
 
-    private float CanvasScale
-    {
-        get
-        {
-            var c = RectTransform.Canvas;
-            float s = c != null ? c.ScaleFactor : 1f;
-            return s > 1e-4f && float.IsFinite(s) ? s : 1f;
-        }
-    }
+    private float CanvasScale => RectTransform.FindCanvasScale();
 
     private int PixelSizeFor(float scale) => Math.Max(1, (int)MathF.Round(fontSize * scale));
 
