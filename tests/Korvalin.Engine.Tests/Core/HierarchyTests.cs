@@ -12,6 +12,22 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void World_rotation_of_a_pitched_child_under_a_yawed_parent_matches_its_matrix()
+    {
+        EngineTestKit.Fresh();
+        var body = new GameObject("body");
+        body.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        var head = new GameObject("head");
+        head.Transform.SetParent(body.Transform, false);
+        head.Transform.LocalRotation = MathUtil.FromEulerDegrees(60, 0, 0);
+        AssertNear(Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, head.Transform.LocalToWorld)), head.Transform.Forward);
+
+        var wanted = MathUtil.FromEulerDegrees(-20, 30, 0);
+        head.Transform.Rotation = wanted;
+        AssertNear(Vector3.Transform(-Vector3.UnitZ, wanted), head.Transform.Forward);
+    }
+
+    [Fact]
     public void Transforms_compose_through_parents_and_keep_world_pose_on_reparent()
     {
         EngineTestKit.Fresh();
