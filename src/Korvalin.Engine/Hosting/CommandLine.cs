@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage: korvalin [--headless] [--scene NAME] [--data-dir DIR] [--seed N] [--script FILE]\n" +
         "                [--frames N] [--stats FILE] [--windowed | --fullscreen] [--width W --height H]\n" +
-        "                [--autoplay] [--settings FILE]";
+        "                [--autoplay] [--settings FILE] [--quality 0|1|2]";
 
     private const int MinWindowSize = 320;
     private const int MaxWindowSize = 16384;
@@ -70,6 +70,10 @@ public static class CommandLine
                 case "--frames":
                     if (!Integer(Value(), flag, 1, int.MaxValue, out var frames, ref error)) return null;
                     o = o with { Frames = frames };
+                    break;
+                case "--quality":
+                    if (!Integer(Value(), flag, QualitySettings.Low, QualitySettings.High, out var quality, ref error)) return null;
+                    o = o with { Quality = quality };
                     break;
                 case "--width":
                     if (!Integer(Value(), flag, MinWindowSize, MaxWindowSize, out var w, ref error)) return null;

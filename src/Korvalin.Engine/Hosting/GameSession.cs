@@ -78,6 +78,7 @@ public sealed class GameSession : IDisposable
             return false;
         }
         installGame(this);
+        if (Options.Quality is int quality) QualitySettings.Level = quality;
 
         string scene = Options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))

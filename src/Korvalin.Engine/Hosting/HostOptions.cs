@@ -16,6 +16,9 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     public string? SettingsFile { get; init; }
 
+    /// <summary>Rendering quality for this run (0 low, 1 medium, 2 high); null keeps the game's own choice.</summary>
+    public int? Quality { get; init; }
+
     /// <summary>The data folder: --data-dir or the platform's user data folder.</summary>
     public string ResolvedDataDir => DataDir ?? DataFolder.Default();
 }
