@@ -120,6 +120,7 @@ public sealed class GameEngine
             Clock.InFixedStep = false;
         }
         if (steps == MaxFixedStepsPerFrame) Clock.DropFixedBacklog();
+        foreach (var s in systemSnapshot) Guard(s.OnFixedStepsDone);
         long tu = Stopwatch.GetTimestamp();
 
         RunStarts();

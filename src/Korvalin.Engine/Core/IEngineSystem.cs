@@ -11,6 +11,9 @@ public interface IEngineSystem
     /// <summary>After every FixedUpdate of one fixed step; physics steps here.</summary>
     void OnFixedStep(float fixedDelta) { }
 
+    /// <summary>Once a frame after its fixed steps (also when there were none), before Update; physics blends poses here.</summary>
+    void OnFixedStepsDone() { }
+
     void OnLateFrame() { }
 
     void OnFrameEnd() { }

@@ -46,6 +46,22 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void World_rotation_of_a_turned_child_matches_its_matrix()
+    {
+        EngineTestKit.Fresh();
+        var parent = new GameObject("p");
+        parent.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalRotation = MathUtil.FromEulerDegrees(90, 0, 0);
+        var byMatrix = Vector3.TransformNormal(-Vector3.UnitZ, child.Transform.LocalToWorld);
+        AssertNear(byMatrix, child.Transform.Forward);
+        var wanted = MathUtil.FromEulerDegrees(0, 0, 30);
+        child.Transform.Rotation = wanted;
+        AssertNear(Vector3.Transform(Vector3.UnitX, wanted), Vector3.TransformNormal(Vector3.UnitX, child.Transform.LocalToWorld));
+    }
+
+    [Fact]
     public void Find_by_name_tag_and_path_sees_only_what_it_should()
     {
         EngineTestKit.Fresh();

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Korvalin.Engine;
+
+/// <summary>
+/// Ray casts, sweeps and overlaps against the world's broadphase tree. Filters are cached delegates
+/// reading fields set per query, so a query allocates nothing (main thread only).
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    private readonly PhysicsWorld physics;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.RayCastFilterPost rayCollect;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<RaycastHit> collected = new();
+    private readonly HashSet<Collider> seen = new();
+    private readonly List<Collider> found = new();
+    private Vector3 rayOrigin, rayDirection;
+    private float rayMax;
+    private int mask;
+    private bool hitTriggers;
+    private Transform? ignoreUnder;
+
+    public PhysicsQueries(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        rayPre = proxy => Accepts(PhysicsWorld.ColliderOf(proxy));
+        rayPost = result => result.Normal.LengthSquared() > 0f;
+        rayCollect = result =>
+        {
+            // Record every hit and reject it, so the tree goes on to the next one.
+            if (result.Normal.LengthSquared() > 0f && result.Lambda < rayMax && result.Entity is RigidBodyShape s)
+                collected.Add(MakeHit(s, result.Normal, result.Lambda));
+            return false;
+        };
+        sweepPre = proxy => Accepts(PhysicsWorld.ColliderOf(proxy));
+        sweepPost = result => result.Lambda > 0f;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return false;
+        if (!physics.Jitter.DynamicTree.RayCast(origin, direction, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda)
+            || proxy is not RigidBodyShape shape)
+            return false;
+        hit = MakeHit(shape, normal, lambda);
+        return true;
+    }
+
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return Array.Empty<RaycastHit>();
+        collected.Clear();
+        physics.Jitter.DynamicTree.RayCast(origin, direction, maxDistance, rayPre, rayCollect, out _, out _, out _);
+        // One hit per collider (the nearest of a mesh's triangles), nearest first.
+        collected.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        seen.Clear();
+        var result = new List<RaycastHit>(collected.Count);
+        foreach (var h in collected)
+            if (seen.Add(h.Collider!)) result.Add(h);
+        collected.Clear();
+        return result.ToArray();
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, out RaycastHit hit)
+    {
+        hit = default;
+        if (!(radius > 0) || !float.IsFinite(radius)) return Raycast(origin, direction, maxDistance, layerMask, q, out hit);
+        if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return false;
+        JVector o = origin, d = direction;
+        if (!physics.Jitter.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda) || proxy is not RigidBodyShape shape)
+            return false;
+        hit = SweepHit(shape, pointB, normal, lambda, direction);
+        return true;
+    }
+
+    /// <summary>Sweeps an upright capsule (centre, radius, half the cylinder length), skipping colliders under <paramref name="ignore"/>.</summary>
+    public bool CapsuleCast(Vector3 center, float radius, float halfLength, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, Transform? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Prepare(center, ref direction, maxDistance, layerMask, q, ignore)) return false;
+        JVector o = center, d = direction;
+        var identity = JQuaternion.Identity;
+        if (!physics.Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, identity, o, d, maxDistance, sweepPre, sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda) || proxy is not RigidBodyShape shape)
+            return false;
+        hit = SweepHit(shape, pointB, normal, lambda, direction);
+        return true;
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction q)
+    {
+        if (!(radius > 0) || !float.IsFinite(radius) || !Finite(center)) return Array.Empty<Collider>();
+        var probe = SupportPrimitives.CreateSphere(radius);
+        return Overlap(probe, center, JQuaternion.Identity, new Vector3(radius), layerMask, q, null);
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, QueryTriggerInteraction q)
+    {
+        halfExtents = Vector3.Abs(halfExtents);
+        if (!Finite(center) || !Finite(halfExtents) || halfExtents.X <= 0 || halfExtents.Y <= 0 || halfExtents.Z <= 0) return Array.Empty<Collider>();
+        var probe = SupportPrimitives.CreateBox(halfExtents);
+        // World box of the rotated box: its rotated corners' reach on each axis.
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+        return Overlap(probe, center, Quaternion.Normalize(rotation), reach, layerMask, q, null);
+    }
+
+    /// <summary>Colliders an upright capsule overlaps, skipping those under <paramref name="ignore"/>.</summary>
+    public Collider[] OverlapCapsule(Vector3 center, float radius, float halfLength, int layerMask, QueryTriggerInteraction q, Transform? ignore)
+    {
+        var probe = SupportPrimitives.CreateCapsule(radius, halfLength);
+        return Overlap(probe, center, JQuaternion.Identity, new Vector3(radius, radius + halfLength, radius), layerMask, q, ignore);
+    }
+
+    /// <summary>Deepest overlap of an upright capsule with the solid world: the push (direction × depth) that would free it.</summary>
+    public bool CapsulePenetration(Vector3 center, float radius, float halfLength, int layerMask, Transform? ignore, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        var probe = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var reach = new Vector3(radius, radius + halfLength, radius);
+        Gather(center, reach, layerMask, QueryTriggerInteraction.Ignore, ignore);
+        float deepest = 0f;
+        JVector position = center;
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
+            var bo = body.Orientation;
+            var bp = body.Position;
+            if (!NarrowPhase.Collision(probe, shape, identity, bo, position, bp, out _, out _, out var n, out float pen) || pen <= 0f) continue;
+            if (pen > deepest)
+            {
+                deepest = pen;
+                push = -(Vector3)n * pen;
+            }
+        }
+        candidates.Clear();
+        return deepest > 0f;
+    }
+
+    private Collider[] Overlap<TProbe>(in TProbe probe, Vector3 center, JQuaternion orientation, Vector3 reach, int layerMask, QueryTriggerInteraction q, Transform? ignore)
+        where TProbe : struct, ISupportMappable
+    {
+        Gather(center, reach, layerMask, q, ignore);
+        seen.Clear();
+        found.Clear();
+        JVector position = center;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
+            var c = PhysicsWorld.ColliderOf(shape)!;
+            if (seen.Contains(c)) continue;
+            var bo = body.Orientation;
+            var bp = body.Position;
+            if (!NarrowPhase.Overlap(probe, shape, orientation, bo, position, bp)) continue;
+            seen.Add(c);
+            found.Add(c);
+        }
+        candidates.Clear();
+        var result = found.ToArray();
+        found.Clear();
+        return result;
+    }
+
+    /// <summary>Candidates whose boxes touch the box around <paramref name="center"/>, already filtered.</summary>
+    private void Gather(Vector3 center, Vector3 reach, int layerMask, QueryTriggerInteraction q, Transform? ignore)
+    {
+        physics.Flush();
+        mask = layerMask;
+        hitTriggers = q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && physics.QueriesHitTriggers);
+        ignoreUnder = ignore;
+        candidates.Clear();
+        var box = new JBoundingBox(center - reach, center + reach);
+        physics.Jitter.DynamicTree.Query(candidates, box);
+        candidates.RemoveAll(p => !Accepts(PhysicsWorld.ColliderOf(p)));
+    }
+
+    private bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, Transform? ignore)
+    {
+        if (!Finite(origin) || !Finite(direction) || !(maxDistance > 0)) return false;
+        float length = direction.Length();
+        if (length < 1e-12f) return false;
+        direction /= length;
+        physics.Flush();
+        mask = layerMask;
+        hitTriggers = q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && physics.QueriesHitTriggers);
+        ignoreUnder = ignore;
+        rayOrigin = origin;
+        rayDirection = direction;
+        rayMax = maxDistance;
+        return true;
+    }
+
+    private bool Accepts(Collider? c)
+    {
+        if (c == null || c.World != physics) return false;
+        if ((mask & (1 << c.GameObject.Layer)) == 0) return false;
+        if (c.IsTrigger && !hitTriggers) return false;
+        if (ignoreUnder != null && IsUnder(c.Transform, ignoreUnder)) return false;
+        return true;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    private RaycastHit MakeHit(RigidBodyShape shape, JVector normal, float lambda) => new()
+    {
+        Point = rayOrigin + rayDirection * lambda,
+        Normal = Vector3.Normalize(normal),
+        Distance = lambda,
+        Collider = PhysicsWorld.ColliderOf(shape),
+        TriangleIndex = Triangle(shape),
+    };
+
+    private static RaycastHit SweepHit(RigidBodyShape shape, JVector pointB, JVector normal, float lambda, Vector3 direction)
+    {
+        // The sweep normal points from the moving shape into the obstacle; a hit normal points out of it.
+        Vector3 n = normal;
+        n = n.LengthSquared() > 1e-12f ? -Vector3.Normalize(n) : -direction;
+        return new RaycastHit
+        {
+            Point = pointB,
+            Normal = n,
+            Distance = lambda,
+            Collider = PhysicsWorld.ColliderOf(shape),
+            TriangleIndex = Triangle(shape),
+        };
+    }
+
+    private static int Triangle(RigidBodyShape shape) => shape is TriangleShape t ? t.Index : -1;
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
