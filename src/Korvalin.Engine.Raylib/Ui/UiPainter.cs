@@ -1,13 +1,143 @@
-using Korvalin.Engine;
+using System.Diagnostics;
+using static Raylib_cs.Raylib;
 
 namespace Korvalin.Engine.Raylib;
 
-/// <summary>Draws the engine's screen-space UI over the 3D scene.</summary>
+/// <summary>
+/// Draws the engine's screen-space UI over the 3D scene: every graphic of the UI's draw list in order
+/// (canvases by sort order, parents before children), clipped to masks and scroll views, faded by
+/// canvas groups. Nearly everything comes from one atlas texture, so a screen of widgets is one batch.
+/// Installs the real font's measurer, so layout matches what is drawn.
+/// </summary>
 internal static class UiPainter
 {
-    public static void Init() { }
+    private static UiAtlas? atlas;
+    private static UiFontFace? regular, bold, fallback;
+    private static UiShapes? shapes;
+    private static UiSpriteCache? sprites;
+    private static UiImageDrawer? images;
+    private static UiTextDrawer? texts;
+    private static string? lastError;
 
-    public static void Paint(GameEngine engine, int width, int height) { }
+    /// <summary>Milliseconds the last <see cref="Paint"/> took on the CPU (the GPU work follows at the end of the frame).</summary>
+    public static double LastPaintMs { get; private set; }
 
-    public static void Shutdown() { }
+    public static void Init()
+    {
+        atlas = new UiAtlas();
+        LoadFonts();
+        shapes = new UiShapes(atlas);
+        sprites = new UiSpriteCache(atlas);
+        images = new UiImageDrawer(atlas, shapes, sprites);
+        texts = new UiTextDrawer(atlas, regular, bold ?? regular, fallback);
+    }
+
+    public static void Paint(GameEngine engine, int width, int height)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        var events = engine.GetService<EventSystem>();
+        if (atlas == null || events == null || images == null || texts == null) return;
+        try
+        {
+            atlas.BeginFrame();
+            DrawItems(events.DrawItems, images, texts);
+        }
+        catch (Exception e)
+        {
+            if (e.Message != lastError) Log.Warning($"UI drawing failed: {e}");
+            lastError = e.Message;
+        }
+        finally
+        {
+            UiQuads.SetClip(null);
+            LastPaintMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+    }
+
+    public static void Shutdown()
+    {
+        regular?.Dispose();
+        bold?.Dispose();
+        fallback?.Dispose();
+        atlas?.Dispose();
+        regular = bold = fallback = null;
+        atlas = null;
+        images = null;
+        texts = null;
+    }
+
+    private static void DrawItems(IReadOnlyList<UiDrawItem> items, UiImageDrawer images, UiTextDrawer texts)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            if (g.IsDestroyed || item.Alpha <= 0.002f) continue;
+            var rect = Snap(item.Screen);
+            if (item.Clipped)
+            {
+                var clip = Snap(item.Clip);
+                if (clip.Width <= 0 || clip.Height <= 0) continue;
+                UiQuads.SetClip(clip);
+            }
+            else
+            {
+                UiQuads.SetClip(null);
+            }
+            if (!UiQuads.Visible(rect) && g is not UiText) continue;
+            switch (g)
+            {
+                case Image image:
+                    images.Draw(image, rect, item.Alpha);
+                    break;
+                case RawImage raw:
+                    UiImageDrawer.DrawRaw(raw, rect, item.Alpha);
+                    break;
+                case UiText text:
+                    texts.Draw(text, item.Screen, item.Alpha);
+                    break;
+            }
+        }
+    }
+
+    // Whole pixels keep 1 px edges and glyph rows sharp.
+    private static Rect Snap(Rect r)
+    {
+        float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y), x1 = MathF.Round(r.XMax), y1 = MathF.Round(r.YMax);
+        return Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    // The measurer is installed only when the main face loads, so layout always matches the drawing.
+    private static void LoadFonts()
+    {
+        var main = LoadFace(FontLocator.Find(false), UiAtlasKind.Glyph);
+        if (main == null)
+        {
+            Log.Warning("No usable UI font (content/fonts, the ui.font setting or a system sans-serif): using raylib's built-in font");
+            return;
+        }
+        regular = main.Value.Face;
+        var b = LoadFace(FontLocator.Find(true), UiAtlasKind.BoldGlyph);
+        bold = b?.Face;
+        var f = LoadFace(FontLocator.FindFallback(), UiAtlasKind.FallbackGlyph);
+        fallback = f?.Face;
+        UiText.Measurer = new FontMeasurer(main.Value.Metrics, b?.Metrics, f?.Metrics);
+        Log.Info($"UI font: {main.Value.Path}{(b != null ? ", bold " + b.Value.Path : "")}{(f != null ? ", fallback " + f.Value.Path : "")}");
+    }
+
+    private static (UiFontFace Face, TrueTypeMetrics Metrics, string Path)? LoadFace(string? path, UiAtlasKind kind)
+    {
+        if (path == null) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var metrics = TrueTypeMetrics.Load(bytes);
+            return (new UiFontFace(bytes, atlas!, kind), metrics, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"UI font {path} unusable: {e.Message}");
+            return null;
+        }
+    }
 }
