@@ -1,3 +1,5 @@
+using Korvalin.Game.Frontend;
+
 namespace Korvalin.Game.Ads;
 
 /// <summary>
@@ -8,7 +10,8 @@ namespace Korvalin.Game.Ads;
 public static class RewardTargets
 {
     /// <summary>MainMenuManager.instance.UpdateCoinsAndCash(): the menu's balance texts after a Coins grant.</summary>
-    public static RewardTarget MainMenuBalances { get; internal set; } = RewardTarget.NotBuilt;
+    public static RewardTarget MainMenuBalances { get; internal set; } =
+        RewardTarget.For(() => MainMenuManager.instance, menu => menu.UpdateCoinsAndCash());
 
     /// <summary>UIManager.INSTANCE.RevivePlayerReward().</summary>
     public static RewardTarget Revive { get; internal set; } = RewardTarget.NotBuilt;
@@ -23,7 +26,8 @@ public static class RewardTargets
     public static RewardTarget WeaponUnlock { get; internal set; } = RewardTarget.NotBuilt;
 
     /// <summary>LevelManager.instance.BattleRoyaleButtonReward().</summary>
-    public static RewardTarget BattleRoyaleUnlock { get; internal set; } = RewardTarget.NotBuilt;
+    public static RewardTarget BattleRoyaleUnlock { get; internal set; } =
+        RewardTarget.For(() => LevelManager.instance, levels => levels.BattleRoyaleButtonReward());
 
     /// <summary>WeaponManager.instance.GiveRewardForBullet().</summary>
     public static RewardTarget BulletUnlock { get; internal set; } = RewardTarget.NotBuilt;

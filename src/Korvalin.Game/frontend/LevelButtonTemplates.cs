@@ -1,0 +1,88 @@
+using System.Numerics;
+using Korvalin.Engine;
+
+namespace Korvalin.Game.Frontend;
+
+/// <summary>The level select's button templates, with the child names the level listing looks for.</summary>
+public static class LevelButtonTemplates
+{
+    public static readonly Vector2 QuickSize = new(136, 112);
+    public static readonly Vector2 StorySize = new(880, 96);
+    private static readonly Color StarOff = new(1f, 1f, 1f, 0.16f);
+
+    /// <summary>One quick-match level: a "lock" cover, or the "levelButton" with its stars and number.</summary>
+    public static Prefab QuickMatch() => new("QuickMatchButton", () =>
+    {
+        var card = RectTransform.Of(new GameObject("QuickMatchButton"));
+        card.SizeDelta = QuickSize;
+        var background = card.GameObject.AddComponent<Image>();
+        background.Color = UiTheme.Secondary;
+        background.CornerRadius = UiTheme.CornerRadius;
+        background.OutlineColor = UiTheme.PanelEdge;
+        card.GameObject.AddComponent<Button>().TargetGraphic = background;
+
+        var cover = UiFactory.CreateObject(LevelManager.LockName, card.Transform);
+        cover.Stretch();
+        var coverImage = cover.GameObject.AddComponent<Image>();
+        coverImage.Color = new Color(0f, 0f, 0f, 0.35f);
+        coverImage.CornerRadius = UiTheme.CornerRadius;
+        coverImage.RaycastTarget = false;
+        MenuKit.Icon("LockIcon", cover.Transform, SpriteFactory.Lock(), MenuKit.Center, 40, default, UiTheme.TextSecondary);
+
+        var open = UiFactory.CreateObject(LevelManager.LevelButtonName, card.Transform);
+        open.Stretch();
+        var numberBackground = MenuKit.Node(LevelManager.LevelNumberBackgroundName, open.Transform, MenuKit.Center, new Vector2(64, 52), new Vector2(0, 12));
+        var numberImage = numberBackground.GameObject.AddComponent<Image>();
+        numberImage.Color = UiTheme.Accent;
+        numberImage.CornerRadius = UiTheme.CornerRadius;
+        numberImage.RaycastTarget = false;
+        var number = MenuKit.Label(LevelManager.NumberName, numberBackground.Transform, "1", UiTheme.FontTitle, MenuKit.Center,
+            new Vector2(64, 52), default, TextAnchor.MiddleCenter, UiTheme.TextOnAccent, bold: true);
+        number.RaycastTarget = false;
+
+        var stars = MenuKit.Node(LevelManager.StarsName, open.Transform, MenuKit.BottomCenter, new Vector2(96, 28), new Vector2(0, 8));
+        for (int i = 1; i <= 3; i++)
+        {
+            var slot = MenuKit.Icon("Slot" + i, stars.Transform, SpriteFactory.Star(), MenuKit.MiddleLeft, 26, new Vector2((i - 1) * 34 + 1, 0), StarOff);
+            MenuKit.Icon(i.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.Transform, SpriteFactory.Star(), MenuKit.Center, 26, default, UiTheme.Gold);
+        }
+        return card.GameObject;
+    });
+
+    /// <summary>One story level: its "info" text, a "lock" or "unlock" picture and the "currentLevelBG" highlight.</summary>
+    public static Prefab Story() => new("StoryMatchButton", () =>
+    {
+        var card = RectTransform.Of(new GameObject("StoryMatchButton"));
+        card.SizeDelta = StorySize;
+        var background = card.GameObject.AddComponent<Image>();
+        background.Color = UiTheme.Secondary;
+        background.CornerRadius = UiTheme.CornerRadius;
+        background.OutlineColor = UiTheme.PanelEdge;
+        card.GameObject.AddComponent<Button>().TargetGraphic = background;
+        card.GameObject.AddComponent<LayoutElement>().PreferredHeight = StorySize.Y;
+
+        var highlight = UiFactory.CreateObject(LevelManager.CurrentLevelName, card.Transform);
+        highlight.Stretch();
+        var highlightImage = highlight.GameObject.AddComponent<Image>();
+        highlightImage.Color = Color.Clear;
+        highlightImage.OutlineColor = UiTheme.Accent;
+        highlightImage.OutlineWidth = 2;
+        highlightImage.CornerRadius = UiTheme.CornerRadius;
+        highlightImage.RaycastTarget = false;
+
+        var picture = new Vector2(StoryPictures.Width * 0.9f, StoryPictures.Height * 0.9f);
+        var unlock = UiFactory.CreateImage(LevelManager.UnlockName, card.Transform);
+        unlock.RectTransform.Place(MenuKit.MiddleLeft, picture, new Vector2(8, 0));
+        unlock.RaycastTarget = false;
+        var locked = UiFactory.CreateImage(LevelManager.LockName, card.Transform);
+        locked.RectTransform.Place(MenuKit.MiddleLeft, picture, new Vector2(8, 0));
+        locked.RaycastTarget = false;
+        MenuKit.Icon("LockIcon", locked.Transform, SpriteFactory.Lock(), MenuKit.Center, 32, default, UiTheme.TextSecondary);
+
+        var info = MenuKit.Label(LevelManager.InfoName, card.Transform, "", UiTheme.FontBody, MenuKit.MiddleLeft,
+            new Vector2(StorySize.X - picture.X - 40, StorySize.Y - 16), new Vector2(picture.X + 24, 0));
+        info.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        info.RaycastTarget = false;
+        return card.GameObject;
+    });
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Korvalin.Engine;
+
+namespace Korvalin.Game.Frontend;
+
+/// <summary>The play page: mode tabs over the quick-match grid, the story list, team modes and battle royale.</summary>
+public static class PlayPage
+{
+    public static readonly Vector2 Size = new(948, 600);
+    private static readonly Vector2 TabSize = new(180, 40);
+    private static readonly Vector2 CardSize = new(288, 300);
+
+    public static GameObject Build(Transform parent, MenuScreens screens, LevelManager levels)
+    {
+        var page = MenuKit.Panel("PlayPanel", parent, MenuKit.TopRight, Size, new Vector2(-32, -96));
+        var tabRow = MenuKit.Node("Tabs", page.Transform, MenuKit.TopLeft, new Vector2(Size.X - 32, TabSize.Y), new Vector2(16, -16));
+        AddTab(tabRow, screens, MenuScreens.QuickTab, "Quick Match", 0);
+        AddTab(tabRow, screens, MenuScreens.StoryTab, "Story", 1);
+        AddTab(tabRow, screens, MenuScreens.TeamTab, "Team Modes", 2);
+        AddTab(tabRow, screens, MenuScreens.RoyaleTab, "Battle Royale", 3);
+
+        var body = new Vector2(Size.X - 32, Size.Y - 88);
+        screens.tabs[MenuScreens.QuickTab] = QuickTab(page.Transform, body, screens, levels);
+        screens.tabs[MenuScreens.StoryTab] = StoryTab(page.Transform, body, levels);
+        screens.tabs[MenuScreens.TeamTab] = TeamTab(page.Transform, body, levels);
+        screens.tabs[MenuScreens.RoyaleTab] = RoyaleTab(page.Transform, body, levels);
+        return page.GameObject;
+    }
+
+    private static void AddTab(RectTransform row, MenuScreens screens, string key, string text, int index)
+    {
+        var button = MenuKit.Button(key + "Tab", row.Transform, text, MenuKit.TopLeft, TabSize,
+            new Vector2(index * (TabSize.X + UiTheme.Spacing), 0), onClick: () => screens.ShowTab(key));
+        screens.tabButtons[key] = button;
+    }
+
+    private static RectTransform Body(string name, Transform page, Vector2 size) =>
+        MenuKit.Node(name, page, MenuKit.TopLeft, size, new Vector2(16, -72));
+
+    private static GameObject QuickTab(Transform page, Vector2 size, MenuScreens screens, LevelManager levels)
+    {
+        var tab = Body("QuickPage", page, size);
+        MenuKit.Label("Hint", tab.Transform, "Pick a mode, then a level. Win a level to open the next one.", UiTheme.FontSmall,
+            MenuKit.TopLeft, new Vector2(size.X, 20), Vector2.Zero, color: UiTheme.TextSecondary);
+        var modes = MenuKit.Node("Modes", tab.Transform, MenuKit.TopLeft, new Vector2(size.X, 40), new Vector2(0, -28));
+        AddMode(modes, screens, "NormalMode", "Elimination", CommonInfo.NORMAL_MODE, 0, levels.NormalButtonClick);
+        AddMode(modes, screens, "BombMode", "Bomb Defusal", CommonInfo.BOMB_DIFFUSE, 1, levels.BombDiffuseButtonClick);
+        AddMode(modes, screens, "SafeMode", "Safe Cracking", CommonInfo.INTELLIGENCE_MODE, 2, levels.IntellegenceButtonClick);
+
+        var grid = MenuKit.Node("Levels", tab.Transform, MenuKit.TopLeft, new Vector2(size.X, size.Y - 84), new Vector2(0, -84));
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = LevelButtonTemplates.QuickSize;
+        layout.Spacing = new Vector2(14, 14);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 6;
+        levels.quickMatchParent = grid.Transform;
+        levels.quickMatchButton = LevelButtonTemplates.QuickMatch();
+        return tab.GameObject;
+    }
+
+    private static void AddMode(RectTransform row, MenuScreens screens, string name, string text, string prefix, int index, Action select)
+    {
+        var button = MenuKit.Button(name, row.Transform, text, MenuKit.TopLeft, new Vector2(200, 40),
+            new Vector2(index * (200 + UiTheme.Spacing), 0), onClick: () =>
+            {
+                select();
+                screens.MarkMode(prefix);
+            });
+        screens.modeButtons[prefix] = button;
+    }
+
+    private static GameObject StoryTab(Transform page, Vector2 size, LevelManager levels)
+    {
+        var tab = Body("StoryPage", page, size);
+        var scroll = UiFactory.CreateScrollView("StoryList", tab.Transform, out var content);
+        RectTransform.Of(scroll.GameObject).Place(MenuKit.TopLeft, size, Vector2.Zero);
+        levels.storyMatchParent = content.Transform;
+        levels.storyMatchButton = LevelButtonTemplates.Story();
+        levels.storyLevels = StoryLevelCatalogue.Load();
+        levels.unlockLevelImages = StoryPictures.Unlocked();
+        levels.lockLevelImages = StoryPictures.Locked();
+        return tab.GameObject;
+    }
+
+    private static GameObject TeamTab(Transform page, Vector2 size, LevelManager levels)
+    {
+        var tab = Body("TeamPage", page, size);
+        Card(tab, "TeamDeathMatchButton", "Team Deathmatch", "Two teams, one score. First team to the kill target wins.", 0, levels.TeamDeathMatch, LevelManager.TeamScene);
+        Card(tab, "FreeForAllButton", "Free For All", "Everyone against everyone. Top the board before time runs out.", 1, levels.FreeForAll, LevelManager.TeamScene);
+        Card(tab, "GunGameButton", "Gun Game", "Every kill hands you the next gun. Finish the ladder first.", 2, levels.GunGame, LevelManager.TeamScene);
+        return tab.GameObject;
+    }
+
+    private static void Card(RectTransform tab, string name, string title, string text, int index, Action start, string scene)
+    {
+        var card = MenuKit.Panel(name + "Card", tab.Transform, MenuKit.TopLeft, CardSize, new Vector2(index * (CardSize.X + 14), 0));
+        MenuKit.Label("Title", card.Transform, title, UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(CardSize.X - 32, 32), new Vector2(16, -16), bold: true);
+        var body = MenuKit.Label("Text", card.Transform, text, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(CardSize.X - 32, 120),
+            new Vector2(16, -56), TextAnchor.UpperLeft, UiTheme.TextSecondary);
+        body.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var button = MenuKit.Button(name, card.Transform, "Play", MenuKit.BottomCenter, new Vector2(CardSize.X - 32, 48), new Vector2(0, 28), primary: true, onClick: start);
+        if (!MenuKit.SceneExists(scene)) MenuKit.MarkComingSoon(button);
+    }
+
+    private static GameObject RoyaleTab(Transform page, Vector2 size, LevelManager levels)
+    {
+        var tab = Body("RoyalePage", page, size);
+        var squads = MenuKit.Node("Squads", tab.Transform, MenuKit.TopLeft, new Vector2(size.X, 200), new Vector2(0, -250));
+        squads.GameObject.SetActive(false);
+
+        var entry = MenuKit.Button("BattleGroundButton", tab.Transform, "Battle Royale", MenuKit.TopLeft, new Vector2(size.X, 220), Vector2.Zero,
+            primary: true, onClick: () => squads.GameObject.SetActive(true));
+        if (entry.Transform.Find("Text")?.GameObject.GetComponent<UiText>() is { } title)
+        {
+            title.FontSize = UiTheme.FontDisplay;
+            title.Bold = true;
+        }
+        MenuKit.Label("Subtitle", entry.Transform, "Drop in, loot, drive, outlast the zone.", UiTheme.FontBody, MenuKit.BottomCenter,
+            new Vector2(size.X, 28), new Vector2(0, 40), TextAnchor.MiddleCenter, UiTheme.TextOnAccent);
+        BuildLock(entry.Transform, new Vector2(size.X, 220));
+        levels.battleGroundButton = entry;
+
+        var squadSize = new Vector2((size.X - 3 * 14) / 4, 96);
+        string[] names = ["SoloButton", "DuoButton", "TrioButton", "SquadButton"];
+        string[] labels = ["Solo\nvs 10", "Duo\n+1 mate vs 20", "Trio\n+2 mates vs 30", "Squad\n+3 mates vs 40"];
+        Action[] actions = [levels.SoloButtonClick, levels.DualButtonClick, levels.ThreeButtonClick, levels.TeamButtonClick];
+        for (int i = 0; i < 4; i++)
+        {
+            var button = MenuKit.Button(names[i], squads.Transform, labels[i], MenuKit.TopLeft, squadSize, new Vector2(i * (squadSize.X + 14), 0), onClick: actions[i]);
+            if (!MenuKit.SceneExists(LevelManager.BattleRoyaleScene)) MenuKit.MarkComingSoon(button);
+        }
+        return tab.GameObject;
+    }
+
+    /// <summary>The lock over the battle royale entry: progress towards it and the watch-ad shortcut.</summary>
+    private static void BuildLock(Transform entry, Vector2 size)
+    {
+        var panel = UiFactory.CreateObject(LevelManager.LockingPanelName, entry);
+        panel.Stretch();
+        var shade = panel.GameObject.AddComponent<Image>();
+        shade.Color = new Color(0.03f, 0.03f, 0.05f, 0.82f);
+        shade.CornerRadius = UiTheme.CornerRadius;
+        MenuKit.Icon("LockIcon", panel.Transform, SpriteFactory.Lock(), MenuKit.MiddleLeft, 64, new Vector2(40, 0), UiTheme.TextSecondary);
+
+        var track = MenuKit.Node("Track", panel.Transform, MenuKit.Center, new Vector2(420, 18), new Vector2(-60, 24));
+        var trackImage = track.GameObject.AddComponent<Image>();
+        trackImage.Color = UiTheme.Track;
+        trackImage.CornerRadius = 9;
+        var fill = UiFactory.CreateImage(LevelManager.PercentageName, track.Transform, null, UiTheme.Accent);
+        fill.RectTransform.Stretch();
+        fill.CornerRadius = 9;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var fillText = MenuKit.Label(LevelManager.TextName, fill.Transform, "unlocked\n0%", UiTheme.FontBody, MenuKit.TopCenter,
+            new Vector2(420, 48), new Vector2(0, 56), TextAnchor.MiddleCenter);
+        fillText.RaycastTarget = false;
+        MenuKit.Label("Rule", panel.Transform, "Win 10 quick-match levels to open it", UiTheme.FontSmall, MenuKit.Center,
+            new Vector2(420, 20), new Vector2(-60, -8), TextAnchor.MiddleCenter, UiTheme.TextSecondary).RaycastTarget = false;
+        var watch = MenuKit.Button(LevelManager.WatchAdName, panel.Transform, "", MenuKit.MiddleRight, new Vector2(240, 48), new Vector2(-24, 0), primary: true);
+        var watchText = watch.Transform.Find("Text")!.GameObject;
+        watchText.Name = LevelManager.TextName;
+        watchText.GetComponent<UiText>()!.FontSize = UiTheme.FontSmall;
+    }
+}
