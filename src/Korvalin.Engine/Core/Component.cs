@@ -45,9 +45,12 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    /// <summary>The component if it is alive, otherwise null: for singletons whose scene may have been unloaded.</summary>
+    /// <summary>
+    /// The component if it is alive, otherwise null: for singletons whose scene may have been unloaded,
+    /// or whose engine was replaced (a new session, a fresh test).
+    /// </summary>
     public static T? Alive<T>(T? component) where T : Component =>
-        component == null || component.IsDestroyed ? null : component;
+        component == null || component.IsDestroyed || component.GameObject.Engine != GameEngine.Current ? null : component;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -13,6 +13,7 @@ public sealed class GameObject
     public GameObject(string name = "GameObject")
     {
         Name = name;
+        Engine = GameEngine.Current;
         Transform = new Transform(this);
         Scene = GameEngine.Current.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
@@ -20,6 +21,9 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>The engine the object was made in; objects of an earlier engine are gone for the current one.</summary>
+    public GameEngine Engine { get; }
 
     public string Tag { get; set; } = Untagged;
 

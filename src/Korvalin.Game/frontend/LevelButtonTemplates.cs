@@ -41,13 +41,15 @@ public static class LevelButtonTemplates
         number.RaycastTarget = false;
 
         var stars = MenuKit.Node(LevelManager.StarsName, open.Transform, MenuKit.BottomCenter, new Vector2(96, 28), new Vector2(0, 8));
+        // Empty star outlines first, so the earned stars "1".."3" draw over them.
+        for (int i = 1; i <= 3; i++) MenuKit.Icon("Empty" + i, stars.Transform, SpriteFactory.Star(), MenuKit.MiddleLeft, 26, StarOffset(i), StarOff);
         for (int i = 1; i <= 3; i++)
-        {
-            var slot = MenuKit.Icon("Slot" + i, stars.Transform, SpriteFactory.Star(), MenuKit.MiddleLeft, 26, new Vector2((i - 1) * 34 + 1, 0), StarOff);
-            MenuKit.Icon(i.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.Transform, SpriteFactory.Star(), MenuKit.Center, 26, default, UiTheme.Gold);
-        }
+            MenuKit.Icon(i.ToString(System.Globalization.CultureInfo.InvariantCulture), stars.Transform, SpriteFactory.Star(), MenuKit.MiddleLeft, 26, StarOffset(i), UiTheme.Gold)
+                .GameObject.SetActive(false);
         return card.GameObject;
     });
+
+    private static Vector2 StarOffset(int star) => new((star - 1) * 34 + 1, 0);
 
     /// <summary>One story level: its "info" text, a "lock" or "unlock" picture and the "currentLevelBG" highlight.</summary>
     public static Prefab Story() => new("StoryMatchButton", () =>

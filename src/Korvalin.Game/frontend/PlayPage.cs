@@ -146,8 +146,8 @@ public static class PlayPage
         var trackImage = track.GameObject.AddComponent<Image>();
         trackImage.Color = UiTheme.Track;
         trackImage.CornerRadius = 9;
-        var fill = UiFactory.CreateImage(LevelManager.PercentageName, track.Transform, null, UiTheme.Accent);
-        fill.RectTransform.Stretch();
+        var fill = UiFactory.CreateImage(LevelManager.PercentageName, panel.Transform, null, UiTheme.Accent);
+        fill.RectTransform.Place(MenuKit.Center, new Vector2(420, 18), new Vector2(-60, 24));
         fill.CornerRadius = 9;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

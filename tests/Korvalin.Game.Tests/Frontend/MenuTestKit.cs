@@ -1,0 +1,70 @@
+using Korvalin.Engine;
+using Korvalin.Game.Frontend;
+using Korvalin.Game.Tests.State;
+using Korvalin.Kits.Platform;
+
+namespace Korvalin.Game.Tests.Frontend;
+
+/// <summary>A fresh install in a fresh engine with the game's scenes registered; ads fill at once.</summary>
+internal static class MenuTestKit
+{
+    public const float Frame = 1f / 60f;
+
+    public static readonly List<Uri> OpenedLinks = [];
+
+    public static GameEngine Fresh(params (string Key, int Value)[] prefs)
+    {
+        Log.EchoToConsole = false;
+        FreshGameState.Start();
+        var engine = GameEngine.Current;
+        GameSettings.Clear();
+        GameSettings.Set("ads.sim.loadLatency", "0");
+        GameSettings.Set("ads.sim.viewer", "Player");
+        GameSettings.Set("ads.sim.rewardedSeconds", "1");
+        GameSettings.Set("ads.second.gameId", "1234567");
+        GameSettings.Set(MainMenuManager.StoreLinkSetting, "https://store.example/korvalin");
+        SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
+        QualitySettings.Level = QualitySettings.DefaultLevel;
+        Screen.HasFocus = true;
+        Screen.CursorLocked = true;
+        OpenedLinks.Clear();
+        LinkOpener.Launcher = OpenedLinks.Add;
+        foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
+        return engine;
+    }
+
+    /// <summary>Loads the main menu and runs its first frames.</summary>
+    public static GameEngine OpenMenu(this GameEngine engine)
+    {
+        engine.Scenes.LoadNow(MainMenuManager.SceneName);
+        engine.RunFrames(3);
+        return engine;
+    }
+
+    public static void RunFrames(this GameEngine engine, int frames)
+    {
+        for (int i = 0; i < frames; i++) engine.Tick(Frame);
+    }
+
+    public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
+
+    public static GameObject Find(string path) =>
+        GameObject.FindByPath(path) ?? throw new InvalidOperationException($"no object at {path}");
+
+    public static string TextAt(string path) => Find(path).GetComponent<UiText>()!.Text;
+
+    public static GameObject QuickLevel(int index) => Find($"Canvas/PlayPanel/QuickPage/Levels/{index}");
+
+    public static bool QuickLevelOpen(int index) =>
+        QuickLevel(index).Transform.Find(LevelManager.LevelButtonName)!.GameObject.ActiveSelf
+        && !QuickLevel(index).Transform.Find(LevelManager.LockName)!.GameObject.ActiveSelf;
+
+    public static int StarsShown(int index)
+    {
+        var stars = QuickLevel(index).Transform.Find($"{LevelManager.LevelButtonName}/{LevelManager.StarsName}")!;
+        int shown = 0;
+        for (int star = 1; star <= 3; star++)
+            if (stars.Find(star.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GameObject.ActiveSelf) shown++;
+        return shown;
+    }
+}
