@@ -25,7 +25,8 @@ public static class IndicatorMath
 
         var centre = size / 2;
         var dir = finite ? p - centre : Vector2.Zero;
-        if (!inFront) dir = -dir;
+        // Behind the camera the projection is mirrored; exactly in the camera plane it is not.
+        if (screenPoint.Z < 0f) dir = -dir;
         float largest = MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
         dir = largest > 1e-4f && float.IsFinite(largest) ? dir / largest : new Vector2(0, 1);
 

@@ -18,7 +18,6 @@ public sealed class LockActivator : Component
     public const float ResultSeconds = 0.9f;
     public const int PanelSortOrder = 5000;
 
-    private static readonly List<LockActivator> OpenLocks = new();
     private static readonly Color BackdropColor = new(0, 0, 0, 0.45f);
 
     private LockPuzzle? puzzle;
@@ -80,8 +79,9 @@ public sealed class LockActivator : Component
     {
         get
         {
-            OpenLocks.RemoveAll(l => l.IsDestroyed || !l.IsOpen);
-            return OpenLocks.Exists(l => l.Modal);
+            foreach (var l in ComponentRegistry<LockActivator>.Current.Items)
+                if (l.IsOpen && l.Modal) return true;
+            return false;
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class LockActivator : Component
         var p = Puzzle;
         if (IsSolved || IsOpen || p == null) return;
         panel = BuildPanel(p);
-        OpenLocks.Add(this);
+        ComponentRegistry<LockActivator>.Current.Add(this);
         if (Modal)
         {
             cursorWasLocked = Screen.CursorLocked;
@@ -123,7 +123,7 @@ public sealed class LockActivator : Component
         if (p != null && p.IsRunning) p.Abort();
         GameObject.Destroy(panel);
         panel = null;
-        OpenLocks.Remove(this);
+        ComponentRegistry<LockActivator>.Current.Remove(this);
         if (Modal) Screen.CursorLocked = cursorWasLocked;
         closeAt = restartAt = -1f;
         OnClosed.Invoke();
