@@ -236,6 +236,18 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (body != null && body.MotionType != MotionType.Static) body.SetActivationState(true);
     }
 
+    internal void UpdateDamping(Rigidbody rb)
+    {
+        if (rb.Body != null) ApplyDamping(rb);
+    }
+
+    /// <summary>Jitter damps per step; drag is per second.</summary>
+    private void ApplyDamping(Rigidbody rb)
+    {
+        float dt = engine.Clock.FixedDeltaTime;
+        rb.Body!.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+    }
+
     internal void UpdateMass(Rigidbody rb)
     {
         if (rb.Body != null) massDirty.Add(rb);
@@ -314,7 +326,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         ApplyMotion(rb);
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.UseContinuousCollision;
+        ApplyDamping(rb);
         Teleport(rb);
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.StartVelocity;
+            body.AngularVelocity = rb.StartAngularVelocity;
+        }
+        rb.StartVelocity = rb.StartAngularVelocity = Vector3.Zero;
         massDirty.Add(rb);
     }
 

@@ -28,6 +28,11 @@ public sealed class Rigidbody : Component
     internal Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity, WrittenRotation = Quaternion.Identity;
     internal int WrittenVersion = int.MinValue;
     internal Vector3? TargetPosition;
+
+    // Velocity given before the body exists (while the scene is built), applied when it is created.
+    internal Vector3 StartVelocity, StartAngularVelocity;
+    private float drag;
+    private float angularDrag = 0.05f;
     internal Quaternion? TargetRotation;
 
     /// <summary>Mass in kilograms (positive).</summary>
@@ -91,20 +96,46 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in m/s, world space.</summary>
     public Vector3 Velocity
     {
-        get => Body == null || Body.MotionType == MotionType.Static ? Vector3.Zero : (Vector3)Body.Velocity;
+        get => Body == null ? StartVelocity : (Vector3)Body.Velocity;
         set
         {
-            if (Body != null && Body.MotionType != MotionType.Static && IsFiniteVector(value)) Body.Velocity = value;
+            if (!IsFiniteVector(value)) return;
+            if (Body == null) StartVelocity = value;
+            else Body.Velocity = value;
         }
     }
 
     /// <summary>Angular velocity in radians per second around the world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body == null || Body.MotionType == MotionType.Static ? Vector3.Zero : (Vector3)Body.AngularVelocity;
+        get => Body == null ? StartAngularVelocity : (Vector3)Body.AngularVelocity;
         set
         {
-            if (Body != null && Body.MotionType != MotionType.Static && IsFiniteVector(value)) Body.AngularVelocity = value;
+            if (!IsFiniteVector(value)) return;
+            if (Body == null) StartAngularVelocity = value;
+            else Body.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>Linear slow-down per second (0 = none, as in free flight).</summary>
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = float.IsFinite(value) && value > 0 ? value : 0f;
+            World?.UpdateDamping(this);
+        }
+    }
+
+    /// <summary>Angular slow-down per second.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = float.IsFinite(value) && value > 0 ? value : 0f;
+            World?.UpdateDamping(this);
         }
     }
 
@@ -139,7 +170,21 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force (or acceleration, impulse, velocity change) at the centre of the body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (Body == null || Body.MotionType != MotionType.Dynamic || !IsFiniteVector(force)) return;
+        if (!IsFiniteVector(force) || isKinematic) return;
+        if (Body == null)
+        {
+            // Not in the world yet: turn it into the velocity it would give over one step.
+            float step = GameEngine.Current.Clock.FixedDeltaTime;
+            StartVelocity += mode switch
+            {
+                ForceMode.Force => force / mass * step,
+                ForceMode.Acceleration => force * step,
+                ForceMode.Impulse => force / mass,
+                _ => force,
+            };
+            return;
+        }
+        if (Body.MotionType != MotionType.Dynamic) return;
         switch (mode)
         {
             case ForceMode.Force:
