@@ -1,0 +1,7 @@
+using System.Numerics;
+using Korvalin.Engine;
+
+namespace Korvalin.Kits.Fps.Npc;
+
+/// <summary>What an NPC's ray struck.</summary>
+public readonly record struct NpcRayHit(Vector3 Point, float Distance, GameObject? GameObject);

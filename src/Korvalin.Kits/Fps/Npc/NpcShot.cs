@@ -1,0 +1,84 @@
+using System.Numerics;
+using Korvalin.Engine;
+
+namespace Korvalin.Kits.Fps.Npc;
+
+/// <summary>
+/// One shot of an NPC: aimed at an enemy with the brain's aim error and a hit roll that falls with
+/// distance, traced through the world, and refused when the first thing in its way is a friend.
+/// </summary>
+public sealed class NpcShot
+{
+    private NpcShot(Vector3 origin, Vector3 direction, float range, NpcRayHit? hit, float damage, bool blockedByFriend, bool rolledHit)
+    {
+        Origin = origin;
+        Direction = direction;
+        Range = range;
+        Hit = hit;
+        Damage = damage;
+        BlockedByFriend = blockedByFriend;
+        RolledHit = rolledHit;
+    }
+
+    public Vector3 Origin { get; }
+
+    public Vector3 Direction { get; }
+
+    public float Range { get; }
+
+    /// <summary>What the ray met, if anything.</summary>
+    public NpcRayHit? Hit { get; }
+
+    /// <summary>Rolled damage, between the brain's damage setting and twice that.</summary>
+    public float Damage { get; }
+
+    /// <summary>The first character in the line of fire is not an enemy: the shot is not fired.</summary>
+    public bool BlockedByFriend { get; }
+
+    /// <summary>The hit roll succeeded (the shot flew at the aim point, give or take the aim error).</summary>
+    public bool RolledHit { get; }
+
+    /// <summary>Where the tracer ends.</summary>
+    public Vector3 End => Hit?.Point ?? Origin + Direction * Range;
+
+    internal static NpcShot Aim(NpcBrain brain, ICombatant enemy)
+    {
+        var origin = brain.Muzzle != null && !brain.Muzzle.GameObject.IsDestroyed ? brain.Muzzle.Position : brain.EyePosition;
+        var aim = enemy.AimPoint;
+        var toAim = aim - origin;
+        float distance = toAim.Length();
+        var dir = distance > 1e-4f ? toAim / distance : brain.Facing;
+        var preset = brain.Preset;
+        bool rolledHit = GameRandom.Value <= NpcGunnery.HitChance(brain.BaseAccuracy, preset, distance);
+        float cone = preset.AimErrorDegrees * GameRandom.Value + (rolledHit ? 0f : NpcGunnery.MissDeviationDegrees * GameRandom.Range(0.6f, 1f));
+        dir = Deviate(dir, cone);
+        float range = MathF.Max(brain.ShootRange, distance) * 1.5f;
+        NpcRayHit? hit = NpcPhysics.Raycast(origin, dir, range, brain.ShotMask, brain.GameObject, out var h) ? h : null;
+        bool friend = false;
+        if (hit is { GameObject: { } struck })
+        {
+            var c = NpcRegistry.CombatantOf(struck);
+            friend = c != null && !ReferenceEquals(c, enemy) && c.IsAlive && !Factions.AreEnemies(brain.Faction, c.Faction);
+        }
+        return new NpcShot(origin, dir, range, hit, NpcGunnery.RollDamage(brain.Damage), friend, rolledHit);
+    }
+
+    internal void Resolve(NpcBrain brain)
+    {
+        if (Hit is { GameObject: { } struck } h) NpcShotResolver.Apply(brain, this, struck, h.Point);
+        NpcTracer.Show(Origin, End);
+    }
+
+    /// <summary>Turns a direction by a random angle up to <paramref name="degrees"/> around itself.</summary>
+    private static Vector3 Deviate(Vector3 dir, float degrees)
+    {
+        if (degrees <= 0f) return dir;
+        var side = Vector3.Cross(dir, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-6f) side = Vector3.UnitX;
+        side = Vector3.Normalize(side);
+        var up = Vector3.Cross(side, dir);
+        float roll = GameRandom.Range(0f, MathF.PI * 2f);
+        var axis = side * MathF.Cos(roll) + up * MathF.Sin(roll);
+        return Vector3.Normalize(Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(axis, degrees * MathUtil.Deg2Rad)));
+    }
+}

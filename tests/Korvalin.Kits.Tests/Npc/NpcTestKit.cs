@@ -1,0 +1,57 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
+using Korvalin.Kits.Fps.Npc.Navigation;
+
+namespace Korvalin.Kits.Tests.Npc;
+
+/// <summary>A fresh engine with an open walkable floor, and helpers that place NPC brains and step frames.</summary>
+internal static class NpcTestKit
+{
+    public const float Frame = 1f / 60f;
+
+    public static GameEngine Fresh(int seed = 7)
+    {
+        Log.EchoToConsole = false;
+        var engine = GameEngine.Reset();
+        Prefs.Use(PrefsStore.InMemory());
+        GameRandom.Reseed(seed);
+        NpcRegistry.ResetPlayer();
+        NpcHooks.Clear();
+        return engine;
+    }
+
+    /// <summary>A surface over a square floor at y = 0 with the given wall boxes.</summary>
+    public static NavSurface Floor(float size = 80f, params Bounds[] walls)
+    {
+        var area = new Bounds(new Vector3(0, 0.5f, 0), new Vector3(size, 1, size));
+        var surface = new GameObject("Nav").AddComponent<NavSurface>();
+        surface.Use(NavGridBuilder.Build(area, walls));
+        return surface;
+    }
+
+    public static NpcBrain Brain(string name, Vector3 at, int faction, BotDifficultyPreset? preset = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var brain = go.AddComponent<NpcBrain>();
+        brain.Faction = faction;
+        brain.Difficulty = preset ?? BotDifficultyPreset.Expert;
+        return brain;
+    }
+
+    public static GameObject Player(Vector3 at)
+    {
+        var go = new GameObject("Player") { Tag = KitTags.Player, Layer = KitLayers.Player };
+        go.Transform.Position = at;
+        return go;
+    }
+
+    public static void RunFrames(this GameEngine engine, int frames)
+    {
+        for (int i = 0; i < frames; i++) engine.Tick(Frame);
+    }
+
+    public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
+}
