@@ -86,6 +86,33 @@ public sealed class PathFindingTests
         Assert.True(length <= maxLength + 0.5f, $"{name}: path of {length:0.00} m is longer than the {maxLength} m way round");
     }
 
+    [Theory]
+    [InlineData(1, 0.25)]
+    [InlineData(2, 0.35)]
+    [InlineData(3, 0.45)]
+    public void OnRandomMapsAPathIsFoundExactlyWhenTheGoalCanBeReached(int seed, double wallShare)
+    {
+        var random = new Random(seed);
+        const int size = 40;
+        var rows = new string[size];
+        for (int z = 0; z < size; z++)
+            rows[z] = new string(Enumerable.Range(0, size).Select(_ => random.NextDouble() < wallShare ? '#' : '.').ToArray());
+        var grid = NavGridBuilder.FromRows(rows);
+        var finder = new NavPathFinder(grid);
+        var path = new List<Vector3>();
+        for (int q = 0; q < 200; q++)
+        {
+            var (sx, sz) = (random.Next(size), random.Next(size));
+            var (gx, gz) = (random.Next(size), random.Next(size));
+            if (!grid.IsWalkable(sx, sz) || !grid.IsWalkable(gx, gz)) continue;
+            bool reachable = Reachable(grid, sx, sz, gx, gz);
+            bool found = finder.FindPath(grid.CellCenter(sx, sz), grid.CellCenter(gx, gz), path);
+            Assert.True(found == reachable, $"({sx},{sz}) -> ({gx},{gz}): reachable {reachable}, found {found}\n{grid.Describe()}");
+            for (int i = 1; i < path.Count; i++)
+                Assert.True(grid.LineOfSight(path[i - 1], path[i]), $"leg {path[i - 1]} -> {path[i]} crosses a wall");
+        }
+    }
+
     [Fact]
     public void StartInsideAWallSnapsToTheNearestOpenCell()
     {
@@ -110,6 +137,29 @@ public sealed class PathFindingTests
         Assert.True(grid.IsWalkable(new Vector3(4.2f, 0, 5)), "a radius and more away from the wall");
         Assert.True(grid.IsWalkable(new Vector3(2f, 0, 2.5f)), "on the kerb");
         Assert.Equal(-1f, grid.GroundY);
+    }
+
+    /// <summary>Flood fill with the finder's moves (diagonals only past two open sides).</summary>
+    private static bool Reachable(NavGrid grid, int sx, int sz, int gx, int gz)
+    {
+        var seen = new HashSet<(int, int)> { (sx, sz) };
+        var open = new Queue<(int X, int Z)>();
+        open.Enqueue((sx, sz));
+        while (open.Count > 0)
+        {
+            var (x, z) = open.Dequeue();
+            if (x == gx && z == gz) return true;
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if ((dx == 0 && dz == 0) || !grid.IsWalkable(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))) continue;
+                    if (seen.Add((x + dx, z + dz))) open.Enqueue((x + dx, z + dz));
+                }
+            }
+        }
+        return false;
     }
 
     private static (NavGrid Grid, Vector3 Start, Vector3 Goal) Parse(string[] rows)

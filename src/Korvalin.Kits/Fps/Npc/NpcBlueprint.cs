@@ -1,0 +1,25 @@
+namespace Korvalin.Kits.Fps.Npc;
+
+/// <summary>What an NPC made by <see cref="NpcFactory"/> is like: side, toughness, senses and gun.</summary>
+public sealed record NpcBlueprint
+{
+    public int Faction { get; init; } = Factions.Hostile;
+
+    public float HitPoints { get; init; } = 100f;
+
+    /// <summary>Each shot deals between this and twice this.</summary>
+    public float Damage { get; init; } = 8f;
+
+    public float ListenRange { get; init; } = 30f;
+
+    public float AttackRange { get; init; } = 30f;
+
+    public float ShootRange { get; init; } = 20f;
+
+    public bool HuntPlayer { get; init; }
+
+    public float WanderRadius { get; init; }
+
+    /// <summary>This NPC's difficulty; the player's saved preset when null.</summary>
+    public BotDifficultyPreset? Difficulty { get; init; }
+}
