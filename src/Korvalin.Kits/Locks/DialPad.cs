@@ -126,6 +126,15 @@ public sealed class DialPad : LockPuzzle
         timer = 0f;
     }
 
+    /// <summary>The button the pad expects next, or -1 while it does not wait for input.</summary>
+    public int ExpectedButton => IsRunning && Phase == DialPadPhase.Input && EnteredCount < expected.Length ? expected[EnteredCount] : -1;
+
+    /// <summary>Presses the button the pad expects next (scripts and autoplay bots).</summary>
+    public void PressExpected()
+    {
+        if (ExpectedButton >= 0) Press(ExpectedButton);
+    }
+
     /// <summary>Presses the key with this digit (1..9), as the keyboard does.</summary>
     public void PressDigit(int digit) => Press(digit - 1);
 

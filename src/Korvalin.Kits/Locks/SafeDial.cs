@@ -84,8 +84,11 @@ public sealed class SafeDial : LockPuzzle
     /// <summary>The number this turn needs, or -1 when there is none.</summary>
     public int TargetNumber => IsRunning && CurrentTurn < active.Length ? active[CurrentTurn] : -1;
 
-    /// <summary>The dial rests on the number this turn needs.</summary>
+    /// <summary>The dial is set to the number this turn needs.</summary>
     public bool OnTarget => TargetNumber >= 0 && DialNumber == TargetNumber;
+
+    /// <summary>The drawn dial has come to rest within half a number of where it is set.</summary>
+    public bool Settled => MathF.Abs(TargetAngle - DisplayAngle) < DegreesPerNumber / 2;
 
     /// <summary>Turns the dial by whole numbers: positive clockwise (numbers go up), negative back.</summary>
     public void Turn(int steps)
@@ -102,6 +105,12 @@ public sealed class SafeDial : LockPuzzle
         if (diff > Numbers / 2) diff -= Numbers;
         else if (diff < -Numbers / 2) diff += Numbers;
         Turn(diff);
+    }
+
+    /// <summary>Turns to the number this turn needs (scripts and autoplay bots).</summary>
+    public void TurnToTarget()
+    {
+        if (TargetNumber >= 0) TurnTo(TargetNumber);
     }
 
     /// <summary>Sets the number under the pointer as this turn's number.</summary>

@@ -11,7 +11,7 @@ namespace Korvalin.Game.Scenes.Dev;
 /// The gadget kits side by side: a bomb's keypad and a safe's dial open as panels, indicators towards
 /// targets that circle the player, and the minimap following the player as it looks around.
 /// Scripts drive the locks with `click DialPadPanel/Panel/Keys/Key3`, `key 3`, `key Right`, `key Enter`
-/// or `call Bomb/BombLock Press 2`.
+/// or `call @DialPad PressExpected` / `call @SafeDial TurnToTarget`.
 /// </summary>
 [SceneDefinition("Gadgets")]
 public static class GadgetsScene
@@ -47,6 +47,7 @@ public static class GadgetsScene
         BuildYard();
 
         var bomb = LockTemplates.BuildBomb("Bomb", rounds: 4);
+        bomb.GetComponentInChildren<DialPad>()!.ScreenMessage = "ARMED · WATCH THE KEYS";
         bomb.Transform.Position = new Vector3(-1.2f, 0, 1.5f);
         var safe = LockTemplates.BuildSafe("Safe", turns: 3);
         safe.Transform.Position = new Vector3(1.4f, 0, 1f);
@@ -63,14 +64,15 @@ public static class GadgetsScene
         OffScreenIndicator.Create();
 
         var keeper = new GameObject("LockGallery").AddComponent<KeepLocksOpen>();
-        keeper.Locks = [Open(bomb, -PanelSpread), Open(safe, PanelSpread)];
+        // The keypad panel is shorter than the dial's: raising it lines their tops up.
+        keeper.Locks = [Open(bomb, new Vector2(-PanelSpread, 19)), Open(safe, new Vector2(PanelSpread, -20))];
     }
 
-    private static LockActivator Open(GameObject carrier, float x)
+    private static LockActivator Open(GameObject carrier, Vector2 offset)
     {
         var activator = carrier.GetComponentInChildren<LockActivator>()!;
         activator.Modal = false;
-        activator.PanelOffset = new Vector2(x, -20);
+        activator.PanelOffset = offset;
         return activator;
     }
 
