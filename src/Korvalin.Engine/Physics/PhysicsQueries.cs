@@ -26,6 +26,7 @@ internal sealed class PhysicsQueries
     private int mask;
     private bool hitTriggers;
     private Transform? ignoreUnder;
+    private Collider? self;
 
     public PhysicsQueries(PhysicsWorld physics)
     {
@@ -82,11 +83,11 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    /// <summary>Sweeps an upright capsule (centre, radius, half the cylinder length), skipping colliders under <paramref name="ignore"/>.</summary>
-    public bool CapsuleCast(Vector3 center, float radius, float halfLength, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, Transform? ignore, out RaycastHit hit)
+    /// <summary>Sweeps an upright capsule (centre, radius, half the cylinder length) for a mover, skipping its own colliders and ignored pairs.</summary>
+    public bool CapsuleCast(Vector3 center, float radius, float halfLength, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, Collider? mover, out RaycastHit hit)
     {
         hit = default;
-        if (!Prepare(center, ref direction, maxDistance, layerMask, q, ignore)) return false;
+        if (!Prepare(center, ref direction, maxDistance, layerMask, q, mover)) return false;
         JVector o = center, d = direction;
         var identity = JQuaternion.Identity;
         if (!physics.Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, identity, o, d, maxDistance, sweepPre, sweepPost,
@@ -117,20 +118,13 @@ internal sealed class PhysicsQueries
         return Overlap(probe, center, Quaternion.Normalize(rotation), reach, layerMask, q, null);
     }
 
-    /// <summary>Colliders an upright capsule overlaps, skipping those under <paramref name="ignore"/>.</summary>
-    public Collider[] OverlapCapsule(Vector3 center, float radius, float halfLength, int layerMask, QueryTriggerInteraction q, Transform? ignore)
-    {
-        var probe = SupportPrimitives.CreateCapsule(radius, halfLength);
-        return Overlap(probe, center, JQuaternion.Identity, new Vector3(radius, radius + halfLength, radius), layerMask, q, ignore);
-    }
-
     /// <summary>Deepest overlap of an upright capsule with the solid world: the push (direction × depth) that would free it.</summary>
-    public bool CapsulePenetration(Vector3 center, float radius, float halfLength, int layerMask, Transform? ignore, out Vector3 push)
+    public bool CapsulePenetration(Vector3 center, float radius, float halfLength, int layerMask, Collider? mover, out Vector3 push)
     {
         push = Vector3.Zero;
         var probe = SupportPrimitives.CreateCapsule(radius, halfLength);
         var reach = new Vector3(radius, radius + halfLength, radius);
-        Gather(center, reach, layerMask, QueryTriggerInteraction.Ignore, ignore);
+        Gather(center, reach, layerMask, QueryTriggerInteraction.Ignore, mover);
         float deepest = 0f;
         JVector position = center;
         var identity = JQuaternion.Identity;
@@ -150,7 +144,7 @@ internal sealed class PhysicsQueries
         return deepest > 0f;
     }
 
-    private Collider[] Overlap<TProbe>(in TProbe probe, Vector3 center, JQuaternion orientation, Vector3 reach, int layerMask, QueryTriggerInteraction q, Transform? ignore)
+    private Collider[] Overlap<TProbe>(in TProbe probe, Vector3 center, JQuaternion orientation, Vector3 reach, int layerMask, QueryTriggerInteraction q, Collider? ignore)
         where TProbe : struct, ISupportMappable
     {
         Gather(center, reach, layerMask, q, ignore);
@@ -175,19 +169,20 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>Candidates whose boxes touch the box around <paramref name="center"/>, already filtered.</summary>
-    private void Gather(Vector3 center, Vector3 reach, int layerMask, QueryTriggerInteraction q, Transform? ignore)
+    private void Gather(Vector3 center, Vector3 reach, int layerMask, QueryTriggerInteraction q, Collider? mover)
     {
         physics.Flush();
         mask = layerMask;
         hitTriggers = q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && physics.QueriesHitTriggers);
-        ignoreUnder = ignore;
+        self = mover;
+        ignoreUnder = mover?.Transform;
         candidates.Clear();
         var box = new JBoundingBox(center - reach, center + reach);
         physics.Jitter.DynamicTree.Query(candidates, box);
         candidates.RemoveAll(p => !Accepts(PhysicsWorld.ColliderOf(p)));
     }
 
-    private bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, Transform? ignore)
+    private bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, Collider? mover)
     {
         if (!Finite(origin) || !Finite(direction) || !(maxDistance > 0)) return false;
         float length = direction.Length();
@@ -196,7 +191,8 @@ internal sealed class PhysicsQueries
         physics.Flush();
         mask = layerMask;
         hitTriggers = q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && physics.QueriesHitTriggers);
-        ignoreUnder = ignore;
+        self = mover;
+        ignoreUnder = mover?.Transform;
         rayOrigin = origin;
         rayDirection = direction;
         rayMax = maxDistance;
@@ -208,7 +204,7 @@ internal sealed class PhysicsQueries
         if (c == null || c.World != physics) return false;
         if ((mask & (1 << c.GameObject.Layer)) == 0) return false;
         if (c.IsTrigger && !hitTriggers) return false;
-        if (ignoreUnder != null && IsUnder(c.Transform, ignoreUnder)) return false;
+        if (self != null && (IsUnder(c.Transform, ignoreUnder!) || physics.Matrix.PairIgnored(self, c))) return false;
         return true;
     }
 

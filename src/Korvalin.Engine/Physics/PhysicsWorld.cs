@@ -446,6 +446,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         c.Shapes.Clear();
     }
 
+    /// <summary>A character moved: its capsule is where queries see it at once.</summary>
+    internal void PlaceCharacter(CharacterController cc)
+    {
+        if (cc.OwnBody != null) PlaceOwnBody(cc);
+    }
+
     private static void PlaceOwnBody(Collider c)
     {
         var body = c.OwnBody!;
