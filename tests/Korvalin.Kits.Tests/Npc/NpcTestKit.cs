@@ -22,12 +22,21 @@ internal static class NpcTestKit
         return engine;
     }
 
-    /// <summary>A surface over a square floor at y = 0 with the given wall boxes.</summary>
+    /// <summary>A square floor at y = 0 with solid wall boxes, and its walkable surface built from those colliders.</summary>
     public static NavSurface Floor(float size = 80f, params Bounds[] walls)
     {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1, size);
+        foreach (var w in walls)
+        {
+            var go = new GameObject("Wall");
+            go.Transform.Position = w.Center;
+            go.AddComponent<BoxCollider>().Size = w.Size;
+        }
         var area = new Bounds(new Vector3(0, 0.5f, 0), new Vector3(size, 1, size));
         var surface = new GameObject("Nav").AddComponent<NavSurface>();
-        surface.Use(NavGridBuilder.Build(area, walls));
+        surface.Use(NavGridBuilder.FromStaticColliders(area, KitLayers.WorldMask));
         return surface;
     }
 

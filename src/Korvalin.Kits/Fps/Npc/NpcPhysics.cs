@@ -1,23 +1,48 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Kits.Fps.Npc.Navigation;
 
 namespace Korvalin.Kits.Fps.Npc;
 
-/// <summary>The rays NPC brains cast: sight lines and shots, skipping the caster's own body.</summary>
+/// <summary>The rays NPC brains cast: sight lines and shots, skipping the caster's own body and triggers.</summary>
 internal static class NpcPhysics
 {
-    /// <summary>True when nothing of <paramref name="mask"/> blocks the segment (the walkable grid stands in for the world's walls).</summary>
+    private const int MaxSelfSkips = 4;
+    private const float SkipPast = 0.02f;
+
+    /// <summary>True when nothing of <paramref name="mask"/> blocks the segment.</summary>
     public static bool LineOfSight(Vector3 from, Vector3 to, int mask, GameObject? self)
     {
-        var grid = NavSurface.Active?.Grid;
-        return grid == null || grid.LineOfSight(from, to);
+        var d = to - from;
+        float length = d.Length();
+        if (length < 1e-4f) return true;
+        return !Raycast(from, d / length, length, mask, self, out _);
     }
 
     /// <summary>The first thing of <paramref name="mask"/> the ray meets that is not part of <paramref name="self"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, GameObject? self, out NpcRayHit hit)
     {
         hit = default;
+        float travelled = 0f;
+        for (int i = 0; i <= MaxSelfSkips; i++)
+        {
+            if (!Physics.Raycast(origin, direction, out var h, maxDistance - travelled, mask, QueryTriggerInteraction.Ignore)) return false;
+            if (self == null || !IsPartOf(h.GameObject, self))
+            {
+                hit = new NpcRayHit(h.Point, travelled + h.Distance, h.GameObject);
+                return true;
+            }
+            float skip = h.Distance + SkipPast;
+            origin += direction * skip;
+            travelled += skip;
+            if (travelled >= maxDistance) return false;
+        }
+        return false;
+    }
+
+    private static bool IsPartOf(GameObject? go, GameObject root)
+    {
+        for (var t = go?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == root) return true;
         return false;
     }
 }

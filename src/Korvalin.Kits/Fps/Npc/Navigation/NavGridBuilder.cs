@@ -29,6 +29,23 @@ public static class NavGridBuilder
     }
 
     /// <summary>
+    /// A grid from the level's static colliders: every solid collider without a rigid body whose layer
+    /// is in <paramref name="layerMask"/> is an obstacle box (its world bounds).
+    /// </summary>
+    public static NavGrid FromStaticColliders(Bounds area, int layerMask, NavGridSettings? settings = null, IEnumerable<Bounds>? extraObstacles = null)
+    {
+        var boxes = new List<Bounds>();
+        foreach (var c in GameObject.FindObjectsOfType<Collider>())
+        {
+            if (c.IsTrigger || c.AttachedRigidbody != null || c is CharacterController || !c.IsActiveAndEnabled) continue;
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            boxes.Add(c.Bounds);
+        }
+        if (extraObstacles != null) boxes.AddRange(extraObstacles);
+        return Build(area, boxes, settings);
+    }
+
+    /// <summary>
     /// A grid from rows of text, row 0 at z = 0: '#' is blocked, anything else open. Cells are
     /// <paramref name="cellSize"/> wide with the minimum corner at the world origin.
     /// </summary>
