@@ -45,6 +45,12 @@ public sealed class LockActivator : Component
     /// <summary>Open with the use action (E) when the user is in range.</summary>
     public bool OpenWithUseKey { get; set; } = true;
 
+    /// <summary>Show the use-key hint while the user is in range.</summary>
+    public bool ShowPrompt { get; set; } = true;
+
+    /// <summary>What the hint says after the key ("Defuse the bomb").</summary>
+    public string PromptText { get; set; } = "Open";
+
     /// <summary>A modal panel dims the match, frees the cursor and counts for <see cref="AnyOpen"/>.</summary>
     public bool Modal { get; set; } = true;
 
@@ -86,10 +92,13 @@ public sealed class LockActivator : Component
     }
 
     /// <summary>Is the user close enough to open it?</summary>
-    public bool UserInRange()
+    public bool UserInRange() => UserDistance() <= UseRange;
+
+    /// <summary>Metres from the user to the lock (infinity without a user).</summary>
+    public float UserDistance()
     {
         var user = User ?? GameObject.FindWithTag(KitTags.Player)?.Transform;
-        return user != null && Vector3.Distance(user.Position, Transform.Position) <= UseRange;
+        return user == null ? float.PositiveInfinity : Vector3.Distance(user.Position, Transform.Position);
     }
 
     /// <summary>Opens the panel and starts an attempt; nothing when solved, already open or without a puzzle.</summary>
@@ -162,7 +171,9 @@ public sealed class LockActivator : Component
             else if (Input.GetKeyDown(KeyCode.Escape)) Close();
             return;
         }
-        if (OpenWithUseKey && !IsSolved && Input.GetActionDown(InputActions.Use) && UserInRange()) Activate();
+        if (!OpenWithUseKey || IsSolved || !UserInRange()) return;
+        if (Input.GetActionDown(InputActions.Use)) Activate();
+        else if (ShowPrompt) LockPrompt.Request(this, PromptText);
     }
 
     protected override void OnDisable() => Close();

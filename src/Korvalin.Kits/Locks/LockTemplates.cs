@@ -32,7 +32,7 @@ public static class LockTemplates
         var pad = child.AddComponent<DialPad>();
         pad.Rounds = rounds;
         pad.Title = "DEFUSE THE BOMB";
-        child.AddComponent<LockActivator>();
+        child.AddComponent<LockActivator>().PromptText = "Defuse the bomb";
         return pad;
     }
 
@@ -43,7 +43,7 @@ public static class LockTemplates
         var dial = child.AddComponent<SafeDial>();
         dial.Turns = turns;
         dial.Title = "CRACK THE SAFE";
-        child.AddComponent<LockActivator>();
+        child.AddComponent<LockActivator>().PromptText = "Crack the safe";
         return dial;
     }
 

@@ -73,6 +73,24 @@ public sealed class LockActivatorTests
     }
 
     [Fact]
+    public void The_use_hint_shows_in_range_and_hides_once_the_lock_is_open_or_left()
+    {
+        var f = LockFixture.Bomb(1, [0]);
+        var player = new GameObject("Player") { Tag = KitTags.Player };
+        player.Transform.Position = f.Activator.Transform.Position + new Vector3(1, 0, 0);
+        f.Engine.RunFrames(2);
+        Assert.Equal("Defuse the bomb", LockPrompt.Instance?.ShownText);
+        Assert.Equal("E", LockPrompt.Instance!.Transform.Find("Pill/Key/Text")!.GameObject.GetComponent<UiText>()!.Text);
+        f.Engine.Tap(KeyCode.E);
+        Assert.True(f.Activator.IsOpen);
+        Assert.Null(LockPrompt.Instance.ShownText);
+        f.Activator.Close();
+        player.Transform.Position += new Vector3(10, 0, 0);
+        f.Engine.RunFrames(2);
+        Assert.Null(LockPrompt.Instance.ShownText);
+    }
+
+    [Fact]
     public void Templates_carry_the_puzzles_under_the_fixed_child_names_with_the_given_length()
     {
         GadgetTestKit.Fresh();
