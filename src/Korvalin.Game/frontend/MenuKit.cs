@@ -7,6 +7,7 @@ namespace Korvalin.Game.Frontend;
 public static class MenuKit
 {
     public const string ComingSoonText = "coming soon";
+    private const float ComingSoonLift = 14;
 
     public static readonly Vector2 TopLeft = new(0, 1);
     public static readonly Vector2 TopCenter = new(0.5f, 1);
@@ -59,13 +60,15 @@ public static class MenuKit
         return image;
     }
 
-    /// <summary>Greys a control out and adds a small "coming soon" tag under its label.</summary>
+    /// <summary>Greys a control out and tags it "coming soon" under its label.</summary>
     public static void MarkComingSoon(Selectable control)
     {
         control.Interactable = false;
         var rect = control.RectTransform;
-        var tag = Label("ComingSoon", rect.Transform, ComingSoonText, UiTheme.FontSmall, BottomCenter,
-            new Vector2(rect.SizeDelta.X, 20), new Vector2(0, 4), TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        if (rect.Transform.Find("Text")?.GameObject.GetComponent<UiText>() is { } label)
+            label.RectTransform.OffsetMin = new Vector2(label.RectTransform.OffsetMin.X, ComingSoonLift);
+        var tag = Label("ComingSoon", rect.Transform, ComingSoonText, 12, BottomCenter,
+            new Vector2(rect.SizeDelta.X, 14), new Vector2(0, 5), TextAnchor.MiddleCenter, UiTheme.TextSecondary);
         tag.RaycastTarget = false;
     }
 

@@ -54,6 +54,8 @@ public sealed class MenuScreens : Component
         CurrentTab = name;
         foreach (var (key, tab) in tabs) tab.SetActive(key == name);
         Highlight(tabButtons, name);
+        // The lock's watch-ad offer depends on an ad being ready now, so look again when the tab opens.
+        if (name == RoyaleTab) LevelManager.instance?.SetButtonBattleRoyale();
     }
 
     /// <summary>Marks the selected quick-match mode's button (the listing itself is the level manager's).</summary>

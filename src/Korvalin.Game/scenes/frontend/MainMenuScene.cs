@@ -14,6 +14,7 @@ public static class MainMenuScene
 {
     public const string CanvasName = "Canvas";
     public const int DefaultQuickLevels = 12;
+    private const float PillWidth = 196;
     private static readonly Vector2 NavButton = new(232, 52);
 
     /// <summary>How many quick-match levels the content holds; set when the level data loads.</summary>
@@ -53,21 +54,25 @@ public static class MainMenuScene
         shade.Color = new Color(0.03f, 0.03f, 0.05f, 0.55f);
 
         MenuKit.Label("Logo", bar.Transform, "KORVALIN", UiTheme.FontTitle, MenuKit.MiddleLeft, new Vector2(300, 48), new Vector2(32, 0), color: UiTheme.Accent, bold: true);
-        var coins = Pill(bar.Transform, "Coins", SpriteFactory.Coin(), -340);
-        var cash = Pill(bar.Transform, "Cash", SpriteFactory.Cash(), -120);
+        // Right to left: Cash, Coins (each with a watch-ad "+"), Share.
+        var cash = Pill(bar.Transform, "Cash", SpriteFactory.Cash(), -32, menu);
+        var coins = Pill(bar.Transform, "Coins", SpriteFactory.Coin(), -32 - PillWidth - UiTheme.Spacing * 2, menu);
         menu.coinsTexts = [coins];
         menu.cashTexts = [cash];
-        var watch = MenuKit.Button("WatchAdCoins", bar.Transform, "+", MenuKit.MiddleRight, new Vector2(40, 40), new Vector2(-512, 0), primary: true, onClick: menu.WatchAdToGetCoinsAndCash);
-        watch.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = UiTheme.FontHeading;
-        MenuKit.Button("ShareButton", bar.Transform, "Share", MenuKit.MiddleRight, new Vector2(110, 40), new Vector2(-576, 0), onClick: menu.ShareGame);
+        MenuKit.Button("ShareButton", bar.Transform, "Share", MenuKit.MiddleRight, new Vector2(110, 40),
+            new Vector2(-32 - 2 * (PillWidth + UiTheme.Spacing * 2), 0), onClick: menu.ShareGame);
     }
 
-    /// <summary>A balance read-out: icon and number on a dark rounded pill.</summary>
-    private static UiText Pill(Transform bar, string name, Sprite icon, float x)
+    /// <summary>A balance read-out: icon, number and a watch-ad "+" on a dark rounded pill.</summary>
+    private static UiText Pill(Transform bar, string name, Sprite icon, float right, MainMenuManager menu)
     {
-        var pill = MenuKit.Panel(name + "Pill", bar, MenuKit.MiddleRight, new Vector2(196, 44), new Vector2(x - 24, 0));
+        var pill = MenuKit.Panel(name + "Pill", bar, MenuKit.MiddleRight, new Vector2(PillWidth, 44), new Vector2(right, 0));
         MenuKit.Icon("Icon", pill.Transform, icon, MenuKit.MiddleLeft, 32, new Vector2(8, 0));
-        return MenuKit.Label(name + "Text", pill.Transform, "0", UiTheme.FontHeading, MenuKit.MiddleLeft, new Vector2(140, 40), new Vector2(48, 0), bold: true);
+        var add = MenuKit.Button("WatchAd", pill.Transform, "+", MenuKit.MiddleRight, new Vector2(36, 36), new Vector2(-4, 0), primary: true,
+            onClick: menu.WatchAdToGetCoinsAndCash);
+        add.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = UiTheme.FontHeading;
+        return MenuKit.Label(name + "Text", pill.Transform, "0", UiTheme.FontHeading, MenuKit.MiddleLeft, new Vector2(PillWidth - 96, 40),
+            new Vector2(48, 0), bold: true);
     }
 
     private static void BuildNav(Transform root, MenuScreens screens, MainMenuManager menu)
