@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 /// <summary>
 /// The desktop host: a resizable raylib window titled "Korvalin". Each frame reads input, steps the
 /// session, then draws the scene and the UI. Esc never quits (the game uses it for pause); F11 toggles
-/// fullscreen; closing the window ends the run.
+/// borderless fullscreen; F12 saves a screenshot into the data folder; closing the window ends the run.
 /// </summary>
 public sealed class DesktopHost : IHostPlatform
 {
@@ -52,11 +52,15 @@ public sealed class DesktopHost : IHostPlatform
         }
         SceneRenderer.Init();
         UiPainter.Init();
+        var display = new DisplayApplier(o);
         bool firstFramePresented = false;
         while (!session.QuitRequested && !WindowShouldClose())
         {
             float dt = GetFrameTime();
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.F11))
+                DisplaySettings.Mode = DisplaySettings.Mode == DisplaySettings.Windowed ? DisplaySettings.Borderless : DisplaySettings.Windowed;
+            if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder(session);
+            display.Update();
             RaylibInputDevice.Sample(session.Engine);
             session.Frame(dt);
             RaylibAudioDevice.Update(session.Engine);
@@ -66,6 +70,7 @@ public sealed class DesktopHost : IHostPlatform
             int w = GetRenderWidth(), h = GetRenderHeight();
             SceneRenderer.Draw(session.Engine, w, h);
             UiPainter.Paint(session.Engine, w, h);
+            if (DisplaySettings.ShowFps) DrawFPS(w - 90, 8);
             TakePendingScreenshots();
             EndDrawing();
             session.ReportDrawTime(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -79,6 +84,13 @@ public sealed class DesktopHost : IHostPlatform
         int code = session.ExitCode;
         Shutdown(session);
         return code;
+    }
+
+    /// <summary>F12: a dated PNG in the data folder's screenshots folder.</summary>
+    private void SaveScreenshotToDataFolder(GameSession session)
+    {
+        string path = Path.Combine(session.DataDir, "screenshots", $"korvalin-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        RequestScreenshot(path, error => Log.Info(error ?? $"Screenshot saved: {path}"));
     }
 
     private void TakePendingScreenshots()

@@ -1,4 +1,5 @@
 using Korvalin.Engine;
+using Korvalin.Kits.Platform;
 
 namespace Korvalin.Game;
 
@@ -8,5 +9,8 @@ public static class GameSetup
     public static void Install(GameSession session)
     {
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
+        PlayerOptions.Apply();
+        // A headless run (tests, QA scripts, benchmarks) never starts a browser.
+        if (session.Options.Headless) LinkOpener.Launcher = uri => Log.Info($"Headless: not opening {uri.AbsoluteUri}");
     }
 }

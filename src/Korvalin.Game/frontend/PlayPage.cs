@@ -20,10 +20,10 @@ public static class PlayPage
         AddTab(tabRow, screens, MenuScreens.RoyaleTab, "Battle Royale", 3);
 
         var body = new Vector2(Size.X - 32, Size.Y - 88);
-        screens.tabs[MenuScreens.QuickTab] = QuickTab(page.Transform, body, screens, levels);
-        screens.tabs[MenuScreens.StoryTab] = StoryTab(page.Transform, body, levels);
-        screens.tabs[MenuScreens.TeamTab] = TeamTab(page.Transform, body, levels);
-        screens.tabs[MenuScreens.RoyaleTab] = RoyaleTab(page.Transform, body, levels);
+        screens.playTabs.pages[MenuScreens.QuickTab] = QuickTab(page.Transform, body, screens, levels);
+        screens.playTabs.pages[MenuScreens.StoryTab] = StoryTab(page.Transform, body, levels);
+        screens.playTabs.pages[MenuScreens.TeamTab] = TeamTab(page.Transform, body, levels);
+        screens.playTabs.pages[MenuScreens.RoyaleTab] = RoyaleTab(page.Transform, body, levels);
         return page.GameObject;
     }
 
@@ -31,7 +31,7 @@ public static class PlayPage
     {
         var button = MenuKit.Button(key + "Tab", row.Transform, text, MenuKit.TopLeft, TabSize,
             new Vector2(index * (TabSize.X + UiTheme.Spacing), 0), onClick: () => screens.ShowTab(key));
-        screens.tabButtons[key] = button;
+        screens.playTabs.buttons[key] = button;
     }
 
     private static RectTransform Body(string name, Transform page, Vector2 size) =>
@@ -64,9 +64,9 @@ public static class PlayPage
             new Vector2(index * (200 + UiTheme.Spacing), 0), onClick: () =>
             {
                 select();
-                screens.MarkMode(prefix);
+                screens.modes.Show(prefix);
             });
-        screens.modeButtons[prefix] = button;
+        screens.modes.buttons[prefix] = button;
     }
 
     private static GameObject StoryTab(Transform page, Vector2 size, LevelManager levels)

@@ -3,56 +3,180 @@ using Korvalin.Engine;
 
 namespace Korvalin.Game.Frontend;
 
-/// <summary>The settings page: sound, look sensitivity, automatic fire and graphics quality.</summary>
+/// <summary>
+/// The settings page, in tabs: game (sound, sensitivity, automatic fire, quality), display (window,
+/// vsync, FPS cap and counter), controls (field of view, zoom sensitivity, invert Y, crosshair, HUD
+/// scale, bot difficulty, touch controls) and key bindings.
+/// </summary>
 public static class SettingsPage
 {
-    private const float RowHeight = 52;
-    private const float LabelWidth = 220;
-    private static readonly Vector2 ControlSize = new(300, UiTheme.SliderHeight);
+    public const string GameTab = "Game";
+    public const string DisplayTab = "Display";
+    public const string ControlsTab = "Controls";
+    public const string KeysTab = "Keys";
 
-    public static GameObject Build(Transform parent, MainMenuManager menu)
+    private const float RowHeight = 48;
+    private const float LabelWidth = 260;
+    private static readonly Vector2 ControlSize = new(320, UiTheme.SliderHeight);
+    private static readonly Vector2 TabSize = new(170, 40);
+
+    public static GameObject Build(Transform parent, MainMenuManager menu, TabGroup tabs)
     {
         var page = MenuKit.Panel("SettingsPanel", parent, MenuKit.TopRight, PlayPage.Size, new Vector2(-32, -96));
-        MenuKit.Label("Title", page.Transform, "Settings", UiTheme.FontTitle, MenuKit.TopLeft, new Vector2(400, 48), new Vector2(24, -16), bold: true);
-        var column = MenuKit.Node("Game", page.Transform, MenuKit.TopLeft, new Vector2(560, 420), new Vector2(24, -84));
-        MenuKit.Label("Heading", column.Transform, "GAME", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(200, 20), Vector2.Zero, color: UiTheme.TextSecondary, bold: true);
+        var row = MenuKit.Node("Tabs", page.Transform, MenuKit.TopLeft, new Vector2(PlayPage.Size.X - 32, TabSize.Y), new Vector2(16, -16));
+        string[] names = [GameTab, DisplayTab, ControlsTab, KeysTab];
+        string[] labels = ["Game", "Display", "Controls", "Key bindings"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            string name = names[i];
+            var button = MenuKit.Button(name + "Tab", row.Transform, labels[i], MenuKit.TopLeft, TabSize,
+                new Vector2(i * (TabSize.X + UiTheme.Spacing), 0), onClick: () => tabs.Show(name));
+            tabs.Add(name, button, Body(page.Transform, name + "Settings"));
+        }
+        BuildGame(tabs.pages[GameTab].Transform, menu);
+        BuildDisplay(tabs.pages[DisplayTab].Transform);
+        BuildControls(tabs.pages[ControlsTab].Transform);
+        BuildKeys(tabs.pages[KeysTab].Transform);
+        return page.GameObject;
+    }
 
-        var volume = Slider(column, "Volume", "Master volume", 1, 0, 1);
+    private static GameObject Body(Transform page, string name) =>
+        MenuKit.Node(name, page, MenuKit.TopLeft, new Vector2(PlayPage.Size.X - 48, PlayPage.Size.Y - 96), new Vector2(24, -80)).GameObject;
+
+    private static void BuildGame(Transform body, MainMenuManager menu)
+    {
+        var volume = Slider(body, "Volume", "Master volume", 0, 0, 1);
         volume.OnValueChanged.AddListener(menu.Volumn);
         menu.volSlider = volume;
 
-        var sensitivity = Slider(column, "Sensitivity", "Mouse sensitivity", 2, 0.2f, 10);
+        var sensitivity = Slider(body, "Sensitivity", "Mouse sensitivity", 1, 0.2f, 10);
         sensitivity.OnValueChanged.AddListener(menu.Sensitivity);
         menu.sensitivitySlider = sensitivity;
 
-        var autoShoot = UiFactory.CreateToggle("AutoShoot", column.Transform, "Automatic fire");
-        autoShoot.RectTransform.Place(MenuKit.TopLeft, new Vector2(LabelWidth + ControlSize.X, 32), Row(3));
+        var autoShoot = Toggle(body, "AutoShoot", "Automatic fire", 2);
         autoShoot.OnValueChanged.AddListener(menu.AutoShoot);
         menu.autoShootToggle = autoShoot;
 
-        MenuKit.Label("QualityLabel", column.Transform, "Graphics quality", UiTheme.FontBody, MenuKit.TopLeft, new Vector2(LabelWidth, 32), Row(4));
-        var qualityRow = MenuKit.Node("Quality", column.Transform, MenuKit.TopLeft, new Vector2(ControlSize.X, 32), Row(4) + new Vector2(LabelWidth, 0));
+        Label(body, "QualityLabel", "Graphics quality", 3);
+        var qualityRow = MenuKit.Node("Quality", body, MenuKit.TopLeft, new Vector2(ControlSize.X, 32), Row(3) + new Vector2(LabelWidth, 0));
         var group = qualityRow.GameObject.AddComponent<ToggleGroup>();
         menu.lowSettingToggle = Quality(qualityRow, group, "Low", 0, menu.Low);
         menu.mediumSettingToggle = Quality(qualityRow, group, "Medium", 1, menu.Medium);
         menu.highSettingToggle = Quality(qualityRow, group, "High", 2, menu.High);
-        return page.GameObject;
     }
 
-    private static Vector2 Row(int index) => new(0, -28 - (index - 1) * RowHeight);
-
-    private static Slider Slider(RectTransform column, string name, string label, int row, float min, float max)
+    private static void BuildDisplay(Transform body)
     {
-        MenuKit.Label(name + "Label", column.Transform, label, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(LabelWidth, 32), Row(row));
-        var slider = UiFactory.CreateSlider(name, column.Transform, min, max, min);
+        Cycler(body, "WindowMode", "Window", 0, DisplaySettings.ModeNames, DisplaySettings.Mode, i => DisplaySettings.Mode = i);
+        var sizes = DisplaySettings.Resolutions.Select(r => $"{r.Width} x {r.Height}").ToArray();
+        Cycler(body, "Resolution", "Window size", 1, sizes, DisplaySettings.ResolutionIndex, i => DisplaySettings.ResolutionIndex = i);
+        var vsync = Toggle(body, "VSync", "Vertical sync", 2);
+        vsync.SetIsOnWithoutNotify(DisplaySettings.VSync);
+        vsync.OnValueChanged.AddListener(on => DisplaySettings.VSync = on);
+        var caps = DisplaySettings.FpsCaps.Select(c => c == 0 ? "Unlimited" : c + " FPS").ToArray();
+        int capIndex = Math.Max(0, DisplaySettings.FpsCaps.ToList().IndexOf(DisplaySettings.FpsCap));
+        Cycler(body, "FpsCap", "FPS cap", 3, caps, capIndex, i => DisplaySettings.FpsCap = DisplaySettings.FpsCaps[i]);
+        var fps = Toggle(body, "ShowFps", "Show FPS counter", 4);
+        fps.SetIsOnWithoutNotify(DisplaySettings.ShowFps);
+        fps.OnValueChanged.AddListener(on => DisplaySettings.ShowFps = on);
+        MenuKit.Label("Hint", body, "F11 switches between windowed and borderless; F12 saves a screenshot.", UiTheme.FontSmall,
+            MenuKit.TopLeft, new Vector2(600, 20), Row(5) + new Vector2(0, -8), color: UiTheme.TextSecondary);
+    }
+
+    private static void BuildControls(Transform body)
+    {
+        var fov = Slider(body, "FieldOfView", "Field of view", 0, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, wholeNumbers: true);
+        fov.SetValueWithoutNotify(PlayerOptions.FieldOfView);
+        fov.OnValueChanged.AddListener(v => PlayerOptions.FieldOfView = v);
+        var zoom = Slider(body, "ZoomSensitivity", "Zoom sensitivity", 1, PlayerOptions.MinZoomSensitivity, PlayerOptions.MaxZoomSensitivity);
+        zoom.SetValueWithoutNotify(PlayerOptions.ZoomSensitivity);
+        zoom.OnValueChanged.AddListener(v => PlayerOptions.ZoomSensitivity = v);
+        var invert = Toggle(body, "InvertY", "Invert mouse Y", 2);
+        invert.SetIsOnWithoutNotify(PlayerOptions.InvertY);
+        invert.OnValueChanged.AddListener(on => PlayerOptions.InvertY = on);
+        Cycler(body, "CrosshairColor", "Crosshair colour", 3, PlayerOptions.CrosshairColorNames, PlayerOptions.CrosshairColorIndex,
+            i => PlayerOptions.CrosshairColorIndex = i);
+        var size = Slider(body, "CrosshairSize", "Crosshair size", 4, PlayerOptions.MinCrosshairSize, PlayerOptions.MaxCrosshairSize);
+        size.SetValueWithoutNotify(PlayerOptions.CrosshairSize);
+        size.OnValueChanged.AddListener(v => PlayerOptions.CrosshairSize = v);
+        var hud = Slider(body, "HudScale", "HUD scale", 5, PlayerOptions.MinHudScale, PlayerOptions.MaxHudScale);
+        hud.SetValueWithoutNotify(PlayerOptions.HudScale);
+        hud.OnValueChanged.AddListener(v => PlayerOptions.HudScale = v);
+        Cycler(body, "BotDifficulty", "Bot difficulty", 6, PlayerOptions.BotDifficultyNames, PlayerOptions.BotDifficulty, i => PlayerOptions.BotDifficulty = i);
+        var touch = Toggle(body, "TouchControls", "On-screen touch controls", 7);
+        touch.SetIsOnWithoutNotify(PlayerOptions.TouchControls);
+        touch.OnValueChanged.AddListener(on => PlayerOptions.TouchControls = on);
+    }
+
+    private static void BuildKeys(Transform body)
+    {
+        var actions = InputActions.All;
+        int perColumn = (actions.Count + 1) / 2;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            int column = i / perColumn, row = i % perColumn;
+            var origin = new Vector2(column * 440, -row * 38);
+            MenuKit.Label(actions[i] + "Label", body, Words(actions[i]), UiTheme.FontBody, MenuKit.TopLeft, new Vector2(220, 32), origin);
+            var button = MenuKit.Button(actions[i], body, "", MenuKit.TopLeft, new Vector2(180, 32), origin + new Vector2(220, 0));
+            var rebinder = button.GameObject.AddComponent<KeyRebinder>();
+            rebinder.action = actions[i];
+            rebinder.keyLabel = button.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
+        }
+        MenuKit.Button("ResetBindings", body, "Reset to defaults", MenuKit.BottomLeft, new Vector2(220, 40), Vector2.Zero, onClick: () =>
+        {
+            Input.Bindings.ResetToDefaults();
+            foreach (var rebinder in GameObject.FindObjectsOfType<KeyRebinder>()) rebinder.Refresh();
+        });
+    }
+
+    /// <summary>"MoveForward" reads "Move forward".</summary>
+    public static string Words(string action)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (char c in action)
+        {
+            if (char.IsUpper(c) && text.Length > 0) text.Append(' ').Append(char.ToLowerInvariant(c));
+            else if (char.IsDigit(c) && text.Length > 0 && !char.IsDigit(text[^1])) text.Append(' ').Append(c);
+            else text.Append(c);
+        }
+        return text.ToString();
+    }
+
+    private static Vector2 Row(int index) => new(0, -index * RowHeight);
+
+    private static void Label(Transform body, string name, string text, int row) =>
+        MenuKit.Label(name, body, text, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(LabelWidth, 32), Row(row));
+
+    private static Slider Slider(Transform body, string name, string label, int row, float min, float max, bool wholeNumbers = false)
+    {
+        Label(body, name + "Label", label, row);
+        var slider = UiFactory.CreateSlider(name, body, min, max, min, wholeNumbers);
         slider.RectTransform.Place(MenuKit.TopLeft, ControlSize, Row(row) + new Vector2(LabelWidth, -2));
         return slider;
+    }
+
+    private static Toggle Toggle(Transform body, string name, string label, int row)
+    {
+        var toggle = UiFactory.CreateToggle(name, body, label);
+        toggle.RectTransform.Place(MenuKit.TopLeft, new Vector2(LabelWidth + ControlSize.X, 32), Row(row));
+        return toggle;
+    }
+
+    private static void Cycler(Transform body, string name, string label, int row, IReadOnlyList<string> options, int index, Action<int> changed)
+    {
+        Label(body, name + "Label", label, row);
+        var button = MenuKit.Button(name, body, "", MenuKit.TopLeft, new Vector2(ControlSize.X, 34), Row(row) + new Vector2(LabelWidth, 0));
+        var cycler = button.GameObject.AddComponent<OptionCycler>();
+        cycler.options = options;
+        cycler.label = button.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
+        cycler.SetWithoutNotify(index);
+        cycler.changed = changed;
     }
 
     private static Toggle Quality(RectTransform row, ToggleGroup group, string name, int index, Action<bool> onChange)
     {
         var toggle = UiFactory.CreateToggle(name, row.Transform, name, group: group);
-        toggle.RectTransform.Place(MenuKit.TopLeft, new Vector2(100, 32), new Vector2(index * 100, 0));
+        toggle.RectTransform.Place(MenuKit.TopLeft, new Vector2(104, 32), new Vector2(index * 108, 0));
         toggle.OnValueChanged.AddListener(onChange);
         return toggle;
     }

@@ -132,10 +132,7 @@ public class MainMenuManagerTests
         engine.RunSeconds(1.6f);
         Assert.True(AdManager.instance!.IsRewardReady());
 
-        var control = Find("Canvas/Nav/FreeRewards/" + button).GetComponent<Button>()!;
-        Assert.True(control.CanClick, "the button cannot be reached by the pointer");
-        control.ScriptClick();
-        engine.RunFrames(2);
+        engine.Click("Canvas/Nav/FreeRewards/" + button);
         Assert.NotEqual(RewardCategory.Nothing, CommonInfo.rewardCategory);
         var playback = Kits.Ads.FullScreenAdPresenter.For(engine).Current!;
         engine.RunSeconds(playback.Length + 0.1f);

@@ -48,6 +48,16 @@ internal static class MenuTestKit
 
     public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
 
+    /// <summary>Presses the control at <paramref name="path"/> through the pointer, as a player's click.</summary>
+    public static void Click(this GameEngine engine, string path)
+    {
+        var control = Find(path).GetComponent<Selectable>() ?? throw new InvalidOperationException($"no control at {path}");
+        Assert.True(control.CanClick, $"{path} cannot be clicked");
+        control.ScriptClick();
+        for (int i = 0; i < 10 && EventSystem.Current.IsClicking; i++) engine.RunFrames(1);
+        engine.RunFrames(1);
+    }
+
     public static GameObject Find(string path) =>
         GameObject.FindByPath(path) ?? throw new InvalidOperationException($"no object at {path}");
 

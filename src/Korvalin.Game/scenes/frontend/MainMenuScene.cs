@@ -34,8 +34,8 @@ public static class MainMenuScene
 
         BuildTopBar(root, menu);
         BuildNav(root, screens, menu);
-        screens.pages[MenuScreens.Play] = PlayPage.Build(root, screens, levels);
-        screens.pages[MenuScreens.Settings] = SettingsPage.Build(root, menu);
+        screens.pages.pages[MenuScreens.Play] = PlayPage.Build(root, screens, levels);
+        screens.pages.pages[MenuScreens.Settings] = SettingsPage.Build(root, menu, screens.settingsTabs);
         menu.shareNotice = BuildNotice(root);
         var cover = BuildLoadingCover(root);
         menu.loadingPanel = cover;
@@ -79,10 +79,10 @@ public static class MainMenuScene
     {
         var nav = MenuKit.Node("Nav", root, MenuKit.TopLeft, new Vector2(NavButton.X, 600), new Vector2(32, -96));
         int row = 0;
-        screens.pageButtons[MenuScreens.Play] = NavItem(nav, "PlayButton", "Play", row++, () => screens.ShowPage(MenuScreens.Play));
+        screens.pages.buttons[MenuScreens.Play] = NavItem(nav, "PlayButton", "Play", row++, () => screens.ShowPage(MenuScreens.Play));
         MenuKit.MarkComingSoon(NavItem(nav, "StoreButton", "Store", row++, null));
         MenuKit.MarkComingSoon(NavItem(nav, "ProfileButton", "Profile", row++, null));
-        screens.pageButtons[MenuScreens.Settings] = NavItem(nav, "SettingsButton", "Settings", row++, () => screens.ShowPage(MenuScreens.Settings));
+        screens.pages.buttons[MenuScreens.Settings] = NavItem(nav, "SettingsButton", "Settings", row++, () => screens.ShowPage(MenuScreens.Settings));
         NavItem(nav, "QuitButton", "Quit", row, menu.QuitGame);
 
         var supplies = MenuKit.Panel("FreeRewards", nav.Transform, MenuKit.BottomLeft, new Vector2(NavButton.X, 196), Vector2.Zero);

@@ -1,0 +1,56 @@
+using Korvalin.Engine;
+using Raylib_cs;
+
+namespace Korvalin.Engine.Raylib;
+
+using static Raylib_cs.Raylib;
+
+/// <summary>Applies the player's display options to the window whenever they change.</summary>
+internal sealed class DisplayApplier(HostOptions options)
+{
+    private int appliedVersion = -1;
+    private int appliedMode = DisplaySettings.Windowed;
+    private (int, int) appliedSize;
+    private bool first = true;
+
+    public void Update()
+    {
+        if (DisplaySettings.Version == appliedVersion) return;
+        appliedVersion = DisplaySettings.Version;
+        // Window flags on the command line hold for the first frame; later changes in the menu still apply.
+        bool flagsGiven = first && (options.WindowMode != WindowMode.Default || options.Width != null);
+        first = false;
+
+        if (DisplaySettings.VSync) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(DisplaySettings.FpsCap);
+        if (flagsGiven)
+        {
+            appliedMode = options.WindowMode == WindowMode.Fullscreen ? DisplaySettings.Borderless : DisplaySettings.Windowed;
+            appliedSize = (GetScreenWidth(), GetScreenHeight());
+            return;
+        }
+        ApplyMode(DisplaySettings.Mode);
+        var size = DisplaySettings.Resolution;
+        if (DisplaySettings.Mode == DisplaySettings.Windowed && size != appliedSize)
+        {
+            SetWindowSize(size.Width, size.Height);
+            appliedSize = size;
+        }
+    }
+
+    private void ApplyMode(int mode)
+    {
+        if (mode == appliedMode) return;
+        if (appliedMode == DisplaySettings.Borderless) ToggleBorderlessWindowed();
+        if (appliedMode == DisplaySettings.Fullscreen) ToggleFullscreen();
+        if (mode == DisplaySettings.Borderless) ToggleBorderlessWindowed();
+        if (mode == DisplaySettings.Fullscreen)
+        {
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        appliedMode = mode;
+    }
+}

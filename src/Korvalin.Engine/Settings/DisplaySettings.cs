@@ -1,0 +1,90 @@
+namespace Korvalin.Engine;
+
+/// <summary>
+/// The player's display options, kept in the preferences store: window mode, window size, vsync,
+/// an FPS cap and the FPS counter. The desktop host applies them when <see cref="Version"/> changes;
+/// command-line window flags win over them for that run.
+/// </summary>
+public static class DisplaySettings
+{
+    public const string ModeKey = "display.windowMode";
+    public const string WidthKey = "display.width";
+    public const string HeightKey = "display.height";
+    public const string VSyncKey = "display.vsync";
+    public const string FpsCapKey = "display.fpsCap";
+    public const string ShowFpsKey = "display.showFps";
+
+    public const int Windowed = 0;
+    public const int Borderless = 1;
+    public const int Fullscreen = 2;
+
+    public static readonly IReadOnlyList<string> ModeNames = ["Windowed", "Borderless", "Fullscreen"];
+    public static readonly IReadOnlyList<(int Width, int Height)> Resolutions = [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
+
+    /// <summary>FPS caps offered; 0 is no cap.</summary>
+    public static readonly IReadOnlyList<int> FpsCaps = [0, 30, 60, 120, 144, 240];
+
+    /// <summary>Goes up by one with every change, so the host applies only what changed.</summary>
+    public static int Version { get; private set; }
+
+    public static int Mode
+    {
+        get => Math.Clamp(Prefs.GetInt(ModeKey, Windowed), Windowed, Fullscreen);
+        set => Set(ModeKey, Math.Clamp(value, Windowed, Fullscreen));
+    }
+
+    /// <summary>Index into <see cref="Resolutions"/> of the windowed size.</summary>
+    public static int ResolutionIndex
+    {
+        get
+        {
+            int w = Prefs.GetInt(WidthKey, Resolutions[0].Width), h = Prefs.GetInt(HeightKey, Resolutions[0].Height);
+            for (int i = 0; i < Resolutions.Count; i++) if (Resolutions[i] == (w, h)) return i;
+            return 0;
+        }
+        set
+        {
+            var (w, h) = Resolutions[Math.Clamp(value, 0, Resolutions.Count - 1)];
+            using (Prefs.BeginBatch())
+            {
+                Prefs.SetInt(WidthKey, w);
+                Prefs.SetInt(HeightKey, h);
+            }
+            Version++;
+        }
+    }
+
+    public static (int Width, int Height) Resolution => Resolutions[ResolutionIndex];
+
+    public static bool VSync
+    {
+        get => Prefs.GetInt(VSyncKey, 1) == 1;
+        set => Set(VSyncKey, value ? 1 : 0);
+    }
+
+    public static int FpsCap
+    {
+        get
+        {
+            int cap = Prefs.GetInt(FpsCapKey, 0);
+            return FpsCaps.Contains(cap) ? cap : 0;
+        }
+        set => Set(FpsCapKey, FpsCaps.Contains(value) ? value : 0);
+    }
+
+    public static bool ShowFps
+    {
+        get => Prefs.GetInt(ShowFpsKey, 0) == 1;
+        set => Set(ShowFpsKey, value ? 1 : 0);
+    }
+
+    /// <summary>Marks the options as changed (after a store swap), so the host applies them again.</summary>
+    public static void Touch() => Version++;
+
+    private static void Set(string key, int value)
+    {
+        if (Prefs.HasKey(key) && Prefs.GetInt(key, value) == value) return;
+        Prefs.SetInt(key, value);
+        Version++;
+    }
+}
