@@ -1,0 +1,105 @@
+using System.Numerics;
+using Korvalin.Engine;
+
+namespace Korvalin.Kits.Fps;
+
+/// <summary>
+/// The centre crosshair: four bars whose gap shows the weapon's current spread, and a hit marker that flashes
+/// white for a hit and red for a kill (with a tick sound).
+/// </summary>
+public sealed class Crosshair : Component
+{
+    public const float HitMarkerTime = 0.14f;
+    public const float KillMarkerTime = 0.32f;
+
+    public Color BarColor = new(1f, 1f, 1f, 0.9f);
+    public float BarLength = 9f;
+    public float BarThickness = 2f;
+    public float MinGap = 5f;
+
+    public PlayerWeapons? Weapons;
+
+    private readonly Image[] bars = new Image[4];
+    private readonly Image[] marks = new Image[4];
+    private float markerUntil;
+    private bool markerKill;
+    private float gap;
+
+    /// <summary>Gap between the centre and each bar, in reference pixels.</summary>
+    public float Gap => gap;
+
+    public bool MarkerVisible => marks[0].GameObject.ActiveSelf;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            bars[i] = UiFactory.CreateImage(i switch { 0 => "Top", 1 => "Bottom", 2 => "Left", _ => "Right" }, Transform, null, BarColor);
+            bars[i].RaycastTarget = false;
+            marks[i] = UiFactory.CreateImage("Hit" + i, Transform, null, Color.White);
+            marks[i].RaycastTarget = false;
+            marks[i].CornerRadius = 1.5f;
+            marks[i].GameObject.SetActive(false);
+        }
+        var dot = UiFactory.CreateImage("Dot", Transform, null, BarColor);
+        dot.RaycastTarget = false;
+        dot.RectTransform.Place(new Vector2(0.5f), new Vector2(2f, 2f));
+    }
+
+    protected override void Start()
+    {
+        if (Weapons != null) Weapons.Hit += OnHit;
+        gap = MinGap;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Weapons != null) Weapons.Hit -= OnHit;
+    }
+
+    /// <summary>Shows the hit marker (stronger for a kill).</summary>
+    public void ShowHit(bool kill)
+    {
+        markerKill = kill || (markerKill && Time.RealTime < markerUntil);
+        markerUntil = Time.RealTime + (markerKill ? KillMarkerTime : HitMarkerTime);
+        foreach (var m in marks) m.Color = markerKill ? new Color(1f, 0.22f, 0.18f) : Color.White;
+        Weapons?.Audio?.PlayOneShot(kill ? SoundBank.KillMarker : SoundBank.HitTick, kill ? 0.8f : 0.5f);
+    }
+
+    protected override void LateUpdate()
+    {
+        float target = MinGap;
+        var w = Weapons?.Current;
+        var cam = Weapons?.Camera;
+        if (w != null && cam != null)
+        {
+            // Spread angle to pixels at the 720-line reference: half the screen height is tan(fov/2).
+            float k = MathF.Tan(w.CurrentSpread * MathUtil.Deg2Rad) / MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+            target = MinGap + k * 360f;
+        }
+        gap = MathUtil.Lerp(gap, Math.Min(target, 80f), Math.Min(1f, Time.UnscaledDeltaTime * 20f));
+        var along = new Vector2(BarThickness, BarLength);
+        var across = new Vector2(BarLength, BarThickness);
+        float d = gap + BarLength * 0.5f;
+        bars[0].RectTransform.Place(new Vector2(0.5f), along, new Vector2(0f, d));
+        bars[1].RectTransform.Place(new Vector2(0.5f), along, new Vector2(0f, -d));
+        bars[2].RectTransform.Place(new Vector2(0.5f), across, new Vector2(-d, 0f));
+        bars[3].RectTransform.Place(new Vector2(0.5f), across, new Vector2(d, 0f));
+
+        bool show = Time.RealTime < markerUntil;
+        float size = markerKill ? 6f : 4.5f;
+        float r = markerKill ? 13f : 10f;
+        for (int i = 0; i < 4; i++)
+        {
+            if (marks[i].GameObject.ActiveSelf != show) marks[i].GameObject.SetActive(show);
+            if (!show) continue;
+            var diag = new Vector2(i % 2 == 0 ? -1f : 1f, i < 2 ? 1f : -1f) * r;
+            marks[i].RectTransform.Place(new Vector2(0.5f), new Vector2(size), diag);
+        }
+    }
+
+    private void OnHit(HitResult hit)
+    {
+        if (hit.HitCharacter) ShowHit(hit.Killed);
+    }
+}

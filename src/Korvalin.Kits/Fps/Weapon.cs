@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Numerics;
+using Korvalin.Engine;
+
+namespace Korvalin.Kits.Fps;
+
+/// <summary>
+/// One weapon of the player's weapon set, on its slot object: stats, ammunition and the firing, melee and
+/// reload actions. The set numbers it (<see cref="GamePlayIndex"/>) and decides when it is in hand.
+/// </summary>
+public sealed class Weapon : Component
+{
+    public string DisplayName = "Weapon";
+
+    /// <summary>The slot number in the weapon set, which is the weapon's gameplay index.</summary>
+    public int GamePlayIndex = -1;
+
+    public bool IsOwned;
+    public bool IsGrenade;
+
+    /// <summary>The empty-handed slot: never fires.</summary>
+    public bool IsUnarmed;
+
+    public WeaponSound SoundClass = WeaponSound.AssaultRifle;
+
+    /// <summary>Overrides the class's shot sound.</summary>
+    public AudioClip? ShotSound;
+
+    public int MagazineSize = 30;
+    public int AmmoInMagazine = 30;
+    public int ReserveAmmo = 90;
+    public int MaxReserveAmmo = 300;
+
+    /// <summary>With no rounds left at all, the fire button strikes instead.</summary>
+    public bool MeleeWhenEmpty;
+
+    /// <summary>The strike comes down from above (a chop) rather than across.</summary>
+    public bool DownwardMelee;
+
+    /// <summary>Seconds between two shots (the fire rate).</summary>
+    public float FireInterval = 0.1f;
+
+    /// <summary>Keeps firing while the trigger is held.</summary>
+    public bool Automatic = true;
+
+    /// <summary>Rays per shot (shotguns fire several, each with the full damage).</summary>
+    public int Pellets = 1;
+
+    public float Damage = 25f;
+    public float Range = 150f;
+    public int HitMask = KitLayers.ShotMask;
+
+    /// <summary>Cone half-angle of a rested first shot, degrees.</summary>
+    public float BaseSpread = 0.6f;
+
+    /// <summary>Spread added by each shot of sustained fire, degrees.</summary>
+    public float SpreadPerShot = 0.3f;
+
+    /// <summary>Most spread sustained fire can add, degrees.</summary>
+    public float MaxBloom = 3f;
+
+    /// <summary>How fast the added spread shrinks back, degrees per second.</summary>
+    public float SpreadRecovery = 7f;
+
+    public float AimSpreadFactor = 0.3f;
+    public float CrouchSpreadFactor = 0.7f;
+
+    /// <summary>Spread added at full running speed, degrees.</summary>
+    public float MoveSpread = 1.6f;
+
+    /// <summary>Spread added in the air, degrees.</summary>
+    public float AirSpread = 4f;
+
+    /// <summary>View kick per shot, degrees up; sideways kick is random within ±<see cref="RecoilSide"/>.</summary>
+    public float RecoilUp = 0.8f;
+    public float RecoilSide = 0.3f;
+
+    /// <summary>How fast the kick settles, per second.</summary>
+    public float RecoilRecovery = 9f;
+
+    public float ReloadTime = 2f;
+
+    /// <summary>Vertical field of view when aiming down sights.</summary>
+    public float AimFov = 45f;
+
+    public bool CanAim = true;
+
+    /// <summary>Seconds to put this weapon away plus seconds to raise it.</summary>
+    public float SwitchTime = 0.5f;
+
+    public float MeleeDamage = 50f;
+    public float MeleeRange = 1.9f;
+    public float MeleeInterval = 0.65f;
+
+    /// <summary>Grenade weapons: fuse, throw speed and blast.</summary>
+    public float FuseTime = 2.5f;
+    public float ThrowSpeed = 17f;
+    public float ExplosionRadius = 7f;
+    public float ExplosionDamage = 180f;
+
+    /// <summary>The model in hand; its "Muzzle" child is where shots leave.</summary>
+    public WeaponViewModel? ViewModel;
+
+    public Transform? Muzzle;
+
+    private float nextFireTime;
+    private float lastShotTime = float.NegativeInfinity;
+    private bool dryClicked;
+    private Coroutine? reload;
+
+    /// <summary>The set this weapon belongs to (set by the set).</summary>
+    public PlayerWeapons? Set { get; internal set; }
+
+    public bool IsReloading { get; private set; }
+
+    /// <summary>Spread added by recent sustained fire, degrees.</summary>
+    public float Bloom { get; private set; }
+
+    public int ShotsFired { get; private set; }
+
+    public bool HasAmmo => AmmoInMagazine > 0 || ReserveAmmo > 0;
+
+    public event Action<Weapon>? Fired;
+
+    /// <summary>Reload result for a magazine of <paramref name="size"/>: what goes in comes out of the reserve.</summary>
+    public static (int Magazine, int Reserve) Refill(int magazine, int size, int reserve)
+    {
+        int move = Math.Clamp(Math.Min(size - magazine, reserve), 0, int.MaxValue);
+        return (magazine + move, reserve - move);
+    }
+
+    /// <summary>Adds rounds to the reserve up to its maximum; returns the rounds taken.</summary>
+    public int AddAmmo(int rounds)
+    {
+        if (rounds <= 0) return 0;
+        int room = Math.Max(0, MaxReserveAmmo - ReserveAmmo);
+        int taken = Math.Min(room, rounds);
+        ReserveAmmo += taken;
+        return taken;
+    }
+
+    /// <summary>The spread cone's half-angle now, degrees.</summary>
+    public float CurrentSpread
+    {
+        get
+        {
+            var player = Set?.Player;
+            var motor = player?.Motor;
+            bool aiming = Set?.IsAiming ?? false;
+            float s = (BaseSpread + Bloom) * (aiming ? AimSpreadFactor : 1f);
+            if (motor != null)
+            {
+                if (motor.IsCrouching) s *= CrouchSpreadFactor;
+                s += MoveSpread * Math.Clamp(motor.Speed / motor.Tuning.RunSpeed, 0f, 1f) * (aiming ? 0.5f : 1f);
+                if (!motor.IsGrounded) s += AirSpread;
+            }
+            return s;
+        }
+    }
+
+    /// <summary>True when the trigger would fire a round now.</summary>
+    public bool ReadyToFire => !IsUnarmed && !IsGrenade && !IsReloading && Time.GameTime >= nextFireTime && AmmoInMagazine > 0;
+
+    /// <summary>Pulls the trigger once: a shot, a strike when empty, a reload when the magazine is dry, or a click.</summary>
+    public bool TryFire(bool freshPress = true)
+    {
+        if (IsUnarmed || IsGrenade || IsReloading || Time.GameTime < nextFireTime) return false;
+        if (AmmoInMagazine <= 0)
+        {
+            if (ReserveAmmo > 0)
+            {
+                StartReload();
+                return false;
+            }
+            if (MeleeWhenEmpty) return Melee();
+            if (freshPress || !dryClicked) PlayAt(KitSounds.DryFire, 0.6f);
+            dryClicked = true;
+            nextFireTime = Time.GameTime + 0.25f;
+            return false;
+        }
+        dryClicked = false;
+        AmmoInMagazine--;
+        nextFireTime = Time.GameTime + FireInterval;
+        lastShotTime = Time.GameTime;
+        ShotsFired++;
+        Shoot();
+        Bloom = Math.Min(MaxBloom, Bloom + SpreadPerShot);
+        Fired?.Invoke(this);
+        return true;
+    }
+
+    /// <summary>Strikes with the weapon (knife, rifle butt).</summary>
+    public bool Melee()
+    {
+        if (IsReloading || Time.GameTime < nextFireTime) return false;
+        nextFireTime = Time.GameTime + MeleeInterval;
+        PlayAt(KitSounds.Swoosh, 0.8f);
+        ViewModel?.Strike(DownwardMelee);
+        var eye = Eye;
+        var dir = eye.Forward;
+        if (DownwardMelee) dir = Vector3.Normalize(dir - eye.Up * 0.25f);
+        var ray = new Ray(eye.Position, dir);
+        if (KitPhysics.Raycast(ray, MeleeRange, HitMask, out var hit, Set?.Player?.GameObject))
+        {
+            var result = HitScan.Resolve(this, ray, hit, MeleeDamage, isPlayer: Set?.Player != null, melee: true);
+            Set?.ReportHit(result);
+        }
+        return true;
+    }
+
+    /// <summary>Starts a reload when the magazine has room and the reserve has rounds.</summary>
+    public bool StartReload()
+    {
+        if (IsReloading || IsUnarmed || IsGrenade || AmmoInMagazine >= MagazineSize || ReserveAmmo <= 0) return false;
+        if (!GameObject.ActiveInHierarchy) return false;
+        reload = StartCoroutine(Reloading());
+        return true;
+    }
+
+    public void CancelReload()
+    {
+        if (reload != null) StopCoroutine(reload);
+        reload = null;
+        IsReloading = false;
+    }
+
+    /// <summary>The transform shots leave from: the player's camera, else the muzzle, else this object.</summary>
+    public Transform Eye => Set?.Camera?.Transform ?? Muzzle ?? Transform;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (Time.GameTime - lastShotTime > FireInterval * 1.5f) Bloom = Math.Max(0f, Bloom - SpreadRecovery * dt);
+    }
+
+    protected override void OnDisable()
+    {
+        reload = null;
+        IsReloading = false;
+    }
+
+    private IEnumerator Reloading()
+    {
+        IsReloading = true;
+        bool wasEmpty = AmmoInMagazine == 0;
+        ViewModel?.Reload(ReloadTime);
+        PlayAt(SoundBank.ReloadOut, 0.8f);
+        yield return new WaitForSeconds(ReloadTime * 0.55f);
+        PlayAt(SoundBank.ReloadIn, 0.8f);
+        yield return new WaitForSeconds(ReloadTime * 0.3f);
+        if (wasEmpty) PlayAt(SoundBank.ReloadCock, 0.8f);
+        yield return new WaitForSeconds(ReloadTime * 0.15f);
+        (AmmoInMagazine, ReserveAmmo) = Refill(AmmoInMagazine, MagazineSize, ReserveAmmo);
+        IsReloading = false;
+        reload = null;
+    }
+
+    private void Shoot()
+    {
+        var eye = Eye;
+        float spread = CurrentSpread;
+        float tan = MathF.Tan(Math.Clamp(spread, 0f, 30f) * MathUtil.Deg2Rad);
+        var origin = Muzzle?.Position ?? eye.Position;
+        var ignore = Set?.Player?.GameObject;
+        bool isPlayer = Set?.Player != null;
+        for (int i = 0; i < Math.Max(1, Pellets); i++)
+        {
+            var jitter = GameRandom.InsideUnitCircle() * tan;
+            var dir = Vector3.Normalize(eye.Forward + eye.Right * jitter.X + eye.Up * jitter.Y);
+            var ray = new Ray(eye.Position, dir);
+            var end = eye.Position + dir * Range;
+            if (KitPhysics.Raycast(ray, Range, HitMask, out var hit, ignore))
+            {
+                end = hit.Point;
+                Set?.ReportHit(HitScan.Resolve(this, ray, hit, Damage, isPlayer, melee: false));
+            }
+            if (i == 0 || i % 3 == 0) Tracers.Current.Launch(origin, end);
+        }
+        PlayAt(ShotSound ?? SoundBank.Shot(SoundClass), 1f);
+        Muzzle?.GameObject.GetComponent<MuzzleFlash>()?.Flash();
+        ViewModel?.Kick();
+        var side = GameRandom.Range(-RecoilSide, RecoilSide);
+        Set?.Look?.AddRecoil(RecoilUp * (Set.IsAiming ? 0.7f : 1f), side, RecoilRecovery);
+    }
+
+    private void PlayAt(AudioClip clip, float volume)
+    {
+        var source = Set?.Audio;
+        if (source != null) source.PlayOneShot(clip, volume);
+        else AudioSource.PlayClipAtPoint(clip, Transform.Position, volume);
+    }
+}
