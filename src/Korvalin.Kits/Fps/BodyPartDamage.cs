@@ -1,11 +1,11 @@
-using System.Numerics;
 using Korvalin.Engine;
 
 namespace Korvalin.Kits.Fps;
 
 /// <summary>
 /// A hit zone of a character (head, torso, limb): passes damage on to the character's
-/// <see cref="CharacterDamage"/>, multiplied for the player's shots.
+/// <see cref="CharacterDamage"/>, multiplied for the player's shots. It has no "ApplyDamage" of its own: that
+/// message, sent upwards from a zone, reaches the character once and deals its damage unchanged.
 /// </summary>
 public sealed class BodyPartDamage : Component
 {
@@ -33,10 +33,6 @@ public sealed class BodyPartDamage : Component
         foreach (var c in GetComponents<Collider>())
             if (!Owner.Colliders.Contains(c)) Owner.Colliders.Add(c);
     }
-
-    /// <summary>The "ApplyDamage" message: damage from no player, passed on unchanged.</summary>
-    public void ApplyDamage(float amount) =>
-        TakeDamage(new DamageInfo(amount, Vector3.Zero, Transform.Position, null, IsPlayer: false, IsExplosion: false));
 
     public void TakeDamage(DamageInfo info)
     {

@@ -20,6 +20,7 @@ public sealed record MotorTuning
     public float GroundStick { get; init; } = 2f;
 
     public float MaxFallSpeed { get; init; } = 40f;
+    public float Radius { get; init; } = 0.35f;
     public float StandHeight { get; init; } = 1.8f;
     public float CrouchHeight { get; init; } = 1.15f;
     public float StandEyeHeight { get; init; } = 1.62f;

@@ -15,6 +15,7 @@ public sealed class PlayerMotor : Component
     public Transform? Head;
 
     private FpsPlayer? player;
+    private CharacterController? controller;
     private float eyeHeight;
     private bool wasGrounded = true;
 
@@ -41,6 +42,7 @@ public sealed class PlayerMotor : Component
     protected override void Awake()
     {
         player = GetComponent<FpsPlayer>();
+        controller = GetComponent<CharacterController>();
         eyeHeight = Tuning.StandEyeHeight;
     }
 
@@ -63,7 +65,13 @@ public sealed class PlayerMotor : Component
         bool jump = cmd.Jump && IsGrounded && !IsCrouching;
 
         Velocity = MotorStep.Advance(Velocity, wish, IsGrounded, jump, dt, Tuning);
-        var flags = KitPhysics.Move(GameObject, Velocity * dt, out bool grounded);
+        float height = IsCrouching ? Tuning.CrouchHeight : Tuning.StandHeight;
+        if (controller != null && Math.Abs(controller.Height - height) > 1e-3f)
+        {
+            controller.Height = height;
+            controller.Center = new Vector3(0f, height * 0.5f, 0f);
+        }
+        var flags = KitPhysics.Move(GameObject, Velocity * dt, Tuning.Radius, height, out bool grounded);
         if ((flags & CollisionFlags.Above) != 0 && Velocity.Y > 0f) Velocity = Velocity with { Y = 0f };
         IsGrounded = grounded && !jump;
         if (IsGrounded && !wasGrounded && Velocity.Y < -3f) Landed?.Invoke(-Velocity.Y);
