@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Fps.Weapons;
 
 namespace Korvalin.Kits.Fps;
 
@@ -52,7 +53,10 @@ public static class PlayerFactory
         weapons.BaseFieldOfView = camera.FieldOfView;
         weapons.GrenadeHand = GrenadeHand(camObject.Transform);
         var unarmed = AddSlot(weapons, "Unarmed");
-        unarmed.AddComponent<Weapon>().IsUnarmed = true;
+        var bare = unarmed.AddComponent<Weapon>();
+        bare.IsUnarmed = true;
+        bare.IsOwned = true;
+        bare.DisplayName = "Unarmed";
 
         player.Motor = motor;
         player.Look = look;
@@ -94,6 +98,25 @@ public static class PlayerFactory
         SetLayer(pose, KitLayers.Player);
         return weapon;
     }
+
+    /// <summary>Adds a catalogue weapon, owned or not, with its model (a class placeholder until models are given).</summary>
+    public static Weapon AddWeapon(FpsPlayer player, WeaponSpec spec, bool owned, GameObject? model = null) =>
+        AddWeapon(player, spec.Name, w =>
+        {
+            WeaponSetup.Apply(w, spec);
+            w.IsOwned = owned;
+        }, model ?? PlaceholderWeaponModel.Build(spec.Sound, spec.Model.Body));
+
+    /// <summary>Adds the off-hand grenade slot.</summary>
+    public static Weapon AddGrenade(FpsPlayer player, float damage = 180f, float radius = 7f) =>
+        AddWeapon(player, "Grenade", w =>
+        {
+            w.IsGrenade = true;
+            w.IsOwned = true;
+            w.CanAim = false;
+            w.ExplosionDamage = damage;
+            w.ExplosionRadius = radius;
+        });
 
     /// <summary>The kit's HUD: crosshair, hit feedback, and health and ammunition read-outs.</summary>
     public static Canvas CreateHud(FpsPlayer player)

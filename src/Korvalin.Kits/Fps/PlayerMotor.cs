@@ -57,6 +57,7 @@ public sealed class PlayerMotor : Component
         IsRunning = cmd.Run && !IsCrouching && !aiming && cmd.Move.Y > 0.1f;
         float speed = IsCrouching ? Tuning.CrouchSpeed : IsRunning ? Tuning.RunSpeed : Tuning.WalkSpeed;
         if (aiming) speed *= Tuning.AimSpeedFactor;
+        speed *= player?.Weapons?.Current?.MoveSpeedFactor ?? 1f;
 
         var forward = Flat(Transform.Forward);
         var right = Flat(Transform.Right);

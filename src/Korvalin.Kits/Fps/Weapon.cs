@@ -85,6 +85,12 @@ public sealed class Weapon : Component
 
     public bool CanAim = true;
 
+    /// <summary>Aiming looks through a scope: the model leaves the view once the zoom is in.</summary>
+    public bool Scoped;
+
+    /// <summary>Movement speed factor while it is in hand (heavy weapons are slower).</summary>
+    public float MoveSpeedFactor = 1f;
+
     /// <summary>Seconds to put this weapon away plus seconds to raise it.</summary>
     public float SwitchTime = 0.5f;
 

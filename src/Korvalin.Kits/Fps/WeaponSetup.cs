@@ -1,0 +1,53 @@
+using Korvalin.Engine;
+using Korvalin.Kits.Fps.Weapons;
+
+namespace Korvalin.Kits.Fps;
+
+/// <summary>Turns a catalogue entry into a weapon of the player's set: the catalogue's numbers plus the kit's feel per class.</summary>
+public static class WeaponSetup
+{
+    /// <summary>Magazines of reserve a new weapon starts with (capped at its maximum).</summary>
+    public const int StartMagazines = 4;
+
+    public static void Apply(Weapon w, WeaponSpec spec)
+    {
+        w.DisplayName = spec.Name;
+        w.SoundClass = spec.Sound;
+        w.Damage = spec.Damage;
+        w.FireInterval = spec.ShotInterval;
+        w.Automatic = spec.Automatic;
+        w.Pellets = Math.Max(1, spec.Pellets);
+        w.Range = spec.Range;
+        w.BaseSpread = spec.Spread;
+        w.AimSpreadFactor = spec.Spread > 0f ? Math.Clamp(spec.AimSpread / spec.Spread, 0f, 1f) : 1f;
+        w.RecoilUp = spec.Recoil;
+        w.MagazineSize = spec.Magazine;
+        w.AmmoInMagazine = spec.Magazine;
+        w.MaxReserveAmmo = spec.ReserveMax;
+        w.ReserveAmmo = Math.Min(spec.ReserveMax, spec.Magazine * StartMagazines);
+        w.ReloadTime = spec.ReloadTime;
+        w.SwitchTime = spec.DrawTime * 2f;
+        w.AimFov = spec.AimFov;
+        w.Scoped = spec.Scoped;
+        w.MoveSpeedFactor = spec.MoveSpeed;
+        w.MeleeWhenEmpty = spec.MeleeWhenEmpty;
+        w.DownwardMelee = spec.DownwardMelee;
+        w.MeleeDamage = spec.MeleeDamage;
+
+        // Sustained fire: automatic weapons bloom and climb; single shots settle between presses.
+        (float bloomPerShot, float maxBloom, float side, float recovery) = spec.Class switch
+        {
+            WeaponClass.Pistol => (0.45f, 2.5f, 0.35f, 10f),
+            WeaponClass.Smg => (0.22f, 2.6f, 0.4f, 11f),
+            WeaponClass.AssaultRifle => (0.2f, 2.4f, 0.3f, 8f),
+            WeaponClass.Shotgun => (0.6f, 2f, 0.6f, 6f),
+            WeaponClass.MachineGun => (0.16f, 3.2f, 0.45f, 7f),
+            _ => (1.5f, 4f, 0.2f, 4f),
+        };
+        w.SpreadPerShot = bloomPerShot;
+        w.MaxBloom = maxBloom;
+        w.RecoilSide = spec.Recoil * side;
+        w.RecoilRecovery = recovery;
+        w.MoveSpread = spec.Class == WeaponClass.Sniper ? 4f : spec.Class == WeaponClass.Shotgun ? 1f : 1.6f;
+    }
+}
