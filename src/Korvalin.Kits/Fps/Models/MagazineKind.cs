@@ -8,7 +8,7 @@ public enum MagazineKind
     Box,
     /// <summary>A forward-curving box (rifles).</summary>
     Curved,
-    /// <summary>A round drum.</summary>
+    /// <summary>A round drum (its length is the diameter).</summary>
     Drum,
     /// <summary>A tube under the barrel (pump shotguns).</summary>
     Tube,
