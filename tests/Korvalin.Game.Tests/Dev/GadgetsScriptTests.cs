@@ -10,6 +10,8 @@ public class GadgetsScriptTests
     public void The_gallery_locks_open_by_keys_and_clicks_and_the_map_and_indicators_show_the_objectives()
     {
         Log.EchoToConsole = false;
+        // Other tests leave the cursor captured; a fresh start has it free, and the pointer needs it free.
+        Screen.CursorLocked = false;
         string dataDir = Path.Combine(Path.GetTempPath(), "korvalin-gadgets-" + Guid.NewGuid().ToString("N"));
         try
         {
