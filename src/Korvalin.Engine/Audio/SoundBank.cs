@@ -23,6 +23,10 @@ public static class SoundBank
     public static int MaxStars => SoundRecipes.MaxStars;
 
     public static AudioClip Explosion => Get(SoundNames.Explosion);
+    public static AudioClip GrenadeExplosion => Get(SoundNames.GrenadeExplosion);
+    public static AudioClip DryFire => Get(SoundNames.DryFire);
+    public static AudioClip PumpRack => Get(SoundNames.PumpRack);
+    public static AudioClip BoltCycle => Get(SoundNames.BoltCycle);
     public static AudioClip ReloadOut => Get(SoundNames.ReloadOut);
     public static AudioClip ReloadIn => Get(SoundNames.ReloadIn);
     public static AudioClip ReloadCock => Get(SoundNames.ReloadCock);

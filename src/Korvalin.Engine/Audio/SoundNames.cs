@@ -10,12 +10,16 @@ public static class SoundNames
     public const string ShotMachineGun = "shot.mg";
     public const string ShotSniper = "shot.sniper";
     public const string Explosion = "explosion";
+    public const string GrenadeExplosion = "explosion.grenade";
+    public const string DryFire = "weapon.dry";
     public const string StepConcrete = "step.concrete";
     public const string StepGrass = "step.grass";
     public const string StepMetal = "step.metal";
     public const string ReloadOut = "reload.out";
     public const string ReloadIn = "reload.in";
     public const string ReloadCock = "reload.cock";
+    public const string PumpRack = "reload.pump";
+    public const string BoltCycle = "reload.bolt";
     public const string GrenadePin = "grenade.pin";
     public const string GrenadeBounce = "grenade.bounce";
     public const string UiClick = "ui.click";

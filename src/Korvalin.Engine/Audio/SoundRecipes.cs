@@ -39,6 +39,10 @@ internal static class SoundRecipes
             [SoundNames.ShotMachineGun] = new(MachineGun, HeavyPeak),
             [SoundNames.ShotSniper] = new(Sniper, 0.97f),
             [SoundNames.Explosion] = new(Explosion, 0.97f),
+            [SoundNames.GrenadeExplosion] = new(GrenadeExplosion, 0.97f),
+            [SoundNames.DryFire] = new(DryFire, 0.5f),
+            [SoundNames.PumpRack] = new(PumpRack, HandlingPeak),
+            [SoundNames.BoltCycle] = new(BoltCycle, HandlingPeak),
             [SoundNames.StepConcrete] = new(StepConcrete, StepPeak),
             [SoundNames.StepGrass] = new(StepGrass, 0.38f),
             [SoundNames.StepMetal] = new(StepMetal, 0.5f),
@@ -122,6 +126,48 @@ internal static class SoundRecipes
             new MixLayer(Thump(s, 70f, 28f, 0.9f, 1.8f), 1f),
             new MixLayer(s.Normalize(rumble, 1f), 0.9f)), 2f);
     }
+
+    /// <summary>Sharper and shorter than the big explosion: a crack, a thud and falling debris.</summary>
+    private static float[] GrenadeExplosion(Synth s)
+    {
+        var crack = s.Shape(s.HighPass(s.Noise(NoiseColor.White, 0.08f), 1200f), Envelope.Percussive(0.0005f, 0.08f, 3f));
+        var blast = s.Shape(s.LowPass(s.Noise(NoiseColor.White, 0.3f), 3000f, 300f), Envelope.Percussive(0.001f, 0.3f, 2.2f));
+        var rumble = s.Shape(s.LowPass(s.Noise(NoiseColor.Pink, 1.3f), 220f), Envelope.Percussive(0.03f, 1.25f, 1.8f));
+        var debris = s.Shape(s.HighPass(s.Noise(NoiseColor.White, 0.9f), 3500f), new Envelope(0.2f, 0.7f, 0f, 0f, 2f));
+        return s.Drive(s.Mix(
+            new MixLayer(crack, 0.9f),
+            new MixLayer(blast, 1f),
+            new MixLayer(Thump(s, 110f, 40f, 0.5f, 2f), 0.9f),
+            new MixLayer(s.Normalize(rumble, 1f), 0.6f),
+            new MixLayer(debris, 0.18f, 0.15f)), 2.2f);
+    }
+
+    /// <summary>The hammer falling on an empty chamber: a small dry metal tick.</summary>
+    private static float[] DryFire(Synth s)
+    {
+        var tick = Envelope.Percussive(0.0003f, 0.025f, 4f);
+        return s.Mix(
+            new MixLayer(s.Shape(s.HighPass(s.Noise(NoiseColor.White, 0.025f), 3500f), tick), 1f),
+            new MixLayer(s.Shape(s.Tone(Waveform.Sine, 3400f, 0.05f), Envelope.Percussive(0.0005f, 0.05f, 3f)), 0.35f),
+            new MixLayer(s.Shape(s.Tone(Waveform.Sine, 5100f, 0.03f), Envelope.Percussive(0.0005f, 0.03f, 3f)), 0.2f, 0.004f));
+    }
+
+    /// <summary>A pump slid back and forward: two wooden-metal clacks with a rattle between.</summary>
+    private static float[] PumpRack(Synth s) => s.Mix(
+        new MixLayer(Thump(s, 240f, 150f, 0.07f, 3f), 0.8f),
+        new MixLayer(Click(s, 1400f), 0.9f),
+        new MixLayer(Band(s, NoiseColor.White, 0.12f, 900f, 3500f, new Envelope(0.02f, 0.1f, 0f, 0f, 1.5f)), 0.35f, 0.03f),
+        new MixLayer(Thump(s, 280f, 170f, 0.08f, 3f), 1f, 0.2f),
+        new MixLayer(Click(s, 1200f), 1f, 0.2f));
+
+    /// <summary>A bolt lifted, drawn, pushed home and locked: four short metal sounds.</summary>
+    private static float[] BoltCycle(Synth s) => s.Mix(
+        new MixLayer(Click(s, 2600f), 0.7f),
+        new MixLayer(Band(s, NoiseColor.White, 0.1f, 2000f, 6000f, new Envelope(0.01f, 0.09f, 0f, 0f, 1.5f)), 0.45f, 0.08f),
+        new MixLayer(Click(s, 1900f), 0.9f, 0.2f),
+        new MixLayer(Band(s, NoiseColor.White, 0.09f, 1800f, 5500f, new Envelope(0.01f, 0.08f, 0f, 0f, 1.5f)), 0.4f, 0.32f),
+        new MixLayer(Click(s, 2300f), 1f, 0.45f),
+        new MixLayer(Thump(s, 320f, 220f, 0.05f, 3f), 0.5f, 0.45f));
 
     private static float[] StepConcrete(Synth s) => s.Mix(
         new MixLayer(Band(s, NoiseColor.White, 0.08f, 400f, 3500f, Envelope.Percussive(0.001f, 0.08f, 4f)), 1f),

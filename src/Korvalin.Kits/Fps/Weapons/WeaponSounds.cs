@@ -1,0 +1,38 @@
+using Korvalin.Engine;
+using Korvalin.Kits.Fps.Models;
+
+namespace Korvalin.Kits.Fps.Weapons;
+
+/// <summary>
+/// The sounds of one catalogue weapon: its class's shot (played at the weapon's pitch), the reload
+/// steps of its kind (magazine, pump, bolt), the chambering after a shot for pump and bolt guns, the
+/// empty click, and the grenade's explosion.
+/// </summary>
+public static class WeaponSounds
+{
+    /// <summary>Below this fire rate a sniper rifle is a bolt action and works its bolt after each shot.</summary>
+    public const float BoltActionMaxFireRate = 1.5f;
+
+    public static AudioClip Shot(WeaponSpec spec) => SoundBank.Shot(spec.Sound);
+
+    public static AudioClip DryFire => SoundBank.DryFire;
+
+    public static AudioClip GrenadeExplosion => SoundBank.GrenadeExplosion;
+
+    public static bool IsPumpAction(WeaponSpec spec) => spec.Class == WeaponClass.Shotgun && spec.Model.Front == FrontKind.Pump;
+
+    public static bool IsBoltAction(WeaponSpec spec) => spec.Class == WeaponClass.Sniper && spec.FireRate < BoltActionMaxFireRate;
+
+    /// <summary>Played a moment after each shot of a pump or bolt gun; null for the others.</summary>
+    public static AudioClip? Chamber(WeaponSpec spec) =>
+        IsPumpAction(spec) ? SoundBank.PumpRack : IsBoltAction(spec) ? SoundBank.BoltCycle : null;
+
+    /// <summary>The reload's steps in order, spread over the reload time.</summary>
+    public static IReadOnlyList<AudioClip> Reload(WeaponSpec spec)
+    {
+        if (spec.Model.Magazine == MagazineKind.Tube || spec.Model.Magazine == MagazineKind.None)
+            return IsPumpAction(spec) ? [SoundBank.ReloadIn, SoundBank.ReloadIn, SoundBank.PumpRack] : [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
+        if (IsBoltAction(spec)) return [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.BoltCycle];
+        return [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
+    }
+}
