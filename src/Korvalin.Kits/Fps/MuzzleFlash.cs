@@ -39,7 +39,7 @@ public sealed class MuzzleFlash : Component
     {
         Flashes++;
         star.SetActive(true);
-        float s = Size * GameRandom.Range(0.8f, 1.2f);
+        float s = Size * 0.6f * GameRandom.Range(0.8f, 1.2f);
         star.Transform.LocalScale = new Vector3(s, s, s * GameRandom.Range(0.9f, 1.4f));
         star.Transform.LocalRotation = MathUtil.FromEulerDegrees(0f, 0f, GameRandom.Range(0f, 360f));
         hideAt = Time.GameTime + Duration;

@@ -15,6 +15,9 @@ public static class PlayerFactory
     public const string CameraName = "Main Camera";
     public const string WeaponsName = "Weapons";
 
+    /// <summary>Where a held model's rear end sits along the view axis, relative to its hip pose.</summary>
+    public const float RearEnd = 0.16f;
+
     public static FpsPlayer Create(Vector3 position, float yaw, bool withHud = true)
     {
         var body = new GameObject(BodyName) { Tag = KitTags.Player, Layer = KitLayers.Player };
@@ -79,6 +82,9 @@ public static class PlayerFactory
         var pose = new GameObject("ViewModel");
         pose.Transform.SetParent(slot.Transform, false);
         model.Transform.SetParent(pose.Transform, false);
+        // Models point along -Z; sit the rear end just in front of the hand so the gun never covers the view.
+        if (model.GetComponentInChildren<MeshRenderer>()?.Mesh is { } mesh)
+            model.Transform.LocalPosition = new Vector3(0f, 0f, RearEnd - mesh.Bounds.Max.Z);
         weapon.ViewModel = pose.AddComponent<WeaponViewModel>();
         var muzzle = model.Transform.FindDeep("Muzzle");
         if (muzzle != null)
@@ -106,6 +112,21 @@ public static class PlayerFactory
             WeaponSetup.Apply(w, spec);
             w.IsOwned = owned;
         }, model ?? PlaceholderWeaponModel.Build(spec.Sound, spec.Model.Body));
+
+    /// <summary>
+    /// Adds every catalogue weapon in gameplay-index order, so each weapon's slot number is its gameplay index;
+    /// an index the catalogue skips gets an empty slot. Only <paramref name="owned"/> indices start owned.
+    /// </summary>
+    public static void AddCatalogue(FpsPlayer player, WeaponCatalogue catalogue, IReadOnlyCollection<int> owned)
+    {
+        int last = catalogue.Weapons.Count == 0 ? 0 : catalogue.Weapons.Max(w => w.GameplayIndex);
+        for (int i = player.Weapons!.WeaponSlots.Count; i <= last; i++)
+        {
+            var spec = catalogue.ByGameplayIndex(i);
+            if (spec != null) AddWeapon(player, spec, owned.Contains(i));
+            else AddSlot(player.Weapons, "Empty" + i);
+        }
+    }
 
     /// <summary>Adds the off-hand grenade slot.</summary>
     public static Weapon AddGrenade(FpsPlayer player, float damage = 180f, float radius = 7f) =>

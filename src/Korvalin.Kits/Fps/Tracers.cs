@@ -6,7 +6,7 @@ namespace Korvalin.Kits.Fps;
 /// <summary>Bright streaks that fly from the muzzle to the hit point; a pool of line renderers in the current scene.</summary>
 public sealed class Tracers : Component
 {
-    public const float Speed = 420f;
+    public const float Speed = 260f;
     public const float StreakLength = 5f;
     public const int PoolSize = 48;
 
@@ -37,8 +37,8 @@ public sealed class Tracers : Component
             var line = go.AddComponent<LineRenderer>();
             line.Additive = true;
             line.PositionCount = 2;
-            line.StartWidth = 0.018f;
-            line.EndWidth = 0.03f;
+            line.StartWidth = 0.025f;
+            line.EndWidth = 0.045f;
             line.StartColor = new Color(1f, 0.8f, 0.45f, 0f);
             line.EndColor = new Color(1f, 0.93f, 0.7f, 0.95f);
             go.SetActive(false);

@@ -10,10 +10,10 @@ namespace Korvalin.Kits.Fps;
 public sealed class WeaponViewModel : Component
 {
     /// <summary>Camera-space position at the hip.</summary>
-    public Vector3 HipOffset = new(0.2f, -0.2f, -0.45f);
+    public Vector3 HipOffset = new(0.16f, -0.17f, -0.3f);
 
     /// <summary>Camera-space position with the sight on the screen centre.</summary>
-    public Vector3 AimOffset = new(0f, -0.12f, -0.32f);
+    public Vector3 AimOffset = new(0f, -0.075f, -0.22f);
 
     public float KickBack = 0.05f;
     public float KickPitch = 4f;
@@ -45,7 +45,7 @@ public sealed class WeaponViewModel : Component
         if (instant) raised = raiseTarget;
     }
 
-    public void Kick() => kickVelocity += 22f;
+    public void Kick() => kickVelocity += 4f;
 
     public void Reload(float seconds)
     {
