@@ -78,7 +78,7 @@ internal sealed class UiImageDrawer(UiAtlas atlas, UiShapes shapes, UiSpriteCach
         if (texture is RenderTexture)
         {
             // Render targets are stored bottom-up.
-            src = new Rectangle(src.X, texture.Height - src.Y, src.Width, -src.Height);
+            src = new Rectangle(src.X, texture.Height - src.Y - src.Height, src.Width, -src.Height);
         }
         UiQuads.Quad(t, src, rect.X, rect.Y, rect.Width, rect.Height, tint);
     }
