@@ -44,6 +44,15 @@ public abstract class Collider : Component
 
     internal bool Pending;
 
+    /// <summary>The shapes as the ray-cast trees hold them.</summary>
+    internal readonly List<ColliderProxy> Proxies = new();
+
+    /// <summary>A static collider that has been moved after it was placed: kept in the refitted tree from then on.</summary>
+    internal bool Moves;
+
+    /// <summary>Whether <see cref="Proxies"/> sit in the static tree.</summary>
+    internal bool InStaticTree;
+
     /// <summary>A trigger reports contacts (OnTriggerEnter/Stay/Exit) but does not block.</summary>
     public bool IsTrigger
     {

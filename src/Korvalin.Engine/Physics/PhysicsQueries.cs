@@ -6,15 +6,13 @@ using Jitter2.LinearMath;
 namespace Korvalin.Engine;
 
 /// <summary>
-/// Ray casts, sweeps and overlaps against the world's broadphase tree. Filters are cached delegates
-/// reading fields set per query, so a query allocates nothing (main thread only).
+/// Ray casts (on the world's own query trees: the 1,000-rays-a-frame budget needs them), sweeps and
+/// overlaps (on Jitter's broadphase tree). Filters read fields set per query and the sweep filters are
+/// cached delegates, so a ray cast allocates nothing (main thread only).
 /// </summary>
 internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld physics;
-    private readonly DynamicTree.RayCastFilterPre rayPre;
-    private readonly DynamicTree.RayCastFilterPost rayPost;
-    private readonly DynamicTree.RayCastFilterPost rayCollect;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> candidates = new();
@@ -22,7 +20,6 @@ internal sealed class PhysicsQueries
     private readonly HashSet<Collider> seen = new();
     private readonly List<Collider> found = new();
     private Vector3 rayOrigin, rayDirection;
-    private float rayMax;
     private int mask;
     private bool hitTriggers;
     private Transform? ignoreUnder;
@@ -31,15 +28,6 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld physics)
     {
         this.physics = physics;
-        rayPre = proxy => Accepts(PhysicsWorld.ColliderOf(proxy));
-        rayPost = result => result.Normal.LengthSquared() > 0f;
-        rayCollect = result =>
-        {
-            // Record every hit and reject it, so the tree goes on to the next one.
-            if (result.Normal.LengthSquared() > 0f && result.Lambda < rayMax && result.Entity is RigidBodyShape s)
-                collected.Add(MakeHit(s, result.Normal, result.Lambda));
-            return false;
-        };
         sweepPre = proxy => Accepts(PhysicsWorld.ColliderOf(proxy));
         sweepPost = result => result.Lambda > 0f;
     }
@@ -48,10 +36,11 @@ internal sealed class PhysicsQueries
     {
         hit = default;
         if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return false;
-        if (!physics.Jitter.DynamicTree.RayCast(origin, direction, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda)
-            || proxy is not RigidBodyShape shape)
-            return false;
-        hit = MakeHit(shape, normal, lambda);
+        var visitor = new RayVisitor { Queries = this, Origin = origin, Direction = direction };
+        float best = maxDistance;
+        physics.CastRay(ref visitor, origin, direction, ref best);
+        if (visitor.Best == null) return false;
+        hit = MakeHit(visitor.Best.Shape, visitor.BestNormal, visitor.BestDistance);
         return true;
     }
 
@@ -59,7 +48,9 @@ internal sealed class PhysicsQueries
     {
         if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return Array.Empty<RaycastHit>();
         collected.Clear();
-        physics.Jitter.DynamicTree.RayCast(origin, direction, maxDistance, rayPre, rayCollect, out _, out _, out _);
+        var visitor = new RayVisitor { Queries = this, Origin = origin, Direction = direction, All = true };
+        float best = maxDistance;
+        physics.CastRay(ref visitor, origin, direction, ref best);
         // One hit per collider (the nearest of a mesh's triangles), nearest first.
         collected.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         seen.Clear();
@@ -69,6 +60,8 @@ internal sealed class PhysicsQueries
         collected.Clear();
         return result.ToArray();
     }
+
+    internal void Collect(ColliderProxy proxy, Vector3 normal, float distance) => collected.Add(MakeHit(proxy.Shape, normal, distance));
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, out RaycastHit hit)
     {
@@ -195,11 +188,10 @@ internal sealed class PhysicsQueries
         ignoreUnder = mover?.Transform;
         rayOrigin = origin;
         rayDirection = direction;
-        rayMax = maxDistance;
         return true;
     }
 
-    private bool Accepts(Collider? c)
+    internal bool Accepts(Collider? c)
     {
         if (c == null || c.World != physics) return false;
         if ((mask & (1 << c.GameObject.Layer)) == 0) return false;
@@ -215,7 +207,7 @@ internal sealed class PhysicsQueries
         return false;
     }
 
-    private RaycastHit MakeHit(RigidBodyShape shape, JVector normal, float lambda) => new()
+    private RaycastHit MakeHit(RigidBodyShape shape, Vector3 normal, float lambda) => new()
     {
         Point = rayOrigin + rayDirection * lambda,
         Normal = Vector3.Normalize(normal),

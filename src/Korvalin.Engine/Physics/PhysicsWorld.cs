@@ -37,6 +37,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly HashSet<Rigidbody> massDirty = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly QueryTree staticTree = new();
+    private readonly QueryTree movingTree = new();
+    private readonly List<ColliderProxy> staticProxies = new();
+    private readonly List<ColliderProxy> movingProxies = new();
+    private bool staticTreeDirty;
+    private bool movingTreeDirty;
+    private bool movingBoundsDirty;
     private bool disposed;
 
     private PhysicsWorld(GameEngine engine)
@@ -100,6 +107,31 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal static Collider? ColliderOf(RigidBodyShape shape) =>
         shape is ColliderShape cs ? cs.Owner : shape.RigidBody?.Tag as Collider;
 
+    /// <summary>Walks both ray-cast trees nearest first, rebuilding or refitting them when things changed.</summary>
+    internal void CastRay(ref RayVisitor visitor, Vector3 origin, Vector3 direction, ref float best)
+    {
+        if (staticTreeDirty)
+        {
+            foreach (var p in staticProxies) p.RefreshBounds();
+            staticTree.Build(staticProxies);
+            staticTreeDirty = false;
+        }
+        if (movingTreeDirty)
+        {
+            foreach (var p in movingProxies) p.RefreshBounds();
+            movingTree.Build(movingProxies);
+            movingTreeDirty = false;
+            movingBoundsDirty = false;
+        }
+        else if (movingBoundsDirty)
+        {
+            movingTree.Refit();
+            movingBoundsDirty = false;
+        }
+        staticTree.Cast(ref visitor, origin, direction, Vector3.Zero, ref best);
+        movingTree.Cast(ref visitor, origin, direction, Vector3.Zero, ref best);
+    }
+
     /// <summary>True when the two touch as triggers after the last step.</summary>
     public bool AreTouching(Collider a, Collider b) => triggers.IsTouching(a, b);
 
@@ -111,6 +143,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         DriveKinematics(fixedDelta);
         world.Step(fixedDelta, world.RigidBodies.Count > MultiThreadBodyCount);
         StepCount++;
+        movingBoundsDirty = true;
         ReadBack();
         FindTriggerContacts();
         triggers.Finish();
@@ -152,12 +185,20 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 continue;
             }
             if (c.OwnBody == null) continue;
+            if (c.Kind == ColliderKind.Static && !c.Moves)
+            {
+                // Moved after placing: from now on it lives in the refitted tree, not the static one.
+                c.Moves = true;
+                Build(c);
+                continue;
+            }
             if (ScaleOf(c.Transform) != c.BuiltScale)
             {
                 Build(c);
                 continue;
             }
             PlaceOwnBody(c);
+            movingBoundsDirty = true;
         }
         foreach (var rb in bodies)
         {
@@ -273,6 +314,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         rb.WrittenVersion = rb.Transform.Version;
         rb.TargetPosition = null;
         rb.TargetRotation = null;
+        movingBoundsDirty = true;
     }
 
     /// <summary>Creates what registrations and changes since the last call need. Queries call it too.</summary>
@@ -408,6 +450,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 rb!.Body!.AddShape(part, MassInertiaUpdateMode.Preserve);
                 c.Shapes.Add(part);
             }
+            AddProxies(c);
             c.BuiltOffset = offset;
             c.BuiltRotation = rotation;
             c.Attached = rb;
@@ -423,10 +466,40 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         c.Shapes.AddRange(scratchShapes);
         c.OwnBody = body;
         PlaceOwnBody(c);
+        AddProxies(c);
+    }
+
+    private void AddProxies(Collider c)
+    {
+        c.InStaticTree = c.Kind == ColliderKind.Static && !c.Moves;
+        var list = c.InStaticTree ? staticProxies : movingProxies;
+        foreach (var s in c.Shapes)
+        {
+            var p = new ColliderProxy(c, s);
+            c.Proxies.Add(p);
+            list.Add(p);
+        }
+        if (c.InStaticTree) staticTreeDirty = true;
+        else movingTreeDirty = true;
+    }
+
+    private void RemoveProxies(Collider c)
+    {
+        if (c.Proxies.Count == 0) return;
+        var list = c.InStaticTree ? staticProxies : movingProxies;
+        if (c.Proxies.Count == list.Count) list.Clear();
+        else
+        {
+            list.RemoveAll(p => p.Owner == c);
+        }
+        c.Proxies.Clear();
+        if (c.InStaticTree) staticTreeDirty = true;
+        else movingTreeDirty = true;
     }
 
     private void RemoveShapes(Collider c)
     {
+        RemoveProxies(c);
         if (c.OwnBody != null)
         {
             if (c.OwnBody.IsValid) world.Remove(c.OwnBody);
@@ -449,7 +522,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>A character moved: its capsule is where queries see it at once.</summary>
     internal void PlaceCharacter(CharacterController cc)
     {
-        if (cc.OwnBody != null) PlaceOwnBody(cc);
+        if (cc.OwnBody == null) return;
+        PlaceOwnBody(cc);
+        movingBoundsDirty = true;
     }
 
     private static void PlaceOwnBody(Collider c)
