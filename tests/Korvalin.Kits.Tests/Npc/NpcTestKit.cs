@@ -36,7 +36,7 @@ internal static class NpcTestKit
         }
         var area = new Bounds(new Vector3(0, 0.5f, 0), new Vector3(size, 1, size));
         var surface = new GameObject("Nav").AddComponent<NavSurface>();
-        surface.Use(NavGridBuilder.FromStaticColliders(area, KitLayers.WorldMask));
+        surface.UseStaticColliders(area, KitLayers.WorldMask);
         return surface;
     }
 

@@ -22,24 +22,20 @@ public static class NpcBenchScene
         var map = NpcBenchMap.Load();
         Lighting();
         var random = new Random(map.Seed);
-        var obstacles = new List<Bounds>();
         var world = new GameObject("World");
         float half = map.MapSize * 0.5f;
-        Block(world.Transform, "Ground", new Vector3(0, -0.25f, 0), new Vector3(map.MapSize, 0.5f, map.MapSize), new Color(0.42f, 0.45f, 0.36f), null);
+        Block(world.Transform, "Ground", new Vector3(0, -0.25f, 0), new Vector3(map.MapSize, 0.5f, map.MapSize), new Color(0.42f, 0.45f, 0.36f));
         foreach (var (center, size) in Perimeter(map.MapSize))
-            Block(world.Transform, "Edge", center, size, new Color(0.5f, 0.48f, 0.45f), obstacles);
-        PlaceBoxes(world.Transform, random, map, map.Buildings, map.BuildingMinSize, map.BuildingMaxSize, map.BuildingMinHeight, map.BuildingMaxHeight, new Color(0.62f, 0.58f, 0.52f), obstacles);
-        PlaceBoxes(world.Transform, random, map, map.Crates, 1f, 2f, 1f, 1.6f, new Color(0.55f, 0.4f, 0.24f), obstacles);
+            Block(world.Transform, "Edge", center, size, new Color(0.5f, 0.48f, 0.45f));
+        PlaceBoxes(world.Transform, random, map, map.Buildings, map.BuildingMinSize, map.BuildingMaxSize, map.BuildingMinHeight, map.BuildingMaxHeight, new Color(0.62f, 0.58f, 0.52f));
+        PlaceBoxes(world.Transform, random, map, map.Crates, 1f, 2f, 1f, 1.6f, new Color(0.55f, 0.4f, 0.24f));
 
         var area = new Bounds(new Vector3(0, 1f, 0), new Vector3(map.MapSize, 2f, map.MapSize));
         var surface = new GameObject("Navigation").AddComponent<NavSurface>();
-        surface.Use(NavGridBuilder.Build(area, obstacles, new NavGridSettings { CellSize = map.CellSize }));
-        ProbePaths(surface.Grid!, map, random);
+        surface.UseStaticColliders(area, KitLayers.WorldMask, new NavGridSettings { CellSize = map.CellSize });
 
-        var friendly = Spawner("FriendlySpawner", Factions.PlayerSide, -map.SideDistance * 0.5f, map, surface.Grid!);
-        var hostile = Spawner("HostileSpawner", Factions.Hostile, map.SideDistance * 0.5f, map, surface.Grid!);
         var stats = new GameObject("Bench").AddComponent<NpcBenchStats>();
-        stats.Spawners = new[] { friendly, hostile };
+        stats.Map = map;
         stats.Surface = surface;
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -69,7 +65,7 @@ public static class NpcBenchScene
         yield return (new Vector3(h, 1.5f, 0), new Vector3(1, 3, size));
     }
 
-    private static void PlaceBoxes(Transform parent, Random random, NpcBenchMap map, int count, float minSize, float maxSize, float minHeight, float maxHeight, Color color, List<Bounds> obstacles)
+    private static void PlaceBoxes(Transform parent, Random random, NpcBenchMap map, int count, float minSize, float maxSize, float minHeight, float maxHeight, Color color)
     {
         float half = map.MapSize * 0.5f - maxSize;
         float spawnX = map.SideDistance * 0.5f;
@@ -79,11 +75,11 @@ public static class NpcBenchScene
             var center = new Vector3(Lerp(random, -half, half), size.Y * 0.5f, Lerp(random, -half, half));
             // Keep the two spawn strips clear.
             if (MathF.Abs(MathF.Abs(center.X) - spawnX) < size.X * 0.5f + 6f) continue;
-            Block(parent, "Box", center, size, color, obstacles);
+            Block(parent, "Box", center, size, color);
         }
     }
 
-    private static void Block(Transform parent, string name, Vector3 center, Vector3 size, Color color, List<Bounds>? obstacles)
+    private static void Block(Transform parent, string name, Vector3 center, Vector3 size, Color color)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -92,10 +88,10 @@ public static class NpcBenchScene
         r.Mesh = Primitives.Box(size);
         r.Material = new Material(color, name);
         r.Static = true;
-        obstacles?.Add(new Bounds(center, size));
+        go.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static NpcSpawner Spawner(string name, int faction, float x, NpcBenchMap map, NavGrid grid)
+    internal static NpcSpawner Spawner(string name, int faction, float x, NpcBenchMap map, NavGrid grid)
     {
         var go = new GameObject(name);
         var spawner = go.AddComponent<NpcSpawner>();
@@ -124,7 +120,7 @@ public static class NpcBenchScene
     }
 
     /// <summary>Times random path queries across the whole map before play starts (the map's cost, not the frame's).</summary>
-    private static void ProbePaths(NavGrid grid, NpcBenchMap map, Random random)
+    internal static void ProbePaths(NavGrid grid, NpcBenchMap map, Random random)
     {
         if (map.PathProbeQueries <= 0) return;
         var finder = new NavPathFinder(grid);
@@ -175,7 +171,21 @@ public sealed class NpcBenchStats : Component
 
     public NpcSpawner[] Spawners = Array.Empty<NpcSpawner>();
     public NavSurface? Surface;
+    public NpcBenchMap? Map;
     private int minAlive = int.MaxValue;
+
+    /// <summary>The walkable grid exists once the level's colliders are in the world: time paths on it, then send the two sides in.</summary>
+    protected override void Start()
+    {
+        var grid = Surface?.Grid;
+        if (grid == null || Map == null) return;
+        NpcBenchScene.ProbePaths(grid, Map, new Random(Map.Seed));
+        Spawners = new[]
+        {
+            NpcBenchScene.Spawner("FriendlySpawner", Factions.PlayerSide, -Map.SideDistance * 0.5f, Map, grid),
+            NpcBenchScene.Spawner("HostileSpawner", Factions.Hostile, Map.SideDistance * 0.5f, Map, grid),
+        };
+    }
 
     protected override void Update()
     {

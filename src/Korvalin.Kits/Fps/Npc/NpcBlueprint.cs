@@ -20,6 +20,12 @@ public sealed record NpcBlueprint
 
     public float WanderRadius { get; init; }
 
+    /// <summary>
+    /// Move with a character controller (walls, steps, slopes and gravity hold it) rather than along the
+    /// walkable grid's floor. Costs a physics sweep per NPC and frame.
+    /// </summary>
+    public bool UseCharacterController { get; init; }
+
     /// <summary>This NPC's difficulty; the player's saved preset when null.</summary>
     public BotDifficultyPreset? Difficulty { get; init; }
 }

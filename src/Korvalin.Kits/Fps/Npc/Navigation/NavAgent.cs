@@ -5,13 +5,19 @@ namespace Korvalin.Kits.Fps.Npc.Navigation;
 
 /// <summary>
 /// Follows paths of the active <see cref="NavSurface"/> at a speed. Disabling the component stops it
-/// where it stands (the path is kept). Moves its object's transform directly on the surface's floor.
+/// where it stands (the path is kept). Moves by the object's <see cref="CharacterController"/> when it
+/// has one (walls and steps then hold it, gravity pulls it down), otherwise moves the transform on the
+/// surface's floor.
 /// </summary>
 public sealed class NavAgent : Component
 {
     private readonly List<Vector3> corners = new();
     private int cornerIndex;
     private Vector3 destination;
+    private CharacterController? controller;
+    private float fallSpeed;
+    private const float Gravity = 9.81f;
+    private const float GroundStick = 1f;
 
     /// <summary>Walking speed, metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -50,6 +56,9 @@ public sealed class NavAgent : Component
         }
     }
 
+    /// <summary>Uses (or stops using) a character controller added after the agent woke.</summary>
+    public void UseController(CharacterController? body) => controller = body;
+
     private NavSurface? CurrentSurface => Alive(Surface) ?? NavSurface.Active;
 
     /// <summary>Plans a path to <paramref name="target"/>; false (and no path) when none exists.</summary>
@@ -85,6 +94,8 @@ public sealed class NavAgent : Component
         cornerIndex = 1;
     }
 
+    protected override void Awake() => controller = GetComponent<CharacterController>();
+
     protected override void OnDisable() => Velocity = Vector3.Zero;
 
     protected override void Update()
@@ -93,6 +104,12 @@ public sealed class NavAgent : Component
         if (!HasPath || dt <= 0f)
         {
             Velocity = Vector3.Zero;
+            var idle = Alive(controller);
+            if (dt > 0f && idle != null && idle.IsActiveAndEnabled && !idle.IsGrounded)
+            {
+                fallSpeed += Gravity * dt;
+                idle.Move(-Vector3.UnitY * fallSpeed * dt);
+            }
             return;
         }
         var pos = Transform.Position;
@@ -118,10 +135,22 @@ public sealed class NavAgent : Component
             if (go >= dist - stopAt - 1e-4f) cornerIndex++;
         }
         if (!HasPath) corners.Clear();
-        var surface = CurrentSurface?.Grid;
-        if (surface != null) pos.Y = surface.GroundY;
-        Transform.Position = pos;
-        Velocity = moved / dt;
+        var body = Alive(controller);
+        if (body != null && body.IsActiveAndEnabled)
+        {
+            fallSpeed = body.IsGrounded ? GroundStick : fallSpeed + Gravity * dt;
+            var before = Transform.Position;
+            body.Move(moved - Vector3.UnitY * fallSpeed * dt);
+            var actual = Transform.Position - before;
+            Velocity = new Vector3(actual.X, 0f, actual.Z) / dt;
+        }
+        else
+        {
+            var surface = CurrentSurface?.Grid;
+            if (surface != null) pos.Y = surface.GroundY;
+            Transform.Position = pos;
+            Velocity = moved / dt;
+        }
         if (UpdateRotation && moved.LengthSquared() > 1e-8f) TurnToward(moved, dt);
     }
 

@@ -35,6 +35,7 @@ public static class NavGridBuilder
     public static NavGrid FromStaticColliders(Bounds area, int layerMask, NavGridSettings? settings = null, IEnumerable<Bounds>? extraObstacles = null)
     {
         var boxes = new List<Bounds>();
+        Physics.SyncTransforms(); // colliders made this frame get their world shapes (and bounds) now
         foreach (var c in GameObject.FindObjectsOfType<Collider>())
         {
             if (c.IsTrigger || c.AttachedRigidbody != null || c is CharacterController || !c.IsActiveAndEnabled) continue;
