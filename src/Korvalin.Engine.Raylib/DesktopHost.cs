@@ -70,6 +70,7 @@ public sealed class DesktopHost : IHostPlatform
             int w = GetRenderWidth(), h = GetRenderHeight();
             SceneRenderer.Draw(session.Engine, w, h);
             UiPainter.Paint(session.Engine, w, h);
+            session.Stats.Extra["uiQuads"] = UiPainter.LastQuadCount;
             if (DisplaySettings.ShowFps) DrawFPS(w - 90, 8);
             TakePendingScreenshots();
             EndDrawing();

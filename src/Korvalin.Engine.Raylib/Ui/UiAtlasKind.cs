@@ -4,6 +4,7 @@ internal enum UiAtlasKind
 {
     Disc,
     Ring,
+    Panel,
     Glyph,
     BoldGlyph,
     FallbackGlyph,

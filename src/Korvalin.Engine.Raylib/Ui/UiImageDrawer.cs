@@ -42,7 +42,10 @@ internal sealed class UiImageDrawer(UiAtlas atlas, UiShapes shapes, UiSpriteCach
         }
         else if (sprite == null)
         {
-            shapes.Fill(rect, radius, tint);
+            if (hasOutline && BakeableTint(image, alpha) is { } stateTint && shapes.FillWithEdge(rect, radius, image.Color, outline, image.OutlineWidth, stateTint))
+                hasOutline = false;
+            else
+                shapes.Fill(rect, radius, tint);
         }
         else if (sprites.Get(sprite, rect.Width, rect.Height) is { } src)
         {
@@ -64,6 +67,16 @@ internal sealed class UiImageDrawer(UiAtlas atlas, UiShapes shapes, UiSpriteCach
             shapes.Outline(rect, radius, image.OutlineWidth, edge);
         }
         if (pushed) UiQuads.SetClip(saved);
+    }
+
+    // The selectable's state tint and the group fade, without the image's own colour (baked into the picture).
+    // A tint that brightens (hover) cannot multiply a baked picture: such images draw in two layers.
+    private static Raylib_cs.Color? BakeableTint(Image image, float alpha)
+    {
+        var source = image.TintSource;
+        var t = source == null || source.IsDestroyed ? Color.White : source.CurrentTint;
+        if (t.R > 1f || t.G > 1f || t.B > 1f) return null;
+        return RaylibConvert.ToRaylib(t.WithAlpha(t.A * alpha));
     }
 
     public static void DrawRaw(RawImage raw, Rect rect, float alpha)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Korvalin.Engine.Raylib;
@@ -18,6 +19,9 @@ internal static class UiPainter
     private static UiImageDrawer? images;
     private static UiTextDrawer? texts;
     private static string? lastError;
+
+    /// <summary>Quads the last <see cref="Paint"/> drew.</summary>
+    public static int LastQuadCount => UiQuads.Count;
 
     /// <summary>Milliseconds the last <see cref="Paint"/> took on the CPU (the GPU work follows at the end of the frame).</summary>
     public static double LastPaintMs { get; private set; }
@@ -40,6 +44,7 @@ internal static class UiPainter
         try
         {
             atlas.BeginFrame();
+            UiQuads.ResetCount();
             DrawItems(events.DrawItems, images, texts);
         }
         catch (Exception e)
@@ -87,6 +92,11 @@ internal static class UiPainter
             if (!UiQuads.Visible(rect) && g is not UiText) continue;
             switch (g)
             {
+                case Image image when !item.Clipped && CoversWindowOpaquely(image, rect, item.Alpha):
+                    // An opaque full-window backdrop hides everything before it: clearing is far cheaper than filling.
+                    Rlgl.DrawRenderBatchActive();
+                    ClearBackground(RaylibConvert.ToRaylib(image.DrawColor));
+                    break;
                 case Image image:
                     images.Draw(image, rect, item.Alpha);
                     break;
@@ -99,6 +109,11 @@ internal static class UiPainter
             }
         }
     }
+
+    private static bool CoversWindowOpaquely(Image image, Rect rect, float alpha) =>
+        image.Sprite == null && image.Type != ImageType.Filled && image.CornerRadius <= 0 && alpha >= 1f && image.DrawColor.A >= 1f
+        && (image.OutlineColor.A <= 0 || image.OutlineWidth <= 0)
+        && rect.X <= 0 && rect.Y <= 0 && rect.XMax >= Screen.Width && rect.YMax >= Screen.Height;
 
     // Whole pixels keep 1 px edges and glyph rows sharp.
     private static Rect Snap(Rect r)

@@ -15,6 +15,11 @@ internal static class UiQuads
 
     public static bool HasClip => hasClip;
 
+    /// <summary>Quads emitted since the last <see cref="ResetCount"/> (a frame's UI cost).</summary>
+    public static int Count { get; private set; }
+
+    public static void ResetCount() => Count = 0;
+
     public static Rect Clip => Rect.MinMaxRect(clipX0, clipY0, clipX1, clipY1);
 
     public static void SetClip(Rect? clip)
@@ -58,6 +63,7 @@ internal static class UiQuads
                 h = y1 - y0;
             }
         }
+        Count++;
         DrawTexturePro(texture, src, new Rectangle(x, y, w, h), Vector2.Zero, 0f, color);
     }
 

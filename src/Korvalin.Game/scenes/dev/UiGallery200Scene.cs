@@ -4,8 +4,8 @@ using Korvalin.Engine;
 namespace Korvalin.Game.Scenes.Dev;
 
 /// <summary>
-/// Two hundred live widgets on one screen (buttons, toggles, sliders, icon images and labels in a
-/// 10 x 20 grid over a panel): the UI draw-cost benchmark. Hiding the "Gallery200" canvas from a
+/// Two hundred live widgets on one screen (buttons, toggles, sliders, icon panels and labels in a
+/// 10 x 20 grid): the UI draw-cost benchmark. Hiding the "Gallery200" canvas from a
 /// script (`call Gallery200 SetActive false`) gives the same frame without the UI, for comparison.
 /// </summary>
 [SceneDefinition("UiGallery200")]
@@ -25,8 +25,7 @@ public static class UiGallery200Scene
         var root = canvas.Transform;
         var backdrop = UiFactory.CreateImage("Backdrop", root, null, new Color(0.09f, 0.1f, 0.13f));
         backdrop.RectTransform.Stretch();
-        var panel = UiFactory.CreatePanel("Panel", root).At(8, 8, 1264, 704);
-        var grid = UiFactory.CreateObject("Grid", panel.Transform).At(8, 8, 1248, 688);
+        var grid = UiFactory.CreateObject("Grid", root).At(16, 16, 1248, 688);
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(CellWidth, CellHeight);
         layout.Spacing = new Vector2(Gap, Gap + 0.35f);
