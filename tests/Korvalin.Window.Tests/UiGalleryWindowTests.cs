@@ -1,0 +1,57 @@
+using System.Globalization;
+using Korvalin.Game.Scenes.Dev;
+
+namespace Korvalin.Window.Tests;
+
+public class UiGalleryWindowTests
+{
+    private static readonly TimeSpan WindowUp = TimeSpan.FromSeconds(25);
+
+    [WindowFact]
+    public void The_gallery_screenshot_shows_many_colours_and_readable_text()
+    {
+        using var window = new GameWindow();
+        window.Start("UiGallery", "wait-real 1\nscreenshot gallery.png\n");
+        var run = window.Finish();
+        Assert.True(run.ExitCode == 0, $"the game failed: {run}");
+        var picture = Picture.Load(run.File("gallery.png"));
+
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        int colours = picture.DistinctColours();
+        Assert.True(colours > 400, $"only {colours} distinct colours: the UI did not draw");
+        // The title "UI GALLERY" (top-left) and the leaderboard names (right column) are white text with glyph edges.
+        Assert.True(picture.TextPixels(24, 20, 220, 40) > 400, "no title text at the top left");
+        Assert.True(picture.RowsWithEdges(24, 20, 220, 40) > 15, "the title has no glyph edges");
+        Assert.True(picture.TextPixels(1030, 160, 150, 520) > 1500, "no nicknames in the scroll list");
+        // The primary button is accent orange.
+        int orange = picture.Count(40, 150, 268, 44, static (r, g, b) => r > 230 && g is > 110 and < 160 && b < 70);
+        Assert.True(orange > 5000, $"the primary button is not orange ({orange} orange pixels)");
+    }
+
+    [WindowFact(needsPointer: true)]
+    public void A_real_pointer_click_on_the_counting_button_changes_its_label()
+    {
+        using var window = new GameWindow();
+        window.Start("UiGallery", $"""
+            wait-until @ClickCounter Clicks 1 20
+            expect-text {UiGalleryScene.CanvasName}/Buttons/ClickLabel "{ClickCounter.Caption(1)}"
+            frames 2
+            screenshot clicked.png
+            """);
+        Assert.True(window.WaitForOutput("First frame presented", WindowUp), $"the window did not come up: {window.Output}");
+        var id = window.Xdotool("search", "--sync", "--name", "Korvalin").Split('\n')[0].Trim();
+        var at = UiGalleryScene.ClickButtonCentre;
+        window.Xdotool("mousemove", "--window", id, Num(at.X), Num(at.Y));
+        Thread.Sleep(250);
+        window.Xdotool("mousedown", "1");
+        Thread.Sleep(150);
+        window.Xdotool("mouseup", "1");
+
+        var run = window.Finish();
+        Assert.True(run.ExitCode == 0, $"the click did not reach the button: {run}");
+        var picture = Picture.Load(run.File("clicked.png"));
+        Assert.True(picture.TextPixels(40, 476, 268, 36) > 300, "the label under the button shows no text");
+    }
+
+    private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}
