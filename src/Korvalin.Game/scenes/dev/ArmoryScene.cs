@@ -15,7 +15,7 @@ namespace Korvalin.Game.Scenes.Dev;
 public static class ArmoryScene
 {
     public const float ColumnSpacing = 1.45f;
-    public const float RowSpacing = 0.5f;
+    public const float RowSpacing = 0.75f;
     public const int Columns = 6;
 
     public static void Build(Scene scene)
@@ -59,13 +59,13 @@ public static class ArmoryScene
                 // Muzzle to the right, seen from its left side by the camera in front.
                 model.Transform.Rotation = MathUtil.FromEulerDegrees(0, -90, 0);
                 model.AddComponent<TurnInPlace>().Phase = i * 0.7f;
-                WorldLabel.Create(canvas.Transform, weapons[i].Name, at + new Vector3(0, -0.17f, 0));
-                Icon(canvas.Transform, weapons[i], at + new Vector3(0, 0.2f, 0));
+                WorldLabel.Create(canvas.Transform, weapons[i].Name, at + new Vector3(0, -0.15f, 0));
+                Icon(canvas.Transform, weapons[i], at + new Vector3(0, -0.36f, 0));
             }
             row += (weapons.Count + Columns - 1) / Columns;
         }
         foreach (var (weaponClass, start) in rowStarts)
-            WorldLabel.Create(canvas.Transform, WeaponCatalogue.ClassWord(weaponClass).ToUpperInvariant(), RackPosition((int)start, 0) + new Vector3(-1.1f, 0, 0), UiTheme.FontBody);
+            WorldLabel.Create(canvas.Transform, WeaponCatalogue.ClassWord(weaponClass).ToUpperInvariant(), RackPosition((int)start, 0) + new Vector3(-1.2f, 0, 0), UiTheme.FontBody);
 
         Squad(catalogue);
 
@@ -74,13 +74,14 @@ public static class ArmoryScene
     }
 
     public static Vector3 RackPosition(int row, int column) =>
-        new((column - (Columns - 1) * 0.5f) * ColumnSpacing, 5.2f - row * RowSpacing, -2f);
+        new((column - (Columns - 1) * 0.5f) * ColumnSpacing, 6.5f - row * RowSpacing, -2f);
 
     private static void Icon(Transform canvas, WeaponSpec spec, Vector3 world)
     {
         var sprite = WeaponIcons.For(spec);
         var image = UiFactory.CreateImage("Icon " + spec.Name, canvas, sprite);
-        image.RectTransform.Place(Vector2.Zero, new Vector2(96, 48));
+        image.RectTransform.Place(Vector2.Zero, new Vector2(80, 40));
+        image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         image.GameObject.AddComponent<WorldAnchor>().World = world;
     }
 

@@ -8,10 +8,10 @@ public sealed class ArmoryView : Component
 {
     private static readonly (Vector3 Position, Vector3 Target)[] Presets =
     [
-        (new(0, 3.4f, 8.6f), new(0, 3.1f, -2f)),
-        (new(0, 4.75f, 2.0f), new(0, 4.7f, -2f)),
-        (new(0, 3.45f, 2.0f), new(0, 3.4f, -2f)),
-        (new(0, 1.9f, 2.2f), new(0, 1.85f, -2f)),
+        (new(0, 4.2f, 10.5f), new(0, 3.8f, -2f)),
+        (new(0, 5.75f, 2.6f), new(0, 5.7f, -2f)),
+        (new(0, 3.5f, 2.6f), new(0, 3.45f, -2f)),
+        (new(0, 1.6f, 2.3f), new(0, 1.55f, -2f)),
         (new(0, 1.6f, 7.5f), new(0, 0.9f, 2.5f)),
         (new(0, 1.7f, 52.5f), new(0, 0.9f, 2.5f)),
     ];

@@ -10,6 +10,7 @@ public static class WorldLabel
     {
         var label = UiFactory.CreateText("Label " + text, canvas, text, size, TextAnchor.MiddleCenter);
         label.RectTransform.Place(Vector2.Zero, new Vector2(200, 24));
+        label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         label.GameObject.AddComponent<WorldAnchor>().World = world;
         return label;
     }
