@@ -28,6 +28,8 @@ public static class PlayerFactory
         controller.Height = MotorTuning.Default.StandHeight;
         controller.Center = new Vector3(0f, MotorTuning.Default.StandHeight * 0.5f, 0f);
         var player = body.AddComponent<FpsPlayer>();
+        // NPC brains see the player through this; a dead player is no longer a target.
+        body.AddComponent<Npc.PlayerCombatant>().AliveCheck = () => !player.IsDead;
         var motor = body.AddComponent<PlayerMotor>();
         body.AddComponent<Footsteps>().Motor = motor;
 
