@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>More active bodies than this and the step uses Jitter's worker threads.</summary>
     public const int MultiThreadBodyCount = 400;
 
+    /// <summary>Static colliders longer than this (metres) are kept out of the static ray tree.</summary>
+    private const float HugeExtent = 40f;
+
     private readonly GameEngine engine;
     private readonly World world;
     private readonly TriggerTracker triggers;
@@ -471,7 +474,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private void AddProxies(Collider c)
     {
-        c.InStaticTree = c.Kind == ColliderKind.Static && !c.Moves;
+        c.InStaticTree = c.Kind == ColliderKind.Static && !c.Moves && !IsHuge(c);
         var list = c.InStaticTree ? staticProxies : movingProxies;
         foreach (var s in c.Shapes)
         {
@@ -481,6 +484,21 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
         if (c.InStaticTree) staticTreeDirty = true;
         else movingTreeDirty = true;
+    }
+
+    /// <summary>
+    /// Ground slabs and perimeter walls span the map; in the static tree their boxes would swell every
+    /// node above them and rays would walk far more of it. The few of them sit in the small tree.
+    /// </summary>
+    private static bool IsHuge(Collider c)
+    {
+        foreach (var s in c.Shapes)
+        {
+            var bb = s.WorldBoundingBox;
+            var size = (Vector3)bb.Max - (Vector3)bb.Min;
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > HugeExtent) return true;
+        }
+        return false;
     }
 
     private void RemoveProxies(Collider c)

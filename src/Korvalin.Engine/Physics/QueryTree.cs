@@ -93,12 +93,12 @@ internal sealed class QueryTree
         where TVisitor : struct, IProxyVisitor
     {
         if (rootRef == EmptyRef) return;
+        var inv = InverseDirection(direction);
         if (rootRef < 0)
         {
-            VisitLeaf(ref visitor, rootRef, ref best);
+            VisitLeaf(ref visitor, rootRef, origin, inv, grow, ref best);
             return;
         }
-        var inv = InverseDirection(direction);
         var ox = Vector128.Create(origin.X);
         var oy = Vector128.Create(origin.Y);
         var oz = Vector128.Create(origin.Z);
@@ -120,7 +120,7 @@ internal sealed class QueryTree
             int r = stackRefs[sp];
             if (r < 0)
             {
-                VisitLeaf(ref visitor, r, ref best);
+                VisitLeaf(ref visitor, r, origin, inv, grow, ref best);
                 continue;
             }
             ref var b = ref boxes[r];
@@ -218,10 +218,25 @@ internal sealed class QueryTree
 
     private static float NonZero(float v) => MathF.Abs(v) < MinDirection ? (v < 0 ? -MinDirection : MinDirection) : v;
 
-    private void VisitLeaf<TVisitor>(ref TVisitor visitor, int leafRef, ref float best) where TVisitor : struct, IProxyVisitor
+    /// <summary>Visits the leaf's proxies whose own (grown) boxes the ray reaches within <paramref name="best"/>.</summary>
+    private void VisitLeaf<TVisitor>(ref TVisitor visitor, int leafRef, Vector3 origin, Vector3 inverseDirection, Vector3 grow, ref float best)
+        where TVisitor : struct, IProxyVisitor
     {
         DecodeLeaf(leafRef, out int first, out int count);
-        for (int i = first; i < first + count; i++) visitor.Visit(items[i], ref best);
+        var o = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        var inv = Vector128.Create(inverseDirection.X, inverseDirection.Y, inverseDirection.Z, 0f);
+        var g = Vector128.Create(grow.X, grow.Y, grow.Z, 0f);
+        for (int i = first; i < first + count; i++)
+        {
+            var p = items[i];
+            var t1 = (p.Min - g - o) * inv;
+            var t2 = (p.Max + g - o) * inv;
+            var lo = Vector128.MinNative(t1, t2);
+            var hi = Vector128.MaxNative(t1, t2);
+            float tmin = MathF.Max(MathF.Max(lo.GetElement(0), lo.GetElement(1)), MathF.Max(lo.GetElement(2), 0f));
+            float tmax = MathF.Min(MathF.Min(hi.GetElement(0), hi.GetElement(1)), MathF.Min(hi.GetElement(2), best));
+            if (tmin <= tmax) visitor.Visit(p, ref best);
+        }
     }
 
     private void VisitLeafOverlap<TVisitor>(ref TVisitor visitor, int leafRef, Vector128<float> min, Vector128<float> max, ref float best)
