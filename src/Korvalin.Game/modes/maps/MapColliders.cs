@@ -1,17 +1,35 @@
+using System.Numerics;
 using Korvalin.Engine;
 
 namespace Korvalin.Game.Maps;
 
-/// <summary>The one place where map solids become physics colliders.</summary>
+/// <summary>The one place where map solids become physics colliders (static: no rigidbody).</summary>
 public static class MapColliders
 {
-    /// <summary>Adds a static blocking collider for a world-space solid under <paramref name="owner"/>.</summary>
-    public static GameObject Add(Transform owner, MapSolid solid)
+    /// <summary>A ramp's slab is at most this thick under its slope (thin enough not to poke out far below the high end).</summary>
+    public const float MaxRampThickness = 1f;
+
+    /// <summary>Adds a blocking collider for a world-space solid as a child of <paramref name="owner"/>.</summary>
+    public static BoxCollider Add(Transform owner, MapSolid solid)
     {
         var go = new GameObject("Collider");
         go.Transform.SetParent(owner, false);
-        go.Transform.Position = solid.Center;
-        go.Transform.Rotation = solid.Rotation;
-        return go;
+        var box = go.AddComponent<BoxCollider>();
+        if (!solid.IsRamp)
+        {
+            go.Transform.SetPositionAndRotation(solid.Center, solid.Rotation);
+            box.Size = solid.Size;
+            return box;
+        }
+        // A ramp blocks as a slab lying on its slope, so walking up it is walking on a flat box.
+        float length = MathF.Sqrt(solid.Size.Y * solid.Size.Y + solid.Size.Z * solid.Size.Z);
+        float pitch = MathF.Atan2(solid.Size.Y, solid.Size.Z);
+        float thickness = MathF.Min(MaxRampThickness, solid.Size.Y * MathF.Cos(pitch));
+        var slopeNormal = new Vector3(0, MathF.Cos(pitch), MathF.Sin(pitch));
+        var rotation = MathUtil.FromEulerDegrees(pitch * 180f / MathF.PI, solid.Yaw, 0f);
+        var localCenter = -slopeNormal * (thickness * 0.5f);
+        go.Transform.SetPositionAndRotation(solid.Center + Vector3.Transform(localCenter, solid.Rotation), rotation);
+        box.Size = new Vector3(solid.Size.X, thickness, length);
+        return box;
     }
 }
