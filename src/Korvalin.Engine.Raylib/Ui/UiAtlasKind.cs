@@ -5,6 +5,7 @@ internal enum UiAtlasKind
     Disc,
     Ring,
     Panel,
+    ExactPanel,
     Glyph,
     BoldGlyph,
     FallbackGlyph,

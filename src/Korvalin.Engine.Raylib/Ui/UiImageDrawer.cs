@@ -40,6 +40,11 @@ internal sealed class UiImageDrawer(UiAtlas atlas, UiShapes shapes, UiSpriteCach
         {
             if (image.FillAmount > 0) DrawRadial(image, sprite, rect, tint);
         }
+        else if (sprite == null && radius >= 0.5f && BakeableTint(image, alpha) is { } wholeTint
+                 && shapes.FillExact(rect, radius, image.Color, hasOutline ? outline : Color.Clear, hasOutline ? image.OutlineWidth : 0, wholeTint))
+        {
+            hasOutline = false;
+        }
         else if (sprite == null)
         {
             if (hasOutline && BakeableTint(image, alpha) is { } stateTint && shapes.FillWithEdge(rect, radius, image.Color, outline, image.OutlineWidth, stateTint))
