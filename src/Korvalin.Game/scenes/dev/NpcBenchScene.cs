@@ -4,6 +4,7 @@ using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Npc;
 using Korvalin.Kits.Fps.Npc.Navigation;
+using Korvalin.Kits.Fps.Weapons;
 
 namespace Korvalin.Game.Scenes.Dev;
 
@@ -104,6 +105,7 @@ public static class NpcBenchScene
             AttackRange = map.AttackRange,
             ShootRange = map.ShootRange,
             WanderRadius = 20f,
+            Weapon = WeaponCatalogue.Shipped.Weapons.FirstOrDefault(w => w.Class == WeaponClass.AssaultRifle),
         };
         spawner.Template = NpcFactory.Template(blueprint, faction == Factions.PlayerSide ? "Friendly" : "Hostile");
         int count = faction == Factions.PlayerSide ? map.Friendly : map.Hostile;

@@ -1,3 +1,5 @@
+using Korvalin.Kits.Fps.Weapons;
+
 namespace Korvalin.Kits.Fps.Npc;
 
 /// <summary>What an NPC made by <see cref="NpcFactory"/> is like: side, toughness, senses and gun.</summary>
@@ -25,6 +27,9 @@ public sealed record NpcBlueprint
     /// walkable grid's floor. Costs a physics sweep per NPC and frame.
     /// </summary>
     public bool UseCharacterController { get; init; }
+
+    /// <summary>The weapon it carries (model and shot sound); a bare rifle stand-in when null.</summary>
+    public WeaponSpec? Weapon { get; init; }
 
     /// <summary>This NPC's difficulty; the player's saved preset when null.</summary>
     public BotDifficultyPreset? Difficulty { get; init; }

@@ -96,6 +96,9 @@ public sealed class NpcBrain : Component, ICombatant
 
     public Animator? Animator;
 
+    /// <summary>The sound class of its gun.</summary>
+    public WeaponSound ShotSound = WeaponSound.AssaultRifle;
+
     /// <summary>This brain's difficulty; the player's saved preset when unset.</summary>
     public BotDifficultyPreset? Difficulty;
 

@@ -28,7 +28,7 @@ internal static class NpcPhysics
             if (!Physics.Raycast(origin, direction, out var h, maxDistance - travelled, mask, QueryTriggerInteraction.Ignore)) return false;
             if (self == null || !IsPartOf(h.GameObject, self))
             {
-                hit = new NpcRayHit(h.Point, travelled + h.Distance, h.GameObject);
+                hit = new NpcRayHit(h.Point, h.Normal, travelled + h.Distance, h.Collider);
                 return true;
             }
             float skip = h.Distance + SkipPast;

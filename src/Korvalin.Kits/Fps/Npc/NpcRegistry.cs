@@ -39,7 +39,8 @@ public static class NpcRegistry
             Follow();
             var p = Component.Alive(player);
             if (p != null && p.GameObject.ActiveInHierarchy) return p;
-            if (Time.RealTime < nextPlayerLookup && p != null) return p;
+            // A scene search is costly: look again only now and then, also while there is no player.
+            if (Time.RealTime < nextPlayerLookup) return p;
             nextPlayerLookup = Time.RealTime + PlayerLookupInterval;
             var go = GameObject.FindWithTag(KitTags.Player);
             if (go == null)

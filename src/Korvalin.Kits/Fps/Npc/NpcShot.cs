@@ -65,9 +65,13 @@ public sealed class NpcShot
 
     internal void Resolve(NpcBrain brain)
     {
-        if (Hit is { GameObject: { } struck } h) NpcShotResolver.Apply(brain, this, struck, h.Point);
+        if (Hit is { GameObject: not null } h) NpcShotResolver.Apply(brain, this, h);
         NpcTracer.Show(Origin, End);
+        brain.Muzzle?.GameObject.GetComponent<MuzzleFlash>()?.Flash();
+        brain.GetComponent<AudioSource>()?.PlayOneShot(SoundBank.Shot(brain.ShotSound), ShotVolume);
     }
+
+    private const float ShotVolume = 0.8f;
 
     /// <summary>Turns a direction by a random angle up to <paramref name="degrees"/> around itself.</summary>
     private static Vector3 Deviate(Vector3 dir, float degrees)

@@ -29,6 +29,9 @@ public sealed class NpcSpawner : Component
 
     public float RespawnDelay = 2f;
 
+    /// <summary>Seconds a dead NPC's body stays before it is removed (negative keeps it).</summary>
+    public float CorpseStayTime = 10f;
+
     public bool SpawnOnStart = true;
 
     /// <summary>Parent of the spawned NPCs (the spawner itself when unset).</summary>
@@ -94,6 +97,7 @@ public sealed class NpcSpawner : Component
         if (!alive.Remove(brain)) return;
         DeadCount++;
         NpcDied?.Invoke(this, brain);
+        if (CorpseStayTime >= 0f) Destroy(brain.GameObject, CorpseStayTime);
         if (KeepAlive > 0 && IsActiveAndEnabled)
         {
             pendingRespawns++;
