@@ -10,4 +10,5 @@ internal enum UiAtlasKind
     BoldGlyph,
     FallbackGlyph,
     Sprite,
+    TextRun,
 }

@@ -78,7 +78,7 @@ internal sealed unsafe class UiFontFace : IDisposable
                 return true;
             }
             if (!atlas.TryAdd(new UiAtlasKey(kind, codepoint, pixelSize), w, h, rgba, out var src)) return false;
-            glyph = new UiGlyph(src, info->OffsetX, info->OffsetY, true);
+            glyph = new UiGlyph(src, info->OffsetX, info->OffsetY, true, gray.ToArray());
             return true;
         }
         finally

@@ -13,6 +13,10 @@ internal sealed class UiTextDrawer(UiAtlas atlas, UiFontFace? regular, UiFontFac
 {
     private const float CaretWidth = 2f;
 
+    private readonly UiTextBaker baker = new(atlas);
+    private List<(UiGlyph Glyph, int X, int Y)>? recording;
+    private bool recordingComplete;
+
     public void Draw(UiText text, Rect rect, float alpha)
     {
         var layout = text.GetLayout();
@@ -21,6 +25,35 @@ internal sealed class UiTextDrawer(UiAtlas atlas, UiFontFace? regular, UiFontFac
         color = color.WithAlpha(color.A * alpha);
         var tint = RaylibConvert.ToRaylib(color);
         float scale = text.DrawScale;
+        bool whole = MathF.Abs(scale - 1f) < 1e-3f;
+        // Whole pixels for the origin: a label drawn glyph by glyph and baked once land on the same pixels.
+        if (whole) rect = new Rect(MathF.Round(rect.X), MathF.Round(rect.Y), rect.Width, rect.Height);
+        if (whole && text.EditOwner == null && regular != null)
+        {
+            switch (baker.Lookup(text, layout, rect))
+            {
+                case UiTextBaker.State.Baked:
+                    baker.Draw(text, rect, tint);
+                    return;
+                case UiTextBaker.State.Bake:
+                    recording = new List<(UiGlyph, int, int)>();
+                    recordingComplete = true;
+                    DrawLines(text, layout, rect, scale, tint, alpha);
+                    var glyphs = recording;
+                    recording = null;
+                    if (recordingComplete && baker.Bake(text, rect, glyphs))
+                    {
+                        baker.Draw(text, rect, tint);
+                        return;
+                    }
+                    break;
+            }
+        }
+        DrawLines(text, layout, rect, scale, tint, alpha);
+    }
+
+    private void DrawLines(UiText text, TextLayout layout, Rect rect, float scale, Raylib_cs.Color tint, float alpha)
+    {
         float width = rect.Width / scale, height = rect.Height / scale;
         int lines = text.VisibleLineCount(layout, height);
         float top = text.BlockOffsetY(layout, Math.Max(lines, 1), height);
@@ -57,12 +90,14 @@ internal sealed class UiTextDrawer(UiAtlas atlas, UiFontFace? regular, UiFontFac
             i += len;
             float advance = measurer.GetAdvance(cp, layout.PixelSize, layout.Bold);
             var from = fallback != null && measurer is FontMeasurer fm && fm.UsesFallback(cp, layout.Bold) ? fallback : face;
-            if (from.TryGet(cp, layout.PixelSize, out var g) && g.HasPicture)
+            if (!from.TryGet(cp, layout.PixelSize, out var g)) recordingComplete = false;
+            else if (g.HasPicture)
             {
                 float x = rect.X + (pen + g.OffsetX) * scale;
                 float gy = y + g.OffsetY * scale;
                 if (whole) x = MathF.Round(x);
-                UiQuads.Quad(atlas.Texture, g.Source, x, gy, g.Source.Width * scale, g.Source.Height * scale, tint);
+                if (recording != null) recording.Add((g, (int)x, (int)gy));
+                else UiQuads.Quad(atlas.Texture, g.Source, x, gy, g.Source.Width * scale, g.Source.Height * scale, tint);
             }
             pen += advance;
         }
