@@ -10,6 +10,7 @@ public static class GameSetup
     {
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
         PlayerOptions.Apply();
+        QuickMatchLevelCatalogue.Preload();
         // A headless run (tests, QA scripts, benchmarks) never starts a browser.
         if (session.Options.Headless) LinkOpener.Launcher = uri => Log.Info($"Headless: not opening {uri.AbsoluteUri}");
     }

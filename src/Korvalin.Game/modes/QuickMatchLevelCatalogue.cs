@@ -23,7 +23,7 @@ public sealed class QuickMatchLevelCatalogue
     /// <summary>Two start points closer than this would put two people in one spot.</summary>
     public const float MinPointSpacing = 1f;
 
-    private static QuickMatchLevelCatalogue? shipped;
+    private static readonly Lazy<QuickMatchLevelCatalogue> ShippedLevels = new(() => Load(ContentPaths.File(FileName), MapCatalogue.Shipped));
 
     private QuickMatchLevelCatalogue(List<QuickMatchLevelData> levels) => Levels = levels;
 
@@ -31,8 +31,21 @@ public sealed class QuickMatchLevelCatalogue
 
     public int Count => Levels.Count;
 
-    /// <summary>The levels shipped in content/, on the shipped maps, loaded once per process.</summary>
-    public static QuickMatchLevelCatalogue Shipped => shipped ??= Load(ContentPaths.File(FileName), MapCatalogue.Shipped);
+    /// <summary>The levels shipped in content/, on the shipped maps, loaded once per process (a broken file fails every use).</summary>
+    public static QuickMatchLevelCatalogue Shipped => ShippedLevels.Value;
+
+    /// <summary>Starts reading and checking the shipped maps and levels in the background, so the first match loads fast.</summary>
+    public static void Preload() => _ = Task.Run(() =>
+    {
+        try
+        {
+            _ = Shipped;
+        }
+        catch (ContentDataException)
+        {
+            // Reported when the gameplay scene asks for the levels.
+        }
+    });
 
     public static QuickMatchLevelCatalogue Load(string path, MapCatalogue maps)
     {

@@ -8,13 +8,13 @@ public sealed class MapCatalogue
 {
     public const string FolderName = "maps";
 
-    private static MapCatalogue? shipped;
+    private static readonly Lazy<MapCatalogue> ShippedMaps = new(() => Load(ContentPaths.File(FolderName)));
     private readonly Dictionary<string, MapDefinition> maps;
 
     private MapCatalogue(Dictionary<string, MapDefinition> maps) => this.maps = maps;
 
     /// <summary>The maps shipped in content/maps, loaded once per process.</summary>
-    public static MapCatalogue Shipped => shipped ??= Load(ContentPaths.File(FolderName));
+    public static MapCatalogue Shipped => ShippedMaps.Value;
 
     public IReadOnlyCollection<MapDefinition> Maps => maps.Values;
 

@@ -160,7 +160,7 @@ public static class PropRecipes
         s.Box(PropLook.Paint, new Vector3(0, size.Y - 0.05f, -arm * 0.5f), new Vector3(0.1f, 0.1f, arm), DarkSteel);
         s.Box(PropLook.Paint, new Vector3(0, size.Y - 0.14f, -arm), new Vector3(0.36f, 0.14f, 0.5f), DarkSteel);
         s.Box(PropLook.Glow, new Vector3(0, size.Y - 0.23f, -arm), new Vector3(0.28f, 0.04f, 0.4f), light);
-        s.Lamp(new Vector3(0, size.Y - 0.5f, -arm), light, 1.6f, 16f);
+        s.Lamp(new Vector3(0, size.Y - 0.5f, -arm), light, 2.2f, 16f);
         s.Solid(Vector3.Zero, new Vector3(pole * 3f, size.Y, pole * 3f));
     }
 
