@@ -28,6 +28,7 @@ internal static class BuiltInScriptCommands
         yield return new("expect-static", 2, 2, ExpectStatic) { LastTakesRest = true };
         yield return new("call", 2, 32, Call);
         yield return new("expect-scene", 1, 1, ExpectScene);
+        yield return new("wait-scene", 1, 2, WaitScene);
         yield return new("expect-active", 2, 2, ExpectActive);
         yield return new("expect-text", 2, 2, ExpectText) { LastTakesRest = true };
         yield return new("expect-log", 1, 1, ExpectLog) { LastTakesRest = true };
@@ -228,6 +229,21 @@ internal static class BuiltInScriptCommands
         var scene = ctx.Engine.Scenes.ActiveScene;
         if (scene.Name != a[0] || !scene.IsLoaded) throw ScriptFailure.Expected(a[0], scene.Name + (scene.IsLoaded ? "" : " (loading)"));
         yield break;
+    }
+
+    /// <summary>Waits (real time) until the scene is active and loaded: for scenes a click or a timer opens.</summary>
+    private static IEnumerable<object?> WaitScene(ScriptContext ctx, IReadOnlyList<string> a)
+    {
+        float timeout = a.Count > 1 ? Seconds(a[1]) : DefaultWaitUntilTimeout;
+        double end = ctx.Engine.Clock.RealTimeExact + timeout;
+        while (true)
+        {
+            var scene = ctx.Engine.Scenes.ActiveScene;
+            if (scene.Name == a[0] && scene.IsLoaded) yield break;
+            if (ctx.Engine.Clock.RealTimeExact >= end)
+                throw new ScriptFailure($"expected scene {a[0]} within {timeout} s, found: {scene.Name}{(scene.IsLoaded ? "" : " (loading)")}");
+            yield return null;
+        }
     }
 
     private static IEnumerable<object?> ExpectActive(ScriptContext ctx, IReadOnlyList<string> a)

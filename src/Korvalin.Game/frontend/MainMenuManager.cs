@@ -173,7 +173,13 @@ public sealed class MainMenuManager : Component
 
     public void HideGamePlayBanner(float t) => Invoke(HideGamePlayBanner, t);
 
-    public void UnlockCursor() => Screen.CursorLocked = false;
+    public const string MenuReadyLog = "Main menu ready";
+
+    public void UnlockCursor()
+    {
+        Screen.CursorLocked = false;
+        Log.Info(MenuReadyLog);
+    }
 
     public void HideLaodingPanel() => loadingPanel?.SetActive(false);
 

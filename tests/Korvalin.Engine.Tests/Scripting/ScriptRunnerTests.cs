@@ -72,6 +72,7 @@ public class ScriptRunnerTests
             wait 0.5
             wait-real 0.25
             wait-until @Gauge Value 11 1
+            wait-scene ScriptTest 1
             """);
         Assert.True(code == 0, failure);
         Assert.Equal(4, Knobs.Level);
@@ -86,6 +87,7 @@ public class ScriptRunnerTests
     [InlineData("call @Gauge Add x y", 1, "is not a Int32")]
     [InlineData("expect @Nothing Value 1", 1, "no target '@Nothing'")]
     [InlineData("click Root/Gauge", 1, "is not a button")]
+    [InlineData("wait-scene Elsewhere 0.3", 1, "expected scene Elsewhere within 0.3 s, found: ScriptTest")]
     public void A_failing_expectation_names_its_line_and_what_was_found(string script, int line, string found)
     {
         var (code, failure) = Run(script);

@@ -13,12 +13,11 @@ namespace Korvalin.Game.Scenes.Frontend;
 public static class MainMenuScene
 {
     public const string CanvasName = "Canvas";
-    public const int DefaultQuickLevels = 12;
     private const float PillWidth = 196;
     private static readonly Vector2 NavButton = new(232, 52);
 
-    /// <summary>How many quick-match levels the content holds; set when the level data loads.</summary>
-    public static Func<int> QuickLevelCount { get; set; } = () => DefaultQuickLevels;
+    /// <summary>How many quick-match levels the content holds (the grid shows one button each).</summary>
+    public static Func<int> QuickLevelCount { get; set; } = () => QuickMatchLevelCatalogue.Shipped.Count;
 
     public static void Build(Scene scene)
     {

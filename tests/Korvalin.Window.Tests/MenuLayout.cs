@@ -1,0 +1,36 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Game;
+using Korvalin.Game.Frontend;
+
+namespace Korvalin.Window.Tests;
+
+/// <summary>Where the main menu's controls sit in a 1280x720 window, read from the menu itself built headless.</summary>
+internal static class MenuLayout
+{
+    public static IReadOnlyDictionary<string, Vector2> Centres(params string[] paths)
+    {
+        Log.EchoToConsole = false;
+        var engine = GameEngine.Reset();
+        try
+        {
+            Prefs.Use(PrefsStore.InMemory());
+            Screen.Width = 1280;
+            Screen.Height = 720;
+            SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
+            engine.Scenes.LoadNow(MainMenuManager.SceneName);
+            engine.Tick(1f / 60f);
+            var centres = new Dictionary<string, Vector2>();
+            foreach (var path in paths)
+            {
+                var found = GameObject.FindByPath(path) ?? throw new InvalidOperationException($"the menu has no {path}");
+                centres[path] = RectTransform.Of(found).ScreenRect.Center;
+            }
+            return centres;
+        }
+        finally
+        {
+            GameEngine.Reset();
+        }
+    }
+}
