@@ -11,10 +11,10 @@ public sealed record MapDefinition
     /// <summary>What players read ("Dockside Warehouse").</summary>
     public required string Title { get; init; }
 
-    /// <summary>South-west corner of the playable floor (X, Z).</summary>
+    /// <summary>Corner of the playable floor with the smallest X and Z (west and north).</summary>
     public required Vector2 BoundsMin { get; init; }
 
-    /// <summary>North-east corner of the playable floor (X, Z).</summary>
+    /// <summary>Corner of the playable floor with the largest X and Z (east and south).</summary>
     public required Vector2 BoundsMax { get; init; }
 
     public required MapEnvironment Environment { get; init; }
