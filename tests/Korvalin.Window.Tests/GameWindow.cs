@@ -16,9 +16,10 @@ internal sealed class GameWindow : IDisposable
     private readonly ConcurrentQueue<string> lines = new();
     private Process? process;
 
-    public GameWindow()
+    /// <summary>A private screen of the given size (the window itself opens at 1280x720).</summary>
+    public GameWindow(int screenWidth = 1280, int screenHeight = 720)
     {
-        display = XvfbDisplay.Start();
+        display = XvfbDisplay.Start(screenWidth, screenHeight);
         Folder = Directory.CreateTempSubdirectory("korvalin-window-").FullName;
     }
 
@@ -90,6 +91,9 @@ internal sealed class GameWindow : IDisposable
             return sb.ToString();
         }
     }
+
+    /// <summary>The game window's X id (waits for it to appear).</summary>
+    public string WindowId() => Xdotool("search", "--sync", "--name", "Korvalin").Split('\n')[0].Trim();
 
     /// <summary>Runs xdotool on this screen; returns its output, or throws with what it said.</summary>
     public string Xdotool(params string[] args)
