@@ -15,6 +15,8 @@ public static class SplashScene
         RenderSettings.Reset();
         RenderSettings.SkyTopColor = new Color(0.05f, 0.05f, 0.08f);
         RenderSettings.SkyHorizonColor = new Color(0.16f, 0.1f, 0.08f);
+        RenderSettings.SkyGroundColor = new Color(0.04f, 0.035f, 0.04f);
+        RenderSettings.SunDisc = false;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
 
@@ -27,7 +29,7 @@ public static class SplashScene
         var slider = UiFactory.CreateSlider("LoadingSlider", root, 0, SliderMaximum, 0);
         slider.RectTransform.Place(MenuKit.Center, new Vector2(520, 14), new Vector2(0, -110));
         slider.Interactable = false;
-        slider.Transform.Find("Handle")?.GameObject.SetActive(false);
+        slider.Transform.Find("Handle Slide Area")?.GameObject.SetActive(false);
         MenuKit.Label("Hint", root, "Loading", UiTheme.FontSmall, MenuKit.Center, new Vector2(300, 24), new Vector2(0, -140),
             TextAnchor.MiddleCenter, UiTheme.TextSecondary);
 
