@@ -36,8 +36,7 @@ public sealed class HeadBob : Component
         var bob = new Vector3(MathF.Sin(phase) * SideAmount * k, -MathF.Abs(MathF.Cos(phase)) * VerticalAmount * k, 0f);
 
         // A damped spring brings the landing dip back.
-        dipVelocity += (-dip * 120f - dipVelocity * 14f) * dt;
-        dip += dipVelocity * dt;
+        DampedSpring.Step(ref dip, ref dipVelocity, 120f, 14f, dt);
         Transform.LocalPosition = bob + new Vector3(0f, dip, 0f);
     }
 }

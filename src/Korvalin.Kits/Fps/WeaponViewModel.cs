@@ -67,8 +67,7 @@ public sealed class WeaponViewModel : Component
         raised = MathUtil.MoveTowards(raised, raiseTarget, dt * raiseSpeed);
 
         // Kick: a stiff, well-damped spring so each shot snaps back before the next.
-        kickVelocity += (-kick * 420f - kickVelocity * 30f) * dt;
-        kick += kickVelocity * dt;
+        DampedSpring.Step(ref kick, ref kickVelocity, 420f, 30f, dt);
 
         var look = player?.Commands.Look ?? Vector2.Zero;
         var swayTarget = new Vector2(-look.X, -look.Y) * SwayAmount * (1f - aim * 0.8f);
