@@ -65,6 +65,28 @@ public class FontMetricsTests
         Assert.Throws<InvalidDataException>(() => TrueTypeMetrics.Load(bytes));
     }
 
+    [Fact]
+    public void The_font_setting_wins_and_a_missing_file_falls_back_to_the_shipped_face()
+    {
+        var oldRoot = ContentPaths.Root;
+        try
+        {
+            ContentPaths.Root = Path.GetDirectoryName(Path.GetDirectoryName(ShippedFont("DejaVuSans.ttf")))!;
+            var bold = ShippedFont("DejaVuSans-Bold.ttf");
+            GameSettings.Clear();
+            Assert.Equal(ShippedFont("DejaVuSans.ttf"), FontLocator.Find(bold: false));
+            GameSettings.Set(FontLocator.FontSetting, bold);
+            Assert.Equal(bold, FontLocator.Find(bold: false));
+            GameSettings.Set(FontLocator.FontSetting, "/no/such/font.ttf");
+            Assert.Equal(ShippedFont("DejaVuSans.ttf"), FontLocator.Find(bold: false));
+        }
+        finally
+        {
+            GameSettings.Clear();
+            ContentPaths.Root = oldRoot;
+        }
+    }
+
     private static string ShippedFont(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
