@@ -1,4 +1,5 @@
 using Korvalin.Engine;
+using Korvalin.Kits.Fps.Npc;
 using Korvalin.Kits.Platform;
 
 namespace Korvalin.Game;
@@ -11,6 +12,8 @@ public static class GameSetup
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
         PlayerOptions.Apply();
         QuickMatchLevelCatalogue.Preload();
+        KillNpcsCommand.Register();
+        AutoplayDriver.Install(session);
         // A headless run (tests, QA scripts, benchmarks) never starts a browser.
         if (session.Options.Headless) LinkOpener.Launcher = uri => Log.Info($"Headless: not opening {uri.AbsoluteUri}");
     }

@@ -19,6 +19,7 @@ internal static class NpcTestKit
         GameRandom.Reseed(seed);
         NpcRegistry.ResetPlayer();
         NpcHooks.Clear();
+        FpsHooks.Clear();
         return engine;
     }
 
@@ -48,6 +49,14 @@ internal static class NpcTestKit
         brain.Faction = faction;
         brain.Difficulty = preset ?? BotDifficultyPreset.Expert;
         return brain;
+    }
+
+    /// <summary>A full NPC of the kit (body, zones, brain) standing at <paramref name="at"/>.</summary>
+    public static NpcBrain Npc(string name, Vector3 at, int faction, float hitPoints = 100f, float damage = 8f)
+    {
+        var go = NpcFactory.Create(new NpcBlueprint { Faction = faction, HitPoints = hitPoints, Damage = damage, Difficulty = BotDifficultyPreset.Expert }, name);
+        go.Transform.Position = at;
+        return go.GetComponent<NpcBrain>()!;
     }
 
     public static GameObject Player(Vector3 at)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
+using Korvalin.Kits.Fps.Npc.Navigation;
 using Korvalin.Kits.Fps.Weapons;
 
 namespace Korvalin.Game.Scenes.Dev;
@@ -47,15 +49,32 @@ public static class KitRangeScene
         player.Weapons!.FirstWeapon = layout.FirstWeapon;
         Screen.CursorLocked = true;
 
-        SpawnNpcs(layout);
+        SpawnNpcs(layout, player);
     }
 
     /// <summary>
     /// NPC kit: 6 hostile NPCs at <see cref="KitRangeLayout.HostileSpawns"/> and 3 friendly ones at
     /// <see cref="KitRangeLayout.FriendlySpawns"/> are spawned here by the NPC kit's owner.
     /// </summary>
-    private static void SpawnNpcs(KitRangeLayout layout)
+    private static void SpawnNpcs(KitRangeLayout layout, FpsPlayer player)
     {
+        float half = layout.Arena.Size / 2f;
+        var surface = new GameObject("Navigation").AddComponent<NavSurface>();
+        surface.UseStaticColliders(new Bounds(new Vector3(0f, 1f, 0f), new Vector3(layout.Arena.Size, 2f, layout.Arena.Size)), KitLayers.WorldMask);
+        var rifle = WeaponCatalogue.Shipped.Weapons.FirstOrDefault(w => w.Class == WeaponClass.AssaultRifle);
+        var smg = WeaponCatalogue.Shipped.Weapons.FirstOrDefault(w => w.Class == WeaponClass.Smg) ?? rifle;
+        var hostile = new GameObject("HostileSpawner").AddComponent<NpcSpawner>();
+        hostile.Template = NpcFactory.Template(new NpcBlueprint { Faction = Factions.Hostile, Damage = 4f, HitPoints = 100f, ListenRange = half * 2f, AttackRange = 40f, ShootRange = 30f, WanderRadius = 6f, Weapon = rifle, UseCharacterController = true }, "Hostile");
+        hostile.WaveSize = layout.HostileSpawns.Length;
+        hostile.Waves = 0;
+        hostile.TimeBetweenWaves = 4f;
+        foreach (var p in layout.HostileSpawns) hostile.SpawnPoints.Add(KitRangeLayout.Ground(p));
+        var friendly = new GameObject("FriendlySpawner").AddComponent<NpcSpawner>();
+        friendly.Template = NpcFactory.Template(new NpcBlueprint { Faction = Factions.PlayerSide, Damage = 4f, HitPoints = 120f, ListenRange = half * 2f, AttackRange = 40f, ShootRange = 30f, Weapon = smg, UseCharacterController = true }, "Friendly");
+        friendly.KeepAlive = layout.FriendlySpawns.Length;
+        friendly.RespawnDelay = 5f;
+        foreach (var p in layout.FriendlySpawns) friendly.SpawnPoints.Add(KitRangeLayout.Ground(p));
+        friendly.Spawned += (_, brain) => brain.Leader = player.Transform;
     }
 
     private static void BuildArena(KitRangeLayout layout)

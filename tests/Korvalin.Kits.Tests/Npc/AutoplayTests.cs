@@ -1,0 +1,63 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
+
+namespace Korvalin.Kits.Tests.Npc;
+
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void TheBotWalksRoundAWallAndShootsTheEnemyDeadThroughThePlayersWeapons()
+    {
+        var engine = NpcTestKit.Fresh();
+        // The enemy stands behind a wall: the bot has to walk round it before it can see and shoot.
+        NpcTestKit.Floor(80f, Bounds.FromMinMax(new Vector3(-6, 0, -6), new Vector3(6, 3, -5)));
+        var player = PlayerFactory.Create(new Vector3(0, 0, 4), 0f, withHud: false);
+        player.Weapons!.FirstWeapon = 1;
+        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        {
+            w.IsOwned = true;
+            w.Damage = 20f;
+            w.FireInterval = 0.12f;
+            w.MagazineSize = w.AmmoInMagazine = 30;
+            w.ReserveAmmo = 90;
+        });
+        var enemy = NpcTestKit.Npc("Enemy", new Vector3(0, 0, -16), Factions.Hostile, hitPoints: 150f);
+        enemy.ListenRange = enemy.AttackRange = enemy.ShootRange = 0f;
+        enemy.Agent!.Enabled = false;
+        engine.RunFrames(2);
+        var bot = AutoplayBrain.Drive(player);
+
+        for (int i = 0; i < 30 * 60 && enemy.IsAlive; i++) engine.Tick(NpcTestKit.Frame);
+
+        Assert.False(enemy.IsAlive, $"the enemy survived; the player is at {player.Transform.Position}, fired {rifle.ShotsFired} shots");
+        Assert.Same(bot, player.InputSource);
+        Assert.True(rifle.ShotsFired > 0, "the kill came from the player's own rifle");
+        Assert.True(bot.FireFrames > 0);
+    }
+
+    [Fact]
+    public void TheBotReloadsAnEmptyMagazine()
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(40f);
+        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
+        player.Weapons!.FirstWeapon = 1;
+        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        {
+            w.IsOwned = true;
+            w.MagazineSize = 30;
+            w.AmmoInMagazine = 0;
+            w.ReserveAmmo = 60;
+            w.ReloadTime = 0.5f;
+        });
+        engine.RunFrames(2);
+        AutoplayBrain.Drive(player);
+
+        engine.RunSeconds(3f);
+
+        Assert.Equal(30, rifle.AmmoInMagazine);
+        Assert.Equal(30, rifle.ReserveAmmo);
+    }
+}
