@@ -44,14 +44,16 @@ public sealed class DesktopHost : IHostPlatform
         if (o.WindowMode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
         RaylibAudioDevice.Init();
         string error = "";
-        if (!prepared.GetAwaiter().GetResult() || !session.Start(out error))
+        bool ready = prepared.GetAwaiter().GetResult();
+        // The UI font's measurer is in place before the first scene lays out its texts.
+        if (ready) UiPainter.Init();
+        if (!ready || !session.Start(out error))
         {
             Console.Error.WriteLine(prepareError.Length > 0 ? prepareError : error);
             Shutdown(session);
             return 2;
         }
         SceneRenderer.Init();
-        UiPainter.Init();
         var display = new DisplayApplier(o);
         bool firstFramePresented = false;
         while (!session.QuitRequested && !WindowShouldClose())
