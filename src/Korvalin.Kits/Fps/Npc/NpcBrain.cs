@@ -170,6 +170,9 @@ public sealed class NpcBrain : Component, ICombatant
 
     public Vector3 Facing => Transform.Forward;
 
+    /// <summary>Every collider of the NPC's body (capsule and hit zones), as its damage receiver lists them.</summary>
+    public IReadOnlyList<Collider> Colliders => GetComponent<CharacterDamage>()?.Colliders ?? (IReadOnlyList<Collider>)GetComponentsInChildren<Collider>();
+
     public Vector3 EyePosition => Transform.Position + Vector3.UnitY * EyeHeight;
 
     public Vector3 AimPoint => Transform.Position + Vector3.UnitY * AimHeight;
