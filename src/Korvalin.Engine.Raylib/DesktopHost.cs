@@ -73,6 +73,7 @@ public sealed class DesktopHost : IHostPlatform
             SceneRenderer.Draw(session.Engine, w, h);
             UiPainter.Paint(session.Engine, w, h);
             session.Stats.Extra["uiQuads"] = UiPainter.LastQuadCount;
+            session.Stats.Extra["uiPaintCpuMs"] = Math.Round(UiPainter.AveragePaintMs, 3);
             if (DisplaySettings.ShowFps) DrawFPS(w - 90, 8);
             TakePendingScreenshots();
             EndDrawing();

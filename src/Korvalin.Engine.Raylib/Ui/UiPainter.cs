@@ -26,6 +26,9 @@ internal static class UiPainter
     /// <summary>Milliseconds the last <see cref="Paint"/> took on the CPU (the GPU work follows at the end of the frame).</summary>
     public static double LastPaintMs { get; private set; }
 
+    /// <summary>A running average of <see cref="LastPaintMs"/> (over about the last hundred frames).</summary>
+    public static double AveragePaintMs { get; private set; }
+
     public static void Init()
     {
         atlas = new UiAtlas();
@@ -56,6 +59,7 @@ internal static class UiPainter
         {
             UiQuads.SetClip(null);
             LastPaintMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            AveragePaintMs = AveragePaintMs == 0 ? LastPaintMs : AveragePaintMs + (LastPaintMs - AveragePaintMs) * 0.01;
         }
     }
 
