@@ -51,7 +51,7 @@ public sealed class AdOverlayView : Component
 
         AdUi.Label(AdUi.Placed(root, "Title", new Vector2(1f, 0.5f), new Vector2(500, 140), new Vector2(-60, 120)),
             c.Title, UiTheme.FontDisplay, UiTheme.TextPrimary, TextAnchor.LowerLeft, bold: true);
-        AdUi.Label(AdUi.Placed(root, "Tagline", new Vector2(1f, 0.5f), new Vector2(500, 90), new Vector2(-60, 10)),
+        AdUi.Label(AdUi.Placed(root, "Tagline", new Vector2(1f, 0.5f), new Vector2(500, 90), new Vector2(-60, -12)),
             c.Tagline, UiTheme.FontHeading, UiTheme.TextSecondary, TextAnchor.UpperLeft);
         var cta = AdUi.Placed(root, "CallToAction", new Vector2(1f, 0.5f), new Vector2(500, 64), new Vector2(-60, -110));
         var ctaPill = AdUi.Placed(cta, "Pill", new Vector2(0f, 0.5f), new Vector2(280, 64));
