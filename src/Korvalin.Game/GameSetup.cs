@@ -14,6 +14,7 @@ public static class GameSetup
         QuickMatchLevelCatalogue.Preload();
         KillNpcsCommand.Register();
         AutoplayDriver.Install(session);
+        CombatHooks.Install();
         // A headless run (tests, QA scripts, benchmarks) never starts a browser.
         if (session.Options.Headless) LinkOpener.Launcher = uri => Log.Info($"Headless: not opening {uri.AbsoluteUri}");
     }

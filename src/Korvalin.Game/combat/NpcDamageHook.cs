@@ -1,0 +1,15 @@
+using Korvalin.Kits.Fps;
+
+namespace Korvalin.Game;
+
+/// <summary>After the kit applied a hit to an NPC, its health bar follows (the battle royale squad panel comes with that mode).</summary>
+public static class NpcDamageHook
+{
+    public static void Install()
+    {
+        FpsHooks.NpcDamaged -= Handle;
+        FpsHooks.NpcDamaged += Handle;
+    }
+
+    private static void Handle(CharacterDamage body, DamageInfo info) => NpcDamageReceiver.For(body).Damaged(body);
+}

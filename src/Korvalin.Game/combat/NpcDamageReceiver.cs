@@ -1,0 +1,126 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
+using Korvalin.Kits.Minimap;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The game's part of an NPC's damage receiver (the kit's <see cref="CharacterDamage"/> on the same object):
+/// its side, whether it lives, its health bar, the weapon it carries and the hidden loot drop made on its first
+/// frame; <see cref="Dead"/> reports the death to the running mode.
+/// </summary>
+public sealed class NpcDamageReceiver : Component
+{
+    public const string EnemyDownLog = "Enemy Down";
+
+    /// <summary>Game seconds from the ragdoll fall to the loot drop.</summary>
+    public const float LootDropDelay = 4f;
+
+    /// <summary>How far in front of the body the drop lands.</summary>
+    public const float DropForwardOffset = 0.45f;
+
+    /// <summary>The NPC fights on the player's side.</summary>
+    public bool isFrindly;
+
+    /// <summary>True from the NPC's first frame until its death handler runs.</summary>
+    public bool isAlive;
+
+    /// <summary>Health bar above the NPC, optional.</summary>
+    public Slider? healthSlider;
+
+    /// <summary>Gameplay index of the weapon the NPC carries, given to its loot drop.</summary>
+    public int currentHoldingWeapon;
+
+    /// <summary>Hidden copy of the kit's weapon-drop template, made on the first frame; the loot drop after death.</summary>
+    public GameObject? dropableItem;
+
+    /// <summary>The kit's damage receiver of this NPC.</summary>
+    public CharacterDamage? Body => GetComponent<CharacterDamage>();
+
+    /// <summary>The game's part of <paramref name="body"/>, added on first use with the side read from its brain.</summary>
+    public static NpcDamageReceiver For(CharacterDamage body)
+    {
+        var receiver = body.GetComponent<NpcDamageReceiver>();
+        if (receiver != null) return receiver;
+        receiver = body.GameObject.AddComponent<NpcDamageReceiver>();
+        receiver.isFrindly = body.Brain is NpcBrain brain && brain.Faction == Factions.PlayerSide;
+        return receiver;
+    }
+
+    /// <summary>The NPC's first frame: the hidden drop copy, the health bar's range, alive.</summary>
+    public void FirstFrame(CharacterDamage body)
+    {
+        // The game makes its own drop from the copy below, so the kit's own drop stays off.
+        body.DropWeaponOnDeath = false;
+        if (body.WeaponDropTemplate != null)
+        {
+            dropableItem = body.WeaponDropTemplate.Instantiate();
+            dropableItem.SetActive(false);
+        }
+        if (healthSlider != null) healthSlider.MaxValue = body.HitPoints;
+        isAlive = true;
+    }
+
+    /// <summary>After the kit applied a hit: the health bar follows the hit points.</summary>
+    public void Damaged(CharacterDamage body)
+    {
+        if (healthSlider != null) healthSlider.Value = body.HitPoints;
+    }
+
+    /// <summary>Runs once, when the kit raises the NPC's death.</summary>
+    public void Dead()
+    {
+        var hud = UIManager.INSTANCE;
+        if (!isFrindly && hud != null)
+        {
+            hud.KillEffect(Transform);
+            hud.ShowKillFeed();
+        }
+        Log.Info(EnemyDownLog);
+        isAlive = false;
+        healthSlider?.GameObject.SetActive(false);
+        foreach (var marker in GetComponentsInChildren<MinimapMarker>(true)) marker.SetVisible(false);
+        if (GameManager.INSTANCE != null)
+        {
+            if (hud == null) return;
+            hud.enemiesKilled += 1;
+            hud.UpdateKills();
+        }
+        else if (hud != null && hud.isGunGame)
+        {
+            hud.UpdateTDMKills(!isFrindly);
+        }
+    }
+
+    /// <summary>The dead body fell as a ragdoll: outside team modes and gun games the weapon drops 4 s later.</summary>
+    public void RagdollSwitched(CharacterDamage body)
+    {
+        var hud = UIManager.INSTANCE;
+        if (body.HeldWeapon == null || hud == null || hud.isGunGame) return;
+        Invoke(SpawnObject, LootDropDelay);
+    }
+
+    /// <summary>Turns the hidden drop copy into the loot drop at the hand, clear of the body's colliders.</summary>
+    public void SpawnObject()
+    {
+        var body = Body;
+        if (body == null) return;
+        var held = body.HeldWeapon;
+        if (held == null) return;
+        held.SetActive(false);
+        var drop = dropableItem;
+        if (drop == null || drop.IsDestroyed) return;
+        body.DroppedWeapon = drop;
+        drop.SetActive(true);
+        drop.Transform.SetPositionAndRotation(held.Transform.Position, Quaternion.Identity);
+        var dropCollider = drop.GetComponentInChildren<Collider>();
+        if (dropCollider != null)
+            foreach (var c in body.Colliders) Physics.IgnoreCollision(c, dropCollider, true);
+        drop.Transform.Position += Transform.Forward * DropForwardOffset;
+        var pickup = drop.GetComponent<WeaponPickup>();
+        if (body.WeaponStayTime > 0f && pickup != null) pickup.RemoveAfter(body.WeaponStayTime);
+        else Destroy(drop, Math.Max(0f, body.WeaponStayTime));
+    }
+}

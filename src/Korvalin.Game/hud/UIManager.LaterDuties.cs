@@ -1,0 +1,53 @@
+using System.Collections;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Steps of HUD duties that are not in the game yet (settings, weapon slots, cars and loot boxes, team modes,
+/// battle royale, story). The HUD calls them where its sequences do; each does nothing until its duty lands.
+/// </summary>
+public sealed partial class UIManager
+{
+    /// <summary>A story level is running (its controller is not in the game yet).</summary>
+    private static bool StoryModeRunning => false;
+
+    /// <summary>A battle royale is running (its controller is not in the game yet).</summary>
+    private static bool BattleRoyaleRunning => false;
+
+    /// <summary>Story levels the scene holds (none until the story controller lands).</summary>
+    private static int StoryLevelCount => 0;
+
+    public void UpdateSoundIcon() { }
+
+    public void SoundButtonClick() { }
+
+    public void SetSettings() { }
+
+    public void AutoShootButtonClick() { }
+
+    public void SetAutoShoot() { }
+
+    public void PickupCurrentWeapon() { }
+
+    public void SetWeaponsInfo() { }
+
+    /// <summary>The ammunition text of the weapon in hand; the kit's read-out already shows it until the slot buttons land.</summary>
+    public void UpdateAmmo(string text) { }
+
+    public void GetInCarButtonClick() { }
+
+    public void GetOutCarButtonClick() { }
+
+    public void SetUpEnemyBox() { }
+
+    public void SetFrindlyAIInfo() { }
+
+    public void UpdateTDMKills(bool isEnemyKill) { }
+
+    public void SetUpGunGame(int killsToWin) { }
+
+    public IEnumerator WaitThenGameWinBattleRoyale()
+    {
+        yield break;
+    }
+}

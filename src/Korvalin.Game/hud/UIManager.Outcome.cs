@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Globalization;
+using Korvalin.Engine;
+using Korvalin.Game.Ads;
+using Korvalin.Kits.UiEffects;
+
+namespace Korvalin.Game;
+
+/// <summary>The kill count that decides a quick match, the win and lose sequences, stars and rewards.</summary>
+public sealed partial class UIManager
+{
+    public const int WinCoins = 500;
+    public const int WinCash = 500;
+    public const int CashPerHeadShot = 150;
+
+    /// <summary>Health above this on the first health bar earns a star.</summary>
+    public const float HealthForStar = 50f;
+
+    public const float WinPanelDelay = 2f;
+    public const float LosePanelDelay = 1f;
+    public const string KillWinLog = "this";
+    public const string BattleRoyaleWinText = "winner winner you win chicken dinner";
+
+    /// <summary>Cash one payout of this match is worth: the base plus the head-shot bonus.</summary>
+    public int MatchCash => WinCash + CashPerHeadShot * headShots;
+
+    /// <summary>Decides whether the quick match is won; battle royale counts are shown by its own Part.</summary>
+    public void UpdateKills()
+    {
+        if (GameManager.INSTANCE == null) return;
+        if (enemiesKilled >= enemiesToKill && onlyKillWin)
+        {
+            Log.Info(KillWinLog);
+            GameWin();
+        }
+        else if (safeOrBombLevel && safeOrBombCount <= 0)
+        {
+            GameWin();
+        }
+    }
+
+    /// <summary>Stars for a win: 1, one more with any head shot, one more with the first health bar above 50.</summary>
+    public static int StarsFor(int headShotCount, float health) =>
+        (headShotCount <= 0 ? 1 : 2) + (health > HealthForStar ? 1 : 0);
+
+    /// <summary>Books the win (once per match: a later kill or solved lock must not pay again) and starts the win sequence.</summary>
+    public void GameWin()
+    {
+        if (gameFinish) return;
+        VictorySound();
+        gameFinish = true;
+        stars = StarsFor(headShots, healthSliders.Length > 0 ? healthSliders[0].Value : 0f);
+        SaveKeys.Wins.Add(1);
+        if (gameWinRewardCashText != null) gameWinRewardCashText.Text = WinCash.ToString(CultureInfo.InvariantCulture);
+        if (gameWinRewardCoinsText != null) gameWinRewardCoinsText.Text = WinCoins.ToString(CultureInfo.InvariantCulture);
+        if (gameWinRewardHeadShotsText != null)
+            gameWinRewardHeadShotsText.Text = (headShots * CashPerHeadShot).ToString(CultureInfo.InvariantCulture);
+        PayMatchReward();
+        string modeWord = CommonInfo.quickMatchModeForLevel ?? "";
+        int index = CommonInfo.levelToLoadQuick;
+        if (GameManager.INSTANCE != null)
+        {
+            SaveKeys.LevelStars(modeWord, index).Set(stars);
+            SaveKeys.LevelUnlock(modeWord, index + 1).SetFlag(true);
+        }
+        else if (StoryModeRunning)
+        {
+            SaveKeys.LevelUnlock(modeWord, index + 1).SetFlag(true);
+        }
+        if (winingText != null) winingText.Text = BattleRoyaleRunning ? BattleRoyaleWinText : "";
+        ToggleMobileControls(false);
+        if (BattleRoyaleRunning) StartCoroutine(WaitThenGameWinBattleRoyale());
+        else StartCoroutine(WaitThenGameWin());
+    }
+
+    public IEnumerator WaitThenGameWin()
+    {
+        yield return new WaitForSeconds(WinPanelDelay);
+        OfferAdsOnPanel();
+        crossHair?.SetActive(false);
+        foreach (var thing in gameWinThings) thing.SetActive(true);
+        RevealStars();
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The battle royale prize panel's way to the win panel.</summary>
+    public void ClaimButtonClick()
+    {
+        foreach (var thing in gameWinThings) thing.SetActive(true);
+        rewardPanel?.SetActive(false);
+        winPanel?.SetActive(true);
+        RevealStars();
+        OfferAdsOnPanel();
+        Time.TimeScale = 0f;
+    }
+
+    public void ClaimDoubleRewardButtonClick()
+    {
+        var ads = AdManager.instance;
+        if (ads == null || !ads.IsRewardReady()) return;
+        CommonInfo.rewardCategory = RewardCategory.Claim;
+        ads.ShowRwewardedAds();
+    }
+
+    /// <summary>The earned double-reward ad: pays the match reward again, once per win panel.</summary>
+    public void GiveClaimReward()
+    {
+        doubleClaimButton?.SetActive(false);
+        PayMatchReward();
+    }
+
+    /// <summary>Loses the match, unless it has already ended (a death after the win keeps the win).</summary>
+    public void GameOver()
+    {
+        if (gameFinish) return;
+        GameOverSound();
+        gameFinish = true;
+        StartCoroutine(WaitThenGameLose());
+    }
+
+    public IEnumerator WaitThenGameLose()
+    {
+        yield return new WaitForSeconds(LosePanelDelay);
+        playerUI?.SetActive(false);
+        if (weapons != null) weapons.Enabled = false;
+        gameOverPanel?.SetActive(true);
+        var ads = AdManager.instance;
+        if (ads != null)
+        {
+            ads.ShowGameplayBanner();
+            ads.ShowInterstitial();
+        }
+        Time.TimeScale = 0f;
+    }
+
+    private void PayMatchReward()
+    {
+        using (Prefs.BeginBatch())
+        {
+            SaveKeys.Cash.Add(MatchCash);
+            SaveKeys.Coins.Add(WinCoins);
+        }
+    }
+
+    private void OfferAdsOnPanel()
+    {
+        var ads = AdManager.instance;
+        if (ads != null)
+        {
+            ads.ShowInterstitial();
+            ads.ShowGameplayBanner();
+            doubleClaimButton?.SetActive(ads.IsRewardReady());
+        }
+        else
+        {
+            doubleClaimButton?.SetActive(false);
+        }
+    }
+
+    private void RevealStars()
+    {
+        var reveal = StarReveal.Instance;
+        if (reveal == null) return;
+        reveal.StarsToReveal = stars;
+        reveal.Finished = false;
+    }
+}
