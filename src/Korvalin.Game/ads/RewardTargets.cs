@@ -20,7 +20,8 @@ public static class RewardTargets
     public static RewardTarget NameChange { get; internal set; } = RewardTarget.NotBuilt;
 
     /// <summary>UIManager.INSTANCE.GiveClaimReward().</summary>
-    public static RewardTarget Claim { get; internal set; } = RewardTarget.NotBuilt;
+    public static RewardTarget Claim { get; internal set; } =
+        RewardTarget.For(() => UIManager.INSTANCE, ui => ui.GiveClaimReward());
 
     /// <summary>WeaponManager.instance.GiveRewardForWeapon().</summary>
     public static RewardTarget WeaponUnlock { get; internal set; } = RewardTarget.NotBuilt;

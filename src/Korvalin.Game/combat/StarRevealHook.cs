@@ -1,8 +1,9 @@
+using Korvalin.Engine;
 using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game;
 
-/// <summary>Each star the win panel reveals plays the HUD's star sound.</summary>
+/// <summary>Each star the win panel reveals plays the HUD's star sound, rising from star to star.</summary>
 public static class StarRevealHook
 {
     public static void Install()
@@ -11,5 +12,12 @@ public static class StarRevealHook
         StarReveal.StarShowing += Handle;
     }
 
-    private static void Handle(StarReveal reveal, int star) => UIManager.INSTANCE?.StarSound();
+    private static void Handle(StarReveal reveal, int star)
+    {
+        var hud = UIManager.INSTANCE;
+        if (hud == null) return;
+        // Each star chimes a step higher than the one before.
+        hud.starSound = SoundBank.StarChime(star);
+        hud.StarSound();
+    }
 }

@@ -4,18 +4,18 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// Steps of HUD duties that are not in the game yet (settings, weapon slots, cars and loot boxes, team modes,
-/// battle royale, story). The HUD calls them where its sequences do; each does nothing until its duty lands.
+/// battle royale, the story's own steps). The HUD calls them where its sequences do; each does nothing until its duty lands.
 /// </summary>
 public sealed partial class UIManager
 {
-    /// <summary>A story level is running (its controller is not in the game yet).</summary>
-    private static bool StoryModeRunning => false;
+    /// <summary>A story level is running.</summary>
+    private static bool StoryModeRunning => StoryModeManager.INSTANCE != null;
 
     /// <summary>A battle royale is running (its controller is not in the game yet).</summary>
     private static bool BattleRoyaleRunning => false;
 
-    /// <summary>Story levels the scene holds (none until the story controller lands).</summary>
-    private static int StoryLevelCount => 0;
+    /// <summary>Story levels the scene holds.</summary>
+    private static int StoryLevelCount => StoryModeManager.INSTANCE?.LevelCount ?? 0;
 
     public void UpdateSoundIcon() { }
 

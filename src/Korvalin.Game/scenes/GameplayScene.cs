@@ -7,7 +7,7 @@ namespace Korvalin.Game.Scenes;
 /// <summary>
 /// The quick-match scene: every level of the catalogue as a root under "Levels" holding its start
 /// points, with the map built only under the level being played (the others stay inactive and empty,
-/// so loading costs one map). A free camera starts at the player's first start point.
+/// so loading costs one map), and the match objects: mode switch, quick-match controller, player and HUD.
 /// </summary>
 [SceneDefinition(SceneName)]
 public static class GameplayScene
@@ -17,7 +17,6 @@ public static class GameplayScene
     public const string PlayerPointsName = "PlayerPoints";
     public const string EnemyPointsName = "EnemyPoints";
     public const string BombOrSafePointsName = "BombOrSafePoints";
-    public const string CameraName = "Main Camera";
 
     /// <summary>Eye height of a standing person, for the camera at a start point.</summary>
     public const float EyeHeight = 1.7f;
@@ -28,18 +27,7 @@ public static class GameplayScene
         int selected = SelectedLevel(catalogue.Count);
         RenderSettings.Reset();
         var levels = BuildLevels(catalogue, selected);
-        var played = catalogue.Levels[selected];
-
-        var cam = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.FarClip = 400f;
-        cam.AddComponent<AudioListener>();
-        var preview = cam.AddComponent<MapPreviewCamera>();
-        preview.viewpoints = played.Map.Viewpoints.ToList();
-        var start = levels[selected].playerPoints[0];
-        var eye = start.Position + new Vector3(0, EyeHeight, 0);
-        preview.LookFrom(eye, eye + start.Forward * 10f);
+        GameplayMatch.Build(levels, catalogue.Levels[selected].Map, selected);
     }
 
     /// <summary>

@@ -29,6 +29,7 @@ public class GameplaySceneTests
         SceneCatalog.RegisterAll(typeof(GameplayScene).Assembly);
         var load = SceneManager.LoadSceneAsync(GameplayScene.SceneName);
         for (int i = 0; i < 10 && !load.IsDone; i++) engine.Tick(1f / 60f);
+        for (int i = 0; i < 3; i++) engine.Tick(1f / 60f);
         Assert.True(load.IsDone, "the scene loaded");
 
         var level = GameObject.FindByPath($"{GameplayScene.LevelsName}/Level {played}");
@@ -36,10 +37,11 @@ public class GameplaySceneTests
         Assert.True(level.ActiveInHierarchy, $"level {played} is active");
         Assert.Equal(warns, Log.Since(mark).Any(l => l.Message.Contains("does not exist")));
 
-        // The preview camera stands at the first player point, at eye height, facing its way.
-        var start = level.Transform.Find($"{GameplayScene.PlayerPointsName}/Point 0")!;
+        // The player stands at the drawn start point of the played level, facing its way.
+        var start = GameManager.INSTANCE!.playerSpawnPoint!;
+        Assert.Same(level.Transform, start.Parent!.Parent);
         var cam = Camera.Main!;
-        Assert.Equal(start.Position + new Vector3(0, GameplayScene.EyeHeight, 0), cam.Transform.Position);
-        Assert.True(Vector3.Dot(cam.Transform.Forward, start.Forward) > 0.99f, "the camera faces the way the start point faces");
+        Assert.True(Vector3.Distance(start.Position, Kits.Fps.FpsPlayer.Active!.Transform.Position) < 0.5f, "the player stands at the start point");
+        Assert.True(Vector3.Dot(cam.Transform.Forward, start.Forward) > 0.98f, "the camera faces the way the start point faces");
     }
 }

@@ -113,7 +113,8 @@ public static class MainMenuScene
         return notice.GameObject;
     }
 
-    private static GameObject BuildLoadingCover(Transform root)
+    /// <summary>The full-screen loading cover with its progress bar (hidden); match scenes use the same one.</summary>
+    internal static GameObject BuildLoadingCover(Transform root)
     {
         var cover = UiFactory.CreateObject("LoadingPanel", root);
         cover.Stretch();

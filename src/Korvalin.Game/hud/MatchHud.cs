@@ -1,0 +1,195 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Game.Frontend;
+using Korvalin.Game.Scenes.Frontend;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.UiEffects;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Builds the match HUD's screen and hands its parts to the <see cref="UIManager"/>: health bottom-left, ammunition
+/// bottom-right, score top-centre, crosshair centre, and the win, lose and loading panels (hidden).
+/// Object names are fixed so scripts can press the buttons ("HUD/WinPanel/Panel/NextButton").
+/// </summary>
+public static class MatchHud
+{
+    public const string CanvasName = "HUD";
+    public const string PlayerUiName = "PlayerUI";
+    public const string WinPanelName = "WinPanel";
+    public const string LosePanelName = "LosePanel";
+    public const int SortOrder = 10;
+
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color StarEmpty = new(1f, 1f, 1f, 0.16f);
+
+    public static Canvas Build(UIManager hud, FpsPlayer player)
+    {
+        var canvas = UiFactory.CreateCanvas(CanvasName, SortOrder, hud: true);
+        var root = canvas.Transform;
+        hud.fPS = player;
+        hud.weapons = player.Weapons;
+
+        var feedback = UiFactory.CreateObject("DamageFeedback", root);
+        feedback.Stretch();
+        player.Feedback = feedback.GameObject.AddComponent<DamageFeedback>();
+        player.Feedback.View = player.Camera?.Transform;
+
+        var playerUi = UiFactory.CreateObject(PlayerUiName, root);
+        playerUi.Stretch();
+        hud.playerUI = playerUi.GameObject;
+        BuildCrosshair(playerUi.Transform, player);
+        BuildHealth(playerUi.Transform, hud, player);
+        BuildAmmo(playerUi.Transform, player);
+        BuildScore(playerUi.Transform, hud);
+        BuildSupplies(playerUi.Transform, hud);
+
+        var win = BuildWinPanel(root, hud);
+        hud.gameWinThings = [win];
+        hud.gameOverPanel = BuildLosePanel(root, hud);
+        hud.loadingPanels = [MainMenuScene.BuildLoadingCover(root)];
+        return canvas;
+    }
+
+    private static void BuildCrosshair(Transform parent, FpsPlayer player)
+    {
+        var cross = UiFactory.CreateObject("Crosshair", parent);
+        cross.Place(MenuKit.Center, new Vector2(1f, 1f));
+        cross.GameObject.AddComponent<Crosshair>().Weapons = player.Weapons;
+        player.Crosshair = cross.GameObject;
+    }
+
+    private static void BuildHealth(Transform parent, UIManager hud, FpsPlayer player)
+    {
+        var panel = MenuKit.Panel("Health", parent, MenuKit.BottomLeft, new Vector2(320, 58), new Vector2(24, 24));
+        MenuKit.Icon("Icon", panel.Transform, SpriteFactory.Medkit(), MenuKit.MiddleLeft, 30, new Vector2(14, 0));
+        var slider = UiFactory.CreateSlider("HealthBar", panel.Transform, 0f, player.MaximumHitPoints, player.HitPoints);
+        slider.RectTransform.Place(MenuKit.MiddleLeft, new Vector2(190, 16), new Vector2(56, 0));
+        slider.Interactable = false;
+        slider.Transform.Find("Handle")?.GameObject.SetActive(false);
+        hud.healthSliders = [slider];
+        hud.healthBarColorImage = slider.FillRect?.GameObject.GetComponent<Image>();
+        var value = MenuKit.Label("Value", panel.Transform, "100", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(60, 40),
+            new Vector2(-14, 0), TextAnchor.MiddleRight, bold: true);
+        var readout = panel.GameObject.AddComponent<HealthReadout>();
+        readout.Player = player;
+        readout.Text = value;
+    }
+
+    private static void BuildAmmo(Transform parent, FpsPlayer player)
+    {
+        var panel = MenuKit.Panel("Ammo", parent, MenuKit.BottomRight, new Vector2(180, 58), new Vector2(-24, 24));
+        var text = MenuKit.Label("Text", panel.Transform, "", UiTheme.FontTitle * 0.8f, MenuKit.Center, new Vector2(160, 48),
+            alignment: TextAnchor.MiddleCenter, bold: true);
+        var readout = panel.GameObject.AddComponent<AmmoReadout>();
+        readout.Weapons = player.Weapons;
+        readout.Text = text;
+    }
+
+    private static void BuildScore(Transform parent, UIManager hud)
+    {
+        var panel = MenuKit.Panel("Score", parent, MenuKit.TopCenter, new Vector2(240, 52), new Vector2(0, -20));
+        var caption = MenuKit.Label("Caption", panel.Transform, "ENEMIES", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(110, 30),
+            new Vector2(16, 0), color: UiTheme.TextSecondary, bold: true);
+        var value = MenuKit.Label("Value", panel.Transform, "0 / 0", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(110, 36),
+            new Vector2(-16, 0), TextAnchor.MiddleRight, bold: true);
+        var score = panel.GameObject.AddComponent<MatchScore>();
+        score.hud = hud;
+        score.caption = caption;
+        score.value = value;
+
+        var headShot = MenuKit.Panel("HeadShot", parent, MenuKit.TopCenter, new Vector2(200, 36), new Vector2(0, -80));
+        headShot.Color = UiTheme.Accent.WithAlpha(0.9f);
+        MenuKit.Label("Text", headShot.Transform, "HEADSHOT", UiTheme.FontBody, MenuKit.Center, new Vector2(180, 30),
+            alignment: TextAnchor.MiddleCenter, color: UiTheme.TextOnAccent, bold: true);
+        headShot.GameObject.SetActive(false);
+        hud.headShotIcon = headShot.GameObject;
+    }
+
+    private static void BuildSupplies(Transform parent, UIManager hud)
+    {
+        var panel = MenuKit.Panel("Supplies", parent, MenuKit.BottomLeft, new Vector2(170, 40), new Vector2(24, 90));
+        MenuKit.Icon("MedkitIcon", panel.Transform, SpriteFactory.Medkit(), MenuKit.MiddleLeft, 22, new Vector2(12, 0));
+        hud.medkitsCountText = MenuKit.Label("Medkits", panel.Transform, "3", UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(40, 28), new Vector2(40, 0));
+        MenuKit.Icon("GrenadeIcon", panel.Transform, SpriteFactory.Grenade(), MenuKit.MiddleLeft, 22, new Vector2(90, 0));
+        hud.grenadeCountText = MenuKit.Label("Grenades", panel.Transform, "3", UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(40, 28), new Vector2(118, 0));
+    }
+
+    private static GameObject BuildWinPanel(Transform root, UIManager hud)
+    {
+        var cover = Cover(root, WinPanelName);
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(560, 440));
+        MenuKit.Label("Title", panel.Transform, "MISSION COMPLETE", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(520, 50),
+            new Vector2(0, -24), TextAnchor.MiddleCenter, UiTheme.Accent, bold: true);
+        hud.winingText = MenuKit.Label("WinningText", panel.Transform, "", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(520, 26),
+            new Vector2(0, -74), TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+
+        var starsRow = MenuKit.Node("Stars", panel.Transform, MenuKit.TopCenter, new Vector2(300, 80), new Vector2(0, -104));
+        var reveal = starsRow.GameObject.AddComponent<StarReveal>();
+        for (int i = 0; i < 3; i++)
+        {
+            var offset = new Vector2((i - 1) * 92f, i == 1 ? 8f : -4f);
+            float size = i == 1 ? 76f : 64f;
+            MenuKit.Icon($"Slot{i}", starsRow.Transform, SpriteFactory.Star(), MenuKit.Center, size, offset, StarEmpty);
+            var star = MenuKit.Icon($"Star{i}", starsRow.Transform, SpriteFactory.Star(), MenuKit.Center, size, offset, UiTheme.Gold);
+            star.GameObject.SetActive(false);
+            reveal.Stars.Add(star.GameObject);
+        }
+
+        hud.gameWinRewardCoinsText = RewardRow(panel.Transform, "Coins", "Coins", SpriteFactory.Coin(), UiTheme.Gold, -210);
+        hud.gameWinRewardCashText = RewardRow(panel.Transform, "Cash", "Cash", SpriteFactory.Cash(), UiTheme.CashGreen, -250);
+        hud.gameWinRewardHeadShotsText = RewardRow(panel.Transform, "HeadShots", "Head-shot bonus (Cash)", SpriteFactory.Cash(), UiTheme.CashGreen, -290);
+
+        var claim = MenuKit.Button("DoubleClaimButton", panel.Transform, "Watch ad: double reward", MenuKit.BottomCenter,
+            new Vector2(300, 40), new Vector2(0, 84), onClick: hud.ClaimDoubleRewardButtonClick);
+        claim.GameObject.SetActive(false);
+        hud.doubleClaimButton = claim.GameObject;
+        PanelButtons(panel.Transform, hud, withNext: true);
+        hud.winPanel = panel.GameObject;
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static GameObject BuildLosePanel(Transform root, UIManager hud)
+    {
+        var cover = Cover(root, LosePanelName);
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(520, 260));
+        MenuKit.Label("Title", panel.Transform, "MISSION FAILED", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(480, 50),
+            new Vector2(0, -28), TextAnchor.MiddleCenter, UiTheme.Danger, bold: true);
+        MenuKit.Label("Hint", panel.Transform, "You were taken down. Try again?", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(480, 28),
+            new Vector2(0, -84), TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        PanelButtons(panel.Transform, hud, withNext: false);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static GameObject Cover(Transform root, string name)
+    {
+        var cover = UiFactory.CreateObject(name, root);
+        cover.Stretch();
+        var shade = cover.GameObject.AddComponent<Image>();
+        shade.Color = Backdrop;
+        cover.GameObject.AddComponent<CursorFreer>();
+        return cover.GameObject;
+    }
+
+    private static UiText RewardRow(Transform panel, string name, string caption, Sprite icon, Color tint, float y)
+    {
+        var row = MenuKit.Node(name + "Row", panel, MenuKit.TopCenter, new Vector2(400, 36), new Vector2(0, y));
+        MenuKit.Icon("Icon", row.Transform, icon, MenuKit.MiddleLeft, 28, new Vector2(0, 0), tint);
+        MenuKit.Label("Caption", row.Transform, caption, UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(260, 30), new Vector2(40, 0),
+            color: UiTheme.TextSecondary);
+        return MenuKit.Label(name, row.Transform, "0", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(120, 34), default,
+            TextAnchor.MiddleRight, bold: true);
+    }
+
+    private static void PanelButtons(Transform panel, UIManager hud, bool withNext)
+    {
+        var size = new Vector2(150, 46);
+        float y = 24;
+        MenuKit.Button("HomeButton", panel, "Home", MenuKit.BottomCenter, size, new Vector2(withNext ? -170 : -85, y), onClick: hud.HomeButtonClick);
+        MenuKit.Button("RestartButton", panel, "Restart", MenuKit.BottomCenter, size, new Vector2(withNext ? 0 : 85, y),
+            primary: !withNext, onClick: hud.RestartButtonClick);
+        if (withNext) MenuKit.Button("NextButton", panel, "Next", MenuKit.BottomCenter, size, new Vector2(170, y), primary: true, onClick: hud.NextButtonClick);
+    }
+}
