@@ -22,6 +22,7 @@ public class GameplaySceneTests
     public void The_scene_plays_the_selected_level_or_level_zero_with_a_warning(int selected, int played, bool warns)
     {
         FreshGameState.Start();
+        CombatHooks.Install();
         Log.EchoToConsole = false;
         CommonInfo.levelToLoadQuick = selected;
         long mark = Log.Mark();
@@ -42,6 +43,6 @@ public class GameplaySceneTests
         Assert.Same(level.Transform, start.Parent!.Parent);
         var cam = Camera.Main!;
         Assert.True(Vector3.Distance(start.Position, Kits.Fps.FpsPlayer.Active!.Transform.Position) < 0.5f, "the player stands at the start point");
-        Assert.True(Vector3.Dot(cam.Transform.Forward, start.Forward) > 0.98f, "the camera faces the way the start point faces");
+        Assert.True(Vector3.Dot(cam.Transform.Forward, start.Forward) > 0.98f, $"the camera faces the way the start point faces");
     }
 }
