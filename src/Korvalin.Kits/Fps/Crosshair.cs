@@ -21,6 +21,7 @@ public sealed class Crosshair : Component
 
     private readonly Image[] bars = new Image[4];
     private readonly Image[] marks = new Image[4];
+    private Image dot = null!;
     private float markerUntil;
     private bool markerKill;
     private float gap;
@@ -29,6 +30,17 @@ public sealed class Crosshair : Component
     public float Gap => gap;
 
     public bool MarkerVisible => marks[0].GameObject.ActiveSelf;
+
+    /// <summary>False while aiming down the sights: the bars go, the hit markers stay.</summary>
+    public bool BarsVisible { get; private set; } = true;
+
+    public void SetBarsVisible(bool visible)
+    {
+        if (visible == BarsVisible) return;
+        BarsVisible = visible;
+        foreach (var b in bars) b.GameObject.SetActive(visible);
+        dot.GameObject.SetActive(visible);
+    }
 
     protected override void Awake()
     {
@@ -41,7 +53,7 @@ public sealed class Crosshair : Component
             marks[i].CornerRadius = 1.5f;
             marks[i].GameObject.SetActive(false);
         }
-        var dot = UiFactory.CreateImage("Dot", Transform, null, BarColor);
+        dot = UiFactory.CreateImage("Dot", Transform, null, BarColor);
         dot.RaycastTarget = false;
         dot.RectTransform.Place(new Vector2(0.5f), new Vector2(2f, 2f));
     }

@@ -16,7 +16,7 @@ public sealed class FpsPlayer : Component
 
     public float MaximumHitPoints = 100f;
 
-    /// <summary>The crosshair object on the HUD (hidden while aiming and after death).</summary>
+    /// <summary>The crosshair object on the HUD (its bars hide while aiming; all of it after death).</summary>
     public GameObject? Crosshair;
 
     public AudioClip? DeathSound;

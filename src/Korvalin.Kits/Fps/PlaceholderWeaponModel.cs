@@ -3,7 +3,10 @@ using Korvalin.Engine;
 
 namespace Korvalin.Kits.Fps;
 
-/// <summary>A simple first-person gun from boxes and a barrel, by weapon class, with a "Muzzle" point at the barrel's end.</summary>
+/// <summary>
+/// A simple gun from boxes and a barrel, by weapon class, with a "Muzzle" point at the barrel's end and a "Sight"
+/// point on its top; for weapons that come with no catalogue model.
+/// </summary>
 public static class PlaceholderWeaponModel
 {
     public static GameObject Build(WeaponSound kind, Color accent)
@@ -37,6 +40,9 @@ public static class PlaceholderWeaponModel
         var muzzle = new GameObject("Muzzle");
         muzzle.Transform.SetParent(go.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.012f, -length * 0.5f - barrel - 0.02f);
+        var sight = new GameObject("Sight");
+        sight.Transform.SetParent(go.Transform, false);
+        sight.Transform.LocalPosition = new Vector3(0f, height * 0.3f + 0.02f, length * 0.3f);
         return go;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Weapons;
 
 namespace Korvalin.Kits.Fps;
@@ -15,8 +16,11 @@ public static class PlayerFactory
     public const string CameraName = "Main Camera";
     public const string WeaponsName = "Weapons";
 
-    /// <summary>Where a held model's rear end sits along the view axis, relative to its hip pose.</summary>
+    /// <summary>Where a placeholder model's rear end sits along the view axis, relative to its hip pose.</summary>
     public const float RearEnd = 0.16f;
+
+    /// <summary>Eye to eyepiece when looking through a scope.</summary>
+    public const float ScopeEyeRelief = 0.09f;
 
     public static FpsPlayer Create(Vector3 position, float yaw, bool withHud = true)
     {
@@ -84,11 +88,32 @@ public static class PlayerFactory
         var pose = new GameObject("ViewModel");
         pose.Transform.SetParent(slot.Transform, false);
         model.Transform.SetParent(pose.Transform, false);
-        // Models point along -Z; sit the rear end just in front of the hand so the gun never covers the view.
-        if (model.GetComponentInChildren<MeshRenderer>()?.Mesh is { } mesh)
+        var view = model.GetComponent<WeaponModelView>();
+        if (view != null)
+        {
+            // Catalogue models have their origin at the grip: that is where the hand is.
+            model.Transform.LocalPosition = Vector3.Zero;
+            ViewModelArms.Build(view.SupportPoint, weapon.SoundClass == WeaponSound.Pistol).Transform.SetParent(pose.Transform, false);
+        }
+        else if (model.GetComponentInChildren<MeshRenderer>()?.Mesh is { } mesh)
+        {
+            // Sit the rear end just in front of the hand so the gun never covers the view.
             model.Transform.LocalPosition = new Vector3(0f, 0f, RearEnd - mesh.Bounds.Max.Z);
-        weapon.ViewModel = pose.AddComponent<WeaponViewModel>();
-        var muzzle = model.Transform.FindDeep("Muzzle");
+        }
+        var fit = ViewModelFit.For(weapon.SoundClass);
+        var viewModel = pose.AddComponent<WeaponViewModel>();
+        viewModel.HipOffset = fit.Hip;
+        viewModel.HipTilt = fit.HipTilt;
+        if (model.Transform.FindDeep(WeaponModelView.SightName) is { } sight)
+            viewModel.AlignSight(model.Transform.LocalPosition + Vector3.Transform(sight.LocalPosition, model.Transform.LocalRotation), weapon.Scoped ? ScopeEyeRelief : fit.EyeRelief);
+        weapon.ViewModel = viewModel;
+        foreach (var r in pose.GetComponentsInChildren<MeshRenderer>(true)) r.CastShadows = false;
+        var voice = pose.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 0f;
+        voice.Pitch = weapon.ShotPitch;
+        weapon.Voice = voice;
+        var muzzle = model.Transform.FindDeep(WeaponModelView.MuzzleName);
         if (muzzle != null)
         {
             weapon.Muzzle = muzzle;
@@ -107,13 +132,13 @@ public static class PlayerFactory
         return weapon;
     }
 
-    /// <summary>Adds a catalogue weapon, owned or not, with its model (a class placeholder until models are given).</summary>
+    /// <summary>Adds a catalogue weapon, owned or not, held as its own procedural model (the one the store shows).</summary>
     public static Weapon AddWeapon(FpsPlayer player, WeaponSpec spec, bool owned, GameObject? model = null) =>
         AddWeapon(player, spec.Name, w =>
         {
             WeaponSetup.Apply(w, spec);
             w.IsOwned = owned;
-        }, model ?? PlaceholderWeaponModel.Build(spec.Sound, spec.Model.Body));
+        }, model ?? WeaponModels.Create(spec, "Model"));
 
     /// <summary>
     /// Adds every catalogue weapon in gameplay-index order, so each weapon's slot number is its gameplay index;
@@ -149,6 +174,10 @@ public static class PlayerFactory
         feedback.Stretch();
         player.Feedback = feedback.GameObject.AddComponent<DamageFeedback>();
         player.Feedback.View = player.Camera?.Transform;
+
+        var scope = UiFactory.CreateObject("Scope", canvas.Transform);
+        scope.Stretch();
+        scope.GameObject.AddComponent<ScopeOverlay>().Weapons = player.Weapons;
 
         var cross = UiFactory.CreateObject("Crosshair", canvas.Transform);
         cross.Place(new Vector2(0.5f), new Vector2(1f, 1f));

@@ -14,6 +14,9 @@ public sealed class PlayerWeapons : Component
     public const float GrenadeWindUp = 0.35f;
     public const float GrenadeRecover = 0.25f;
 
+    /// <summary>Share of the raise to the eye after which a scope's view replaces the sights.</summary>
+    public const float ScopeInAt = 0.9f;
+
     /// <summary>Slot objects in order; the slot number is the weapon's gameplay index. Slots without a weapon are switched off.</summary>
     public readonly List<GameObject> WeaponSlots = new();
 
@@ -25,6 +28,9 @@ public sealed class PlayerWeapons : Component
 
     /// <summary>Keys 1 and 2 pick the first and second owned weapon; a game with its own slot buttons turns this off.</summary>
     public bool HandleSlotKeys = true;
+
+    /// <summary>Aims as if the aim button were held (scripts and demos that show the sight picture).</summary>
+    public bool AimLocked;
 
     /// <summary>Vertical field of view at the hip.</summary>
     public float BaseFieldOfView = 65f;
@@ -45,6 +51,9 @@ public sealed class PlayerWeapons : Component
     public bool IsSwitching { get; private set; }
 
     public bool IsAiming { get; private set; }
+
+    /// <summary>Aiming a scoped weapon with the eye at the scope: the overlay shows and the model is hidden.</summary>
+    public bool IsScoped { get; private set; }
 
     public bool IsThrowingGrenade { get; private set; }
 
@@ -185,6 +194,7 @@ public sealed class PlayerWeapons : Component
         IsSwitching = false;
         IsThrowingGrenade = false;
         IsAiming = false;
+        IsScoped = false;
         var w = Current;
         w?.CancelReload();
         w?.ViewModel?.SetRaised(false, 0.3f);
@@ -275,12 +285,16 @@ public sealed class PlayerWeapons : Component
     private void UpdateAim()
     {
         var w = Current;
-        bool wants = Player != null && Player.ControlsEnabled && !Player.IsDead && Player.Commands.Aim;
+        bool wants = Player != null && Player.ControlsEnabled && !Player.IsDead && (Player.Commands.Aim || AimLocked);
         IsAiming = wants && w is { CanAim: true, IsUnarmed: false, IsGrenade: false, IsReloading: false } && !IsSwitching && !IsThrowingGrenade
             && Player?.Motor?.IsRunning != true;
+        bool wasScoped = IsScoped;
+        IsScoped = IsAiming && w is { Scoped: true } && (w.ViewModel?.Aim ?? 1f) >= ScopeInAt;
+        if (Player?.Crosshair != null && !Player.IsDead) Player.Crosshair.GetComponent<Crosshair>()?.SetBarsVisible(!IsAiming);
         if (Camera == null) return;
         float target = IsAiming && w != null ? w.AimFov : BaseFieldOfView;
-        Camera.FieldOfView = MathUtil.Lerp(Camera.FieldOfView, target, Math.Min(1f, Time.DeltaTime * 14f));
-        if (Player?.Crosshair != null && !Player.IsDead) Player.Crosshair.SetActive(!IsAiming);
+        // A scope snaps to its zoom as it comes to the eye; iron sights and the way back ease.
+        Camera.FieldOfView = IsScoped != wasScoped ? (IsScoped ? target : Math.Min(BaseFieldOfView, (w?.AimFov ?? BaseFieldOfView) * 2.5f))
+            : MathUtil.Lerp(Camera.FieldOfView, target, Math.Min(1f, Time.DeltaTime * 14f));
     }
 }

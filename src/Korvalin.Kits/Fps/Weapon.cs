@@ -26,6 +26,21 @@ public sealed class Weapon : Component
     /// <summary>Overrides the class's shot sound.</summary>
     public AudioClip? ShotSound;
 
+    /// <summary>Playback pitch of the shot (a small pistol higher, a heavy rifle lower).</summary>
+    public float ShotPitch = 1f;
+
+    /// <summary>Worked after every shot that leaves rounds to chamber (pump rack, bolt cycle); null for self-loaders.</summary>
+    public AudioClip? ChamberSound;
+
+    /// <summary>Seconds from the shot to the chambering sound.</summary>
+    public float ChamberDelay = 0.35f;
+
+    /// <summary>The reload's steps in order; the last one (cocking, racking) plays only when the magazine ran dry.</summary>
+    public AudioClip[] ReloadSounds = [];
+
+    /// <summary>The weapon's own sound source in hand (carries <see cref="ShotPitch"/>); shots fall back to the set's source.</summary>
+    public AudioSource? Voice;
+
     public int MagazineSize = 30;
     public int AmmoInMagazine = 30;
     public int ReserveAmmo = 90;
@@ -245,20 +260,43 @@ public sealed class Weapon : Component
         IsReloading = false;
     }
 
+    /// <summary>The reload steps: for each, the share of the reload time before it plays.</summary>
+    public static IReadOnlyList<(float At, int Step)> ReloadTimeline(int steps)
+    {
+        if (steps <= 0) return [];
+        if (steps == 1) return [(0f, 0)];
+        // Steps before the last spread over the first 80 %; the last (chambering) at 85 %.
+        var t = new List<(float, int)>(steps);
+        for (int i = 0; i < steps - 1; i++) t.Add((steps == 2 ? 0f : 0.55f * i / (steps - 2), i));
+        t.Add((0.85f, steps - 1));
+        return t;
+    }
+
     private IEnumerator Reloading()
     {
         IsReloading = true;
         bool wasEmpty = AmmoInMagazine == 0;
         ViewModel?.Reload(ReloadTime);
-        PlayAt(SoundBank.ReloadOut, 0.8f);
-        yield return new WaitForSeconds(ReloadTime * 0.55f);
-        PlayAt(SoundBank.ReloadIn, 0.8f);
-        yield return new WaitForSeconds(ReloadTime * 0.3f);
-        if (wasEmpty) PlayAt(SoundBank.ReloadCock, 0.8f);
-        yield return new WaitForSeconds(ReloadTime * 0.15f);
+        var steps = ReloadSounds.Length > 0 ? ReloadSounds : DefaultReloadSounds;
+        float done = 0f;
+        foreach (var (at, step) in ReloadTimeline(steps.Length))
+        {
+            if (at > done) yield return new WaitForSeconds(ReloadTime * (at - done));
+            done = at;
+            if (step < steps.Length - 1 || wasEmpty || steps.Length == 1) PlayAt(steps[step], 0.8f);
+        }
+        yield return new WaitForSeconds(ReloadTime * (1f - done));
         (AmmoInMagazine, ReserveAmmo) = Refill(AmmoInMagazine, MagazineSize, ReserveAmmo);
         IsReloading = false;
         reload = null;
+    }
+
+    private static AudioClip[] DefaultReloadSounds => [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
+
+    private IEnumerator Chambering()
+    {
+        yield return new WaitForSeconds(ChamberDelay);
+        if (!IsReloading && AmmoInMagazine > 0) PlayAt(ChamberSound!, 0.7f);
     }
 
     private void Shoot()
@@ -282,7 +320,14 @@ public sealed class Weapon : Component
             }
             if (i == 0 || i % 3 == 0) Tracers.Current.Launch(origin, end);
         }
-        PlayAt(ShotSound ?? SoundBank.Shot(SoundClass), 1f);
+        var shot = ShotSound ?? SoundBank.Shot(SoundClass);
+        if (Voice is { IsActiveAndEnabled: true } voice)
+        {
+            voice.Pitch = ShotPitch;
+            voice.PlayOneShot(shot, 1f);
+        }
+        else PlayAt(shot, 1f);
+        if (ChamberSound != null && AmmoInMagazine > 0 && GameObject.ActiveInHierarchy) StartCoroutine(Chambering());
         Muzzle?.GameObject.GetComponent<MuzzleFlash>()?.Flash();
         ViewModel?.Kick();
         var side = GameRandom.Range(-RecoilSide, RecoilSide);

@@ -33,6 +33,11 @@ public static class WeaponSetup
         w.MeleeWhenEmpty = spec.MeleeWhenEmpty;
         w.DownwardMelee = spec.DownwardMelee;
         w.MeleeDamage = spec.MeleeDamage;
+        w.ShotPitch = spec.SoundPitch;
+        w.ChamberSound = WeaponSounds.Chamber(spec);
+        // Racking waits for the recoil to settle, and never outlasts the gap to the next shot.
+        w.ChamberDelay = Math.Min(0.35f, spec.ShotInterval * 0.45f);
+        w.ReloadSounds = [.. WeaponSounds.Reload(spec)];
 
         // Sustained fire: automatic weapons bloom and climb; single shots settle between presses.
         (float bloomPerShot, float maxBloom, float side, float recovery) = spec.Class switch

@@ -5,12 +5,16 @@ namespace Korvalin.Kits.Fps;
 
 /// <summary>
 /// The first-person pose of a weapon model: hip or sight position, sway against the look, bob with the stride,
-/// a springy kick per shot, a dip while reloading, a swing for strikes, and lowering for switches.
+/// a springy kick per shot, a dip while reloading, a swing for strikes, and lowering for switches. Looking
+/// through a scope hides the model (the overlay takes its place).
 /// </summary>
 public sealed class WeaponViewModel : Component
 {
-    /// <summary>Camera-space position at the hip.</summary>
+    /// <summary>Camera-space position of the grip (the model's origin) at the hip.</summary>
     public Vector3 HipOffset = new(0.16f, -0.17f, -0.3f);
+
+    /// <summary>Turn at the hip (pitch, yaw, roll in degrees), so the muzzle leans toward the crosshair.</summary>
+    public Vector3 HipTilt;
 
     /// <summary>Camera-space position with the sight on the screen centre.</summary>
     public Vector3 AimOffset = new(0f, -0.075f, -0.22f);
@@ -32,8 +36,19 @@ public sealed class WeaponViewModel : Component
     private float strikeTime = -1f;
     private bool strikeDown;
 
+    private bool hidden;
+
     /// <summary>0 when lowered out of view, 1 in hand.</summary>
     public float Raised => raised;
+
+    /// <summary>0 at the hip, 1 with the sight at the eye.</summary>
+    public float Aim => aim;
+
+    /// <summary>True while the model is hidden behind a scope.</summary>
+    public bool Hidden => hidden;
+
+    /// <summary>Puts the sight point (in this object's space, at rest) on the view axis <paramref name="eyeRelief"/> in front of the eye.</summary>
+    public void AlignSight(Vector3 sight, float eyeRelief) => AimOffset = new Vector3(0f, 0f, -eyeRelief) - sight;
 
     protected override void Awake() => set = GetComponentInParent<PlayerWeapons>();
 
@@ -82,8 +97,10 @@ public sealed class WeaponViewModel : Component
         var pos = Vector3.Lerp(HipOffset, AimOffset, aim) + bob + new Vector3(sway.X, sway.Y, 0f);
         pos.Z += kick * KickBack * 10f * (1f - aim * 0.5f);
         float pitch = kick * KickPitch * 10f * (1f - aim * 0.6f);
-        float yaw = 0f;
-        float roll = -runTilt * 12f;
+        var tilt = HipTilt * (1f - aim);
+        pitch += tilt.X;
+        float yaw = tilt.Y;
+        float roll = -runTilt * 12f + tilt.Z;
 
         if (reloadTime < reloadLength)
         {
@@ -108,5 +125,17 @@ public sealed class WeaponViewModel : Component
         pitch -= lower * 40f;
         Transform.LocalPosition = pos;
         Transform.LocalRotation = MathUtil.FromEulerDegrees(pitch, yaw, roll);
+        // Scoped: gone while the eye is at the scope, and on the way back until it is clear of the eye.
+        bool scopedWeapon = set?.Current is { Scoped: true } w && w.ViewModel == this;
+        SetHidden(scopedWeapon && (set!.IsScoped || (!set.IsAiming && aim > 0.5f)));
     }
+
+    private void SetHidden(bool hide)
+    {
+        if (hide == hidden) return;
+        hidden = hide;
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(true)) r.Enabled = !hide;
+    }
+
+    protected override void OnDisable() => SetHidden(false);
 }
