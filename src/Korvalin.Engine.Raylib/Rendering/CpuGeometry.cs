@@ -28,8 +28,11 @@ internal sealed class CpuGeometry
         Indices.Clear();
     }
 
-    /// <summary>Adds a mesh placed by <paramref name="transform"/> with its colours multiplied by <paramref name="tint"/>.</summary>
-    public void Add(Mesh mesh, Matrix4x4 transform, Color tint)
+    /// <summary>
+    /// Adds a mesh placed by <paramref name="transform"/> with its colours multiplied by <paramref name="tint"/>
+    /// and, with <paramref name="noise"/> above 0, by a smooth brightness variation over world space.
+    /// </summary>
+    public void Add(Mesh mesh, Matrix4x4 transform, Color tint, float noise = 0f)
     {
         int start = Positions.Count;
         var verts = mesh.Vertices;
@@ -43,10 +46,19 @@ internal sealed class CpuGeometry
         var flat = RaylibConvert.ToRaylib(tint);
         for (int i = 0; i < verts.Length; i++)
         {
-            Positions.Add(Vector3.Transform(verts[i], transform));
+            var p = Vector3.Transform(verts[i], transform);
+            Positions.Add(p);
             Normals.Add(hasNormals ? Normalize(Vector3.TransformNormal(normals[i], normalMatrix)) : Vector3.UnitY);
             Uvs.Add(hasUvs ? uvs[i] : Vector2.Zero);
-            Colors.Add(hasColors ? RaylibConvert.ToRaylib(colors[i] * tint) : flat);
+            if (noise > 0f)
+            {
+                var c = hasColors ? colors[i] * tint : tint;
+                Colors.Add(RaylibConvert.ToRaylib(c * SurfaceNoise.Factor(p, noise)));
+            }
+            else
+            {
+                Colors.Add(hasColors ? RaylibConvert.ToRaylib(colors[i] * tint) : flat);
+            }
         }
         var idx = mesh.Indices;
         bool mirrored = transform.GetDeterminant() < 0;

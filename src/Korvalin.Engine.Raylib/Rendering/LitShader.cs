@@ -5,7 +5,7 @@ using RMaterial = Raylib_cs.Material;
 
 namespace Korvalin.Engine.Raylib;
 
-/// <summary>The lit surface shader with its uniform locations and a raylib material that uses it.</summary>
+/// <summary>One compiled variant of the lit surface shader with its uniform locations and a raylib material that uses it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int viewPos, sunDirection, sunColor, ambientSky, ambientGround, emission, specular, unlit;
@@ -15,9 +15,10 @@ internal sealed unsafe class LitShader : IDisposable
     private RMaterial material;
     private int lastPointCount = -1;
 
-    public LitShader()
+    public LitShader(LitFeatures features)
     {
-        Shader = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Features = features;
+        Shader = LoadShaderFromMemory(ShaderSources.LitVertexFor(features), ShaderSources.LitFragmentFor(features));
         viewPos = Loc("viewPos");
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");
@@ -37,15 +38,24 @@ internal sealed unsafe class LitShader : IDisposable
         detailNoise = Loc("detailNoise");
         // The shadow map rides in the material's second map slot, so DrawMesh binds it to unit 1 itself.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
+        // The surface noise rides in the normal-map slot (unit 2).
+        Shader.Locs[(int)ShaderLocationIndex.MapNormal] = Loc("noiseMap");
         material = LoadMaterialDefault();
         material.Shader = Shader;
+        if (features.HasFlag(LitFeatures.DetailNoise)) material.Maps[(int)MaterialMapIndex.Normal].Texture = NoiseTexture.Get();
     }
 
     public Shader Shader { get; }
 
+    public LitFeatures Features { get; }
+
+    /// <summary>The camera setup whose uniforms this program holds (see <see cref="LitShaderSet"/>).</summary>
+    public int CameraStamp { get; set; } = -1;
+
     public RMaterial Material => material;
 
-    public bool IsValid => IsShaderValid(Shader);
+    /// <summary>False when compiling failed (raylib then hands back its default shader).</summary>
+    public bool IsValid => IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void SetCamera(Vector3 position) => SetShaderValue(Shader, viewPos, position, ShaderUniformDataType.Vec3);
 
@@ -59,19 +69,13 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Shadow map binding; pass strength 0 to turn shadows off.</summary>
-    public void SetShadows(Texture2D depth, Matrix4x4 lightViewProjection, Vector4 parameters, float normalOffsetMetres)
+    /// <summary>Shadow map binding (variants with <see cref="LitFeatures.Shadows"/> only).</summary>
+    public void SetShadows(in ShadowBinding b)
     {
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
-        SetShaderValueMatrix(Shader, lightViewProj, RaylibConvert.ToRaylib(lightViewProjection));
-        SetShaderValue(Shader, shadowParams, parameters, ShaderUniformDataType.Vec4);
-        SetShaderValue(Shader, normalOffset, normalOffsetMetres, ShaderUniformDataType.Float);
-    }
-
-    public void DisableShadows()
-    {
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        SetShaderValue(Shader, shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = b.Depth;
+        SetShaderValueMatrix(Shader, lightViewProj, RaylibConvert.ToRaylib(b.LightViewProjectionGl));
+        SetShaderValue(Shader, shadowParams, b.Parameters, ShaderUniformDataType.Vec4);
+        SetShaderValue(Shader, normalOffset, b.NormalOffset, ShaderUniformDataType.Float);
     }
 
     /// <summary>Per-draw surface values: texture (null = white), tint, emission, specular, unlit, procedural noise.</summary>

@@ -15,8 +15,8 @@ namespace Korvalin.Engine.Raylib;
 /// </summary>
 internal static class SceneRenderer
 {
-    /// <summary>Strength of the procedural surface noise on static scenery.</summary>
-    private const float StaticDetailNoise = 0.14f;
+    /// <summary>Strength of the per-pixel surface noise on static scenery (high quality; lower levels have the baked variation only).</summary>
+    private const float StaticDetailNoise = 0.12f;
 
     /// <summary>Shadow map texels of normal offset and depth bias (against acne without detached shadows).</summary>
     private const float ShadowNormalOffsetTexels = 1.5f;
@@ -25,11 +25,12 @@ internal static class SceneRenderer
     private static readonly List<MeshRenderer> StaticList = new();
     private static readonly List<MeshRenderer> DynamicList = new();
     private static readonly List<(MeshRenderer Renderer, float Distance)> Transparent = new();
+    private static readonly List<(float Key, int Index)> OpaqueOrder = new();
     private static readonly List<Camera> Cameras = new();
     private static readonly DynamicBatcher Dynamics = new();
     private static readonly LightPicker Lights = new();
 
-    private static LitShader? lit;
+    private static LitShaderSet? lit;
     private static Shader depthShader;
     private static RMaterial depthMaterial;
     private static SkyDome? sky;
@@ -43,13 +44,15 @@ internal static class SceneRenderer
     private static bool inTextureMode;
     private static string? lastError;
     private static int drawCalls;
-    private static readonly string Dbg = Environment.GetEnvironmentVariable("KORVALIN_RDEBUG") ?? "";
+    private static long drawVertices;
+    private static long frameIndex;
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, System.Runtime.CompilerServices.StrongBox<long>> LastDrawn = new();
 
     public static void Init()
     {
         try
         {
-            lit = new LitShader();
+            lit = new LitShaderSet();
             if (!lit.IsValid) throw new InvalidOperationException("the lit shader did not compile");
             depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
             depthMaterial = LoadMaterialDefault();
@@ -79,7 +82,6 @@ internal static class SceneRenderer
         }
         try
         {
-            if (Dbg.Contains("empty")) { ClearBackground(Raylib_cs.Color.Blue); return; }
             DrawWorld(world, width, height);
         }
         catch (Exception e)
@@ -108,11 +110,14 @@ internal static class SceneRenderer
         lit = null;
         shadowMap = null;
         TextureCache.Clear();
+        NoiseTexture.Unload();
     }
 
     private static void DrawWorld(RenderWorld world, int width, int height)
     {
         drawCalls = 0;
+        drawVertices = 0;
+        frameIndex++;
         pool!.Recycle();
         meshes!.Tick();
         TextureCache.Tick();
@@ -132,8 +137,11 @@ internal static class SceneRenderer
         foreach (var cam in ordered)
         {
             if (cam.TargetTexture == null) continue;
+            var last = LastDrawn.GetOrCreateValue(cam);
+            if (last.Value != 0 && frameIndex - last.Value < cam.FrameInterval) continue;
             var target = TextureCache.GetTarget(cam.TargetTexture);
             if (target is not RenderTexture2D rt) continue;
+            last.Value = frameIndex;
             BeginTexture(rt);
             RenderCamera(world, cam, cam.TargetTexture.Width, cam.TargetTexture.Height);
             EndTexture();
@@ -146,7 +154,7 @@ internal static class SceneRenderer
         }
         else
         {
-            float scale = Dbg.Contains("noscale") ? 1f : QualitySettings.ResolutionScale;
+            float scale = QualitySettings.ResolutionScale;
             int sw = Math.Max(1, (int)MathF.Round(width * scale)), sh = Math.Max(1, (int)MathF.Round(height * scale));
             bool scaled = sw < width || sh < height;
             if (scaled)
@@ -196,6 +204,7 @@ internal static class SceneRenderer
             if (!batch.Key.CastShadows || !frustum.Intersects(batch.Piece.Bounds)) continue;
             DrawMesh(batch.Piece.Mesh, depthMaterial, Matrix4x4.Identity);
             drawCalls++;
+            drawVertices += batch.Piece.Mesh.VertexCount;
         }
         Dynamics.Clear();
         var casterKey = new BatchKey(null, Color.Black, false, 0f, false, true, 0);
@@ -203,7 +212,7 @@ internal static class SceneRenderer
         {
             if (!r.CastShadows || r.Material?.Transparent == true || !frustum.Intersects(r.WorldBounds)) continue;
             if (DynamicBatcher.Batchable(r.Mesh!)) Dynamics.Add(casterKey, r);
-            else DrawSingle(r, depthMaterial, depthPass: true);
+            else DrawCaster(r);
         }
         Dynamics.Draw(pool!, static (_, mesh, _) =>
         {
@@ -231,29 +240,36 @@ internal static class SceneRenderer
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projectionGl));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
 
-        lit!.InvalidateCache();
-        lit.SetCamera(eye);
-        lit.SetLighting(lighting);
+        ShadowBinding? shadowBinding = null;
         if (shadowsReady && shadowMap != null)
         {
             float texel = shadowMap.TexelWorld;
-            lit.SetShadows(shadowMap.DepthTexture, shadowMap.ViewProjectionGl,
+            shadowBinding = new ShadowBinding(shadowMap.DepthTexture, shadowMap.ViewProjectionGl,
                 new Vector4(1f, 1f / shadowMap.Size, ShadowDepthBiasTexels * texel / shadowMap.DepthRange, MathF.Min(QualitySettings.ShadowDistance, far)),
                 ShadowNormalOffsetTexels * texel);
         }
-        else
-        {
-            lit.DisableShadows();
-        }
+        lit!.BeginCamera(eye, lighting, shadowBinding);
         Lights.Collect(world, frustum);
 
-        foreach (var batch in statics!.Batches)
+        // Near to far, so software depth testing skips the shading of hidden pixels; large pieces (the ground) last.
+        var batches = statics!.Batches;
+        OpaqueOrder.Clear();
+        for (int i = 0; i < batches.Count; i++)
         {
-            if ((mask & (1 << batch.Key.Layer)) == 0 || !frustum.Intersects(batch.Piece.Bounds)) continue;
+            var b = batches[i];
+            if ((mask & (1 << b.Key.Layer)) == 0 || !frustum.Intersects(b.Piece.Bounds)) continue;
+            OpaqueOrder.Add((DrawOrderKey(b.Piece.Bounds, eye), i));
+        }
+        OpaqueOrder.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (_, index) in OpaqueOrder)
+        {
+            var batch = batches[index];
             var k = batch.Key;
-            lit.SetSurface(TextureOf(k.Texture), Color.White, k.Emission, k.Specular, k.Unlit, Dbg.Contains("nonoise") ? 0f : StaticDetailNoise);
-            lit.SetPointLights(Lights.Pick(batch.Piece.Bounds));
-            DrawWithCulling(batch.Piece.Mesh, lit.Material, Matrix4x4.Identity, k.DoubleSided);
+            var points = k.Unlit ? default : Lights.Pick(batch.Piece.Bounds);
+            var shader = lit.Select(points.Length > 0, QualitySettings.Level >= QualitySettings.High, k.Texture != null);
+            shader.SetSurface(TextureOf(k.Texture), Color.White, k.Emission, k.Specular, k.Unlit, StaticDetailNoise);
+            shader.SetPointLights(points);
+            DrawWithCulling(batch.Piece.Mesh, shader.Material, Matrix4x4.Identity, k.DoubleSided);
         }
 
         Dynamics.Clear();
@@ -265,27 +281,29 @@ internal static class SceneRenderer
             if (!frustum.Intersects(bounds)) continue;
             if (r.Material?.Transparent == true) Transparent.Add((r, Vector3.DistanceSquared(bounds.Center, eye)));
             else if (DynamicBatcher.Batchable(r.Mesh!)) Dynamics.Add(BatchKey.Of(r.Material, false, 0), r);
-            else DrawSingle(r, lit.Material, depthPass: false);
+            else DrawSingle(r);
         }
         Dynamics.Draw(pool!, static (key, mesh, bounds) =>
         {
-            lit!.SetSurface(TextureOf(key.Texture), Color.White, key.Emission, key.Specular, key.Unlit, 0f);
-            lit.SetPointLights(Lights.Pick(bounds));
-            DrawWithCulling(mesh, lit.Material, Matrix4x4.Identity, key.DoubleSided);
+            var points = key.Unlit ? default : Lights.Pick(bounds);
+            var shader = lit!.Select(points.Length > 0, false, key.Texture != null);
+            shader.SetSurface(TextureOf(key.Texture), Color.White, key.Emission, key.Specular, key.Unlit, 0f);
+            shader.SetPointLights(points);
+            DrawWithCulling(mesh, shader.Material, Matrix4x4.Identity, key.DoubleSided);
         });
 
-        if (cam.ClearFlags == CameraClearFlags.Sky && !Dbg.Contains("nosky")) sky!.Draw(view, projectionGl, lighting);
+        if (cam.ClearFlags == CameraClearFlags.Sky) sky!.Draw(view, projectionGl, lighting);
 
         if (Transparent.Count > 0)
         {
             Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in Transparent) DrawSingle(r, lit.Material, depthPass: false);
+            foreach (var (r, _) in Transparent) DrawSingle(r);
             Rlgl.EnableDepthMask();
         }
 
         billboards!.Draw(world, eye, cam.Transform.Rotation, frustum, mask, lighting, pool!);
-        drawCalls += billboards.LastQuadCount > 0 ? 1 : 0;
+        drawCalls += billboards!.LastQuadCount > 0 ? 1 : 0;
 
         var debug = DebugLines.Current;
         for (int i = 0; i < debug.Count; i++) DrawLine3D(debug[i].From, debug[i].To, RaylibConvert.ToRaylib(debug[i].Color));
@@ -312,18 +330,28 @@ internal static class SceneRenderer
         }
     }
 
-    private static void DrawSingle(MeshRenderer r, RMaterial material, bool depthPass)
+    private static void DrawSingle(MeshRenderer r)
     {
         var pieces = meshes!.Get(r.Mesh!);
         var transform = RaylibConvert.ToRaylib(r.Transform.LocalToWorld);
         var m = r.Material;
-        if (!depthPass)
-        {
-            lit!.SetSurface(TextureOf(m?.Texture), m?.Color ?? Color.White, m?.Emission ?? Color.Black, m?.Specular ?? 0f, m?.Unlit ?? false, 0f);
-            lit.SetPointLights(Lights.Pick(r.WorldBounds));
-        }
-        foreach (var piece in pieces) DrawWithCulling(piece.Mesh, material, transform, !depthPass && m?.DoubleSided == true);
+        bool unlit = m?.Unlit ?? false;
+        var points = unlit ? default : Lights.Pick(r.WorldBounds);
+        var shader = lit!.Select(points.Length > 0, false, m?.Texture != null);
+        shader.SetSurface(TextureOf(m?.Texture), m?.Color ?? Color.White, m?.Emission ?? Color.Black, m?.Specular ?? 0f, unlit, 0f);
+        shader.SetPointLights(points);
+        foreach (var piece in pieces) DrawWithCulling(piece.Mesh, shader.Material, transform, m?.DoubleSided == true);
     }
+
+    private static void DrawCaster(MeshRenderer r)
+    {
+        var transform = RaylibConvert.ToRaylib(r.Transform.LocalToWorld);
+        foreach (var piece in meshes!.Get(r.Mesh!)) DrawWithCulling(piece.Mesh, depthMaterial, transform, false);
+    }
+
+    /// <summary>Distance to the nearest point of the box plus its radius: small near pieces first, huge ones last.</summary>
+    internal static float DrawOrderKey(Bounds box, Vector3 eye) =>
+        Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye) + box.Extents.Length();
 
     private static void DrawWithCulling(RMesh mesh, RMaterial material, Matrix4x4 transform, bool doubleSided)
     {
@@ -331,6 +359,7 @@ internal static class SceneRenderer
         DrawMesh(mesh, material, transform);
         if (doubleSided) Rlgl.EnableBackfaceCulling();
         drawCalls++;
+        drawVertices += mesh.VertexCount;
     }
 
     private static Texture2D? TextureOf(Texture? texture) => texture == null ? null : TextureCache.Get(texture);
@@ -360,6 +389,7 @@ internal static class SceneRenderer
         var extra = GameSession.Current?.Stats.Extra;
         if (extra == null) return;
         extra["render.drawCalls"] = drawCalls;
+        extra["render.vertices"] = drawVertices;
         extra["render.staticBatches"] = statics!.Batches.Count;
         extra["render.staticRenderers"] = statics.SourceCount;
         extra["render.staticRebuilds"] = statics.Rebuilds;
@@ -369,5 +399,6 @@ internal static class SceneRenderer
         extra["render.shadows"] = shadowsReady ? 1 : 0;
         extra["render.visiblePointLights"] = Lights.VisibleCount;
         extra["render.renderers"] = world.Renderers.Count;
+        extra["render.shaderVariants"] = lit!.CompiledCount;
     }
 }

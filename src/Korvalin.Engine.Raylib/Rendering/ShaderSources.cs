@@ -5,8 +5,23 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 4;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit surface shader, compiled once per feature set (see <see cref="LitFeatures"/>): software
+    /// OpenGL runs both sides of a branch, so unused features are left out of the program instead of
+    /// switched off by uniforms. Sun, ambient, specular and fog are computed per vertex (the meshes are
+    /// low-poly with flat faces); shadows, point lights and surface noise per pixel.
+    /// </summary>
+    public static string LitVertexFor(LitFeatures features) => "#version 330\n" + Defines(features) + LitVertexBody;
+
+    public static string LitFragmentFor(LitFeatures features) => "#version 330\n" + Defines(features) + LitFragmentBody;
+
+    private static string Defines(LitFeatures f) =>
+        (f.HasFlag(LitFeatures.Shadows) ? "#define SHADOWS\n" : "") +
+        (f.HasFlag(LitFeatures.PointLights) ? "#define POINT_LIGHTS\n" : "") +
+        (f.HasFlag(LitFeatures.DetailNoise) ? "#define DETAIL_NOISE\n" : "") +
+        (f.HasFlag(LitFeatures.Texture) ? "#define TEXTURED\n" : "");
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -14,74 +29,103 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
-        uniform float shadowNormalOffset;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragShadow;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = n;
-            fragColor = vertexColor;
-            // Offsetting along the normal before the light transform keeps lit faces free of acne.
-            fragShadow = (lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragShadow;
-        uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 emission;
         uniform float specularStrength;
         uniform float unlit;
-        uniform vec4 pointPosRange[4];
-        uniform vec3 pointColor[4];
-        uniform int pointCount;
-        uniform vec3 fogColor;
         uniform vec4 fogParams;
-        uniform vec4 shadowParams;
-        uniform float detailNoise;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec4 fragSpecFog;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef SHADOWS
+        out vec3 fragSun;
+        uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
+        out vec3 fragShadow;
+        out float fragViewDistance;
+        #endif
+        #if defined(POINT_LIGHTS) || defined(DETAIL_NOISE)
+        out vec3 fragPosition;
+        #endif
+        #ifdef POINT_LIGHTS
+        out vec3 fragNormal;
+        #endif
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 toView = viewPos - world.xyz;
+            float viewDistance = length(toView);
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+            fragColor = vertexColor;
+            vec3 ambient = vec3(1.0), sun = vec3(0.0), spec = vec3(0.0);
+            if (unlit < 0.5)
+            {
+                ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                float ndl = max(dot(n, sunDirection), 0.0);
+                sun = sunColor * ndl;
+                vec3 h = normalize(sunDirection + toView / max(viewDistance, 1e-4));
+                spec = ndl > 0.0 ? sunColor * (pow(max(dot(n, h), 0.0), 40.0) * specularStrength) : vec3(0.0);
+            }
+            // fogParams: x start, y 1/(end-start), z density, w mode (0 off, 1 linear, 2 exponential)
+            float fog = fogParams.w < 0.5 ? 0.0
+                      : fogParams.w < 1.5 ? clamp((viewDistance - fogParams.x) * fogParams.y, 0.0, 1.0)
+                      : 1.0 - exp(-fogParams.z * viewDistance);
+            fragSpecFog = vec4(spec, fog);
+        #ifdef SHADOWS
+            fragLight = ambient;
+            fragSun = sun;
+        #else
+            fragLight = ambient + sun;
+        #endif
+        #ifdef SHADOWS
+            // Offsetting along the normal before the light transform keeps lit faces free of acne.
+            fragShadow = (lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+            fragViewDistance = viewDistance;
+        #endif
+        #if defined(POINT_LIGHTS) || defined(DETAIL_NOISE)
+            fragPosition = world.xyz;
+        #endif
+        #ifdef POINT_LIGHTS
+            fragNormal = n;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragmentBody = """
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec4 fragSpecFog;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
         out vec4 finalColor;
+        #if defined(POINT_LIGHTS) || defined(DETAIL_NOISE)
+        in vec3 fragPosition;
+        #endif
+        #ifdef SHADOWS
+        in vec3 fragSun;
+        in vec3 fragShadow;
+        in float fragViewDistance;
+        uniform sampler2D shadowMap;
+        uniform vec4 shadowParams;
 
-        float hash(vec3 p)
+        float sunShadow()
         {
-            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-
-        float valueNoise(vec3 x)
-        {
-            vec3 i = floor(x);
-            vec3 f = fract(x);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
-                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
-        }
-
-        float sunShadow(float viewDistance)
-        {
-            // shadowParams: x strength (0 = off), y texel size, z depth bias, w shadow distance
-            if (shadowParams.x <= 0.0) return 1.0;
+            // shadowParams: x strength, y texel size, z depth bias, w shadow distance
             vec3 s = fragShadow;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float o = shadowParams.y * 0.5;
@@ -90,51 +134,55 @@ internal static class ShaderSources
                       + step(z, texture(shadowMap, s.xy + vec2( o, -o)).r)
                       + step(z, texture(shadowMap, s.xy + vec2(-o,  o)).r)
                       + step(z, texture(shadowMap, s.xy + vec2( o,  o)).r);
-            float fade = clamp((shadowParams.w - viewDistance) / (shadowParams.w * 0.2), 0.0, 1.0);
+            float fade = clamp((shadowParams.w - fragViewDistance) / (shadowParams.w * 0.2), 0.0, 1.0);
             return mix(1.0, lit * 0.25, shadowParams.x * fade);
         }
+        #endif
+        #ifdef POINT_LIGHTS
+        in vec3 fragNormal;
+        uniform vec4 pointPosRange[4];
+        uniform vec3 pointColor[4];
+        uniform int pointCount;
+        #endif
+        #ifdef DETAIL_NOISE
+        uniform float detailNoise;
+        uniform sampler2D noiseMap;
+        #endif
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 toView = viewPos - fragPosition;
-            float viewDistance = length(toView);
-            if (detailNoise > 0.0)
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
+        #ifdef DETAIL_NOISE
+            // One fetch from a tiling noise picture; the skew by height varies it on walls of either facing too.
+            vec2 p = fragPosition.xz + fragPosition.y * vec2(0.71, -0.69);
+            float v = texture(noiseMap, p * 0.11).r;
+            albedo.rgb *= 1.0 + (v - 0.5) * detailNoise;
+        #endif
+        #ifdef SHADOWS
+            float shadow = sunShadow();
+            vec3 light = fragLight + fragSun * shadow;
+            vec3 spec = fragSpecFog.rgb * shadow;
+        #else
+            vec3 light = fragLight;
+            vec3 spec = fragSpecFog.rgb;
+        #endif
+        #ifdef POINT_LIGHTS
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            for (int i = 0; i < pointCount; i++)
             {
-                float v = valueNoise(fragPosition * 0.9) * 0.55 + valueNoise(fragPosition * 3.7) * 0.45;
-                albedo.rgb *= 1.0 + (v - 0.5) * detailNoise;
+                vec3 d = pointPosRange[i].xyz - fragPosition;
+                float dist = length(d);
+                float a = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * (a * a) * max(dot(n, d / max(dist, 1e-4)), 0.0);
             }
-            vec3 color = albedo.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                float ndl = max(dot(n, sunDirection), 0.0);
-                float shadow = ndl > 0.0 ? sunShadow(viewDistance) : 1.0;
-                light += sunColor * ndl * shadow;
-                vec3 spec = vec3(0.0);
-                if (specularStrength > 0.0 && ndl > 0.0)
-                {
-                    vec3 h = normalize(sunDirection + toView / max(viewDistance, 1e-4));
-                    spec = sunColor * pow(max(dot(n, h), 0.0), 40.0) * specularStrength * shadow;
-                }
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i >= pointCount) break;
-                    vec3 d = pointPosRange[i].xyz - fragPosition;
-                    float dist = length(d);
-                    float a = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
-                    light += pointColor[i] * (a * a) * max(dot(n, d / max(dist, 1e-4)), 0.0);
-                }
-                color = albedo.rgb * light + spec;
-            }
-            color += emission;
-            // fogParams: x start, y 1/(end-start), z density, w mode (0 off, 1 linear, 2 exponential)
-            float fog = fogParams.w < 0.5 ? 0.0
-                      : fogParams.w < 1.5 ? clamp((viewDistance - fogParams.x) * fogParams.y, 0.0, 1.0)
-                      : 1.0 - exp(-fogParams.z * viewDistance);
-            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        #endif
+            vec3 color = albedo.rgb * light + spec + emission;
+            finalColor = vec4(mix(color, fogColor, fragSpecFog.a), albedo.a);
         }
         """;
 

@@ -11,7 +11,10 @@ namespace Korvalin.Engine.Raylib;
 internal sealed class StaticBatcher : IDisposable
 {
     /// <summary>Side of a ground cell in metres: small enough to cull, large enough for few draw calls.</summary>
-    public const float CellSize = 40f;
+    public const float CellSize = 24f;
+
+    /// <summary>Strength of the brightness variation baked into the vertex colours.</summary>
+    public const float BakedNoise = 0.16f;
 
     private readonly List<StaticBatch> batches = new();
     private long signature = long.MinValue;
@@ -77,7 +80,7 @@ internal sealed class StaticBatcher : IDisposable
             var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
             var key = (BatchKey.Of(r.Material, r.CastShadows, r.GameObject.Layer), cell.Item1, cell.Item2);
             if (!groups.TryGetValue(key, out var geometry)) groups[key] = geometry = new CpuGeometry();
-            geometry.Add(r.Mesh!, r.Transform.LocalToWorld, r.Material?.Color ?? Color.White);
+            geometry.Add(r.Mesh!, r.Transform.LocalToWorld, r.Material?.Color ?? Color.White, BakedNoise);
         }
         foreach (var ((key, _, _), geometry) in groups)
             foreach (var piece in geometry.Upload()) batches.Add(new StaticBatch(key, piece));

@@ -15,6 +15,7 @@ public sealed class Camera : Component
     private float fieldOfView = 60f;
     private float nearClip = 0.1f;
     private float farClip = 1000f;
+    private int frameInterval = 1;
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
     public static Camera? Main
@@ -65,6 +66,16 @@ public sealed class Camera : Component
 
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>
+    /// Cameras with a <see cref="TargetTexture"/>: draw only every Nth frame and keep the last picture
+    /// in between (minimaps, security screens); 1 draws every frame.
+    /// </summary>
+    public int FrameInterval
+    {
+        get => frameInterval;
+        set => frameInterval = Math.Max(1, value);
+    }
 
     /// <summary>Layers this camera draws (bit per GameObject.Layer).</summary>
     public int CullingMask { get; set; } = -1;

@@ -315,6 +315,7 @@ public static class RenderBenchScene
         mapCam.ClearFlags = CameraClearFlags.SolidColor;
         mapCam.ClearColor = new Color(0.2f, 0.3f, 0.2f);
         mapCam.Depth = -1f;
+        mapCam.FrameInterval = 3;
 
         var canvas = UiFactory.CreateCanvas("Canvas", hud: true);
         var frame = UiFactory.CreatePanel("MinimapFrame", canvas.Transform);

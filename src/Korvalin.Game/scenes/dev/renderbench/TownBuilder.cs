@@ -28,6 +28,7 @@ internal sealed class TownBuilder
     private readonly TownPalette palette;
     private readonly Transform root;
     private readonly Mesh cube = Primitives.Cube();
+    private readonly Mesh openCube = OpenBottomCube();
     private readonly Mesh trunk = Primitives.Cylinder(0.5f, 1f, 8);
     private readonly Mesh crown = Primitives.Sphere(0.5f, 10, 7);
     private readonly Mesh pine = Primitives.Cone(0.5f, 1f, 10);
@@ -210,8 +211,8 @@ internal sealed class TownBuilder
         for (int k = 0; k < 2; k++)
         {
             float z = -4f + k * 8f;
-            Box(block, "BenchSeat", new Vector3(1.7f, SlabHeight + 0.45f, z), new Vector3(0.5f, 0.08f, 1.8f), TownPalette.Wood);
-            Box(block, "BenchBack", new Vector3(1.95f, SlabHeight + 0.75f, z), new Vector3(0.08f, 0.5f, 1.8f), TownPalette.Wood);
+            Box(block, "BenchSeat", new Vector3(1.7f, SlabHeight + 0.45f, z), new Vector3(0.5f, 0.08f, 1.8f), TownPalette.Wood, resting: false);
+            Box(block, "BenchBack", new Vector3(1.95f, SlabHeight + 0.75f, z), new Vector3(0.08f, 0.5f, 1.8f), TownPalette.Wood, resting: false);
             Box(block, "BenchLegs", new Vector3(1.7f, SlabHeight + 0.2f, z), new Vector3(0.4f, 0.4f, 1.5f), TownPalette.WoodDark);
         }
     }
@@ -238,14 +239,14 @@ internal sealed class TownBuilder
         foreach (var (x, z) in new[] { (-6.5f, -6.5f), (6.5f, -6.5f), (-6.5f, 6.5f), (6.5f, 6.5f) })
             LampPost(block, new Vector3(x, SlabHeight, z), center);
         var shelter = Group("BusShelter", block, new Vector3(7.5f, SlabHeight, -1f));
-        Box(shelter, "Roof", new Vector3(0, 2.5f, 0), new Vector3(1.8f, 0.12f, 4.2f), TownPalette.Roof);
+        Box(shelter, "Roof", new Vector3(0, 2.5f, 0), new Vector3(1.8f, 0.12f, 4.2f), TownPalette.Roof, resting: false);
         Box(shelter, "Post", new Vector3(0.8f, 1.22f, -2f), new Vector3(0.1f, 2.45f, 0.1f), TownPalette.Accent);
         Box(shelter, "Post", new Vector3(0.8f, 1.22f, 2f), new Vector3(0.1f, 2.45f, 0.1f), TownPalette.Accent);
-        Box(shelter, "Seat", new Vector3(0.5f, 0.45f, 0), new Vector3(0.45f, 0.08f, 3f), TownPalette.Wood);
+        Box(shelter, "Seat", new Vector3(0.5f, 0.45f, 0), new Vector3(0.45f, 0.08f, 3f), TownPalette.Wood, resting: false);
         Pane(shelter, new Vector3(0.86f, 1.3f, 0), new Vector3(0.04f, 2f, 3.9f));
         Pane(shelter, new Vector3(0f, 1.3f, -2.05f), new Vector3(1.6f, 2f, 0.04f));
         Pane(shelter, new Vector3(0f, 1.3f, 2.05f), new Vector3(1.6f, 2f, 0.04f));
-        var poster = Box(block, "PosterBoard", new Vector3(-8.6f, SlabHeight + 2.2f, 2f), new Vector3(0.1f, 2f, 4f), Color.White, palette.Poster);
+        var poster = Box(block, "PosterBoard", new Vector3(-8.6f, SlabHeight + 2.2f, 2f), new Vector3(0.1f, 2f, 4f), Color.White, palette.Poster, resting: false);
         poster.Transform.LocalRotation = Quaternion.Identity;
         Box(block, "PosterPost", new Vector3(-8.6f, SlabHeight + 0.6f, 2f), new Vector3(0.15f, 1.2f, 0.15f), TownPalette.WoodDark, palette.Metal);
         Box(block, "NeonSign", new Vector3(-3f, SlabHeight + 0.12f, 8.8f), new Vector3(6f, 0.24f, 0.3f), TownPalette.Accent, palette.Neon);
@@ -300,7 +301,7 @@ internal sealed class TownBuilder
             for (int cx = 0; cx < 3; cx++)
                 for (int cz = 0; cz < 3; cz++)
                     Box(block, "Column", new Vector3(-3.5f + cx * 5.5f, y0 + 1.5f, -3.5f + cz * 5.5f), new Vector3(0.45f, 3f, 0.45f), concrete);
-            Box(block, "FloorSlab", new Vector3(2f, y0 + 3.2f, 2f), new Vector3(12f, 0.4f, 12f), concrete);
+            Box(block, "FloorSlab", new Vector3(2f, y0 + 3.2f, 2f), new Vector3(12f, 0.4f, 12f), concrete, resting: false);
         }
         CraneHeight = 22f;
         CraneBase = center + new Vector3(-6.5f, SlabHeight, -6.5f);
@@ -312,7 +313,7 @@ internal sealed class TownBuilder
             Box(mast, "Chord", new Vector3(sx, CraneHeight * 0.5f, sz), new Vector3(0.18f, CraneHeight, 0.18f), TownPalette.Accent, palette.Metal);
         }
         for (int k = 0; k < 8; k++)
-            Box(mast, "Brace", new Vector3(0, 1.5f + k * 2.7f, 0), new Vector3(1.6f, 0.14f, 1.6f), TownPalette.Accent, palette.Metal);
+            Box(mast, "Brace", new Vector3(0, 1.5f + k * 2.7f, 0), new Vector3(1.6f, 0.14f, 1.6f), TownPalette.Accent, palette.Metal, resting: false);
     }
 
     /// <summary>A block of flats or a house: body, window bands per floor, shop front and door, cornice, roof cap. Returns the top height.</summary>
@@ -327,7 +328,7 @@ internal sealed class TownBuilder
         {
             bool lit = LayoutHash.Value(hx, hz, 200 + f) < 0.3f;
             Box(parent, "Windows", new Vector3(0, f * FloorHeight + 1.55f, 0), new Vector3(w + 0.12f, 1.25f, d + 0.12f),
-                Color.White, lit ? palette.LitGlass : palette.Glass);
+                Color.White, lit ? palette.LitGlass : palette.Glass, resting: false);
         }
         if (groundFloor)
         {
@@ -336,12 +337,12 @@ internal sealed class TownBuilder
             float faceOffset = (alongX ? d : w) * 0.5f;
             var side = alongX ? Vector3.UnitX : Vector3.UnitZ;
             var shopSize = alongX ? new Vector3(faceWidth * 0.5f, 1.7f, 0.12f) : new Vector3(0.12f, 1.7f, faceWidth * 0.5f);
-            Box(parent, "ShopFront", facing * (faceOffset + 0.06f) + side * (-0.15f * faceWidth) + new Vector3(0, 1.35f, 0), shopSize, Color.White, palette.Glass);
+            Box(parent, "ShopFront", facing * (faceOffset + 0.06f) + side * (-0.15f * faceWidth) + new Vector3(0, 1.35f, 0), shopSize, Color.White, palette.Glass, resting: false);
             var doorSize = alongX ? new Vector3(1.1f, 2.2f, 0.14f) : new Vector3(0.14f, 2.2f, 1.1f);
             Box(parent, "Door", facing * (faceOffset + 0.07f) + side * (0.3f * faceWidth) + new Vector3(0, 1.1f, 0), doorSize, TownPalette.Accent);
         }
         var cornice = Color.Lerp(wall, Color.White, 0.25f);
-        Box(parent, "Cornice", new Vector3(0, h, 0), new Vector3(w + 0.3f, 0.3f, d + 0.3f), cornice);
+        Box(parent, "Cornice", new Vector3(0, h, 0), new Vector3(w + 0.3f, 0.3f, d + 0.3f), cornice, resting: false);
         if (!roofCap) return baseCenter.Y + h + 0.15f;
         Box(parent, "RoofCap", new Vector3(0, h + 0.4f, 0), new Vector3(w - 1f, 0.5f, d - 1f), TownPalette.Roof);
         float extra = LayoutHash.Value(hx, hz, 300);
@@ -362,9 +363,9 @@ internal sealed class TownBuilder
     {
         var post = Group("LampPost", block, local);
         Box(post, "Pole", new Vector3(0, 2.5f, 0), new Vector3(0.14f, 5f, 0.14f), new Color(0.30f, 0.32f, 0.35f), palette.Metal);
-        Box(post, "Arm", new Vector3(0.5f, 4.95f, 0.5f), new Vector3(0.1f, 0.1f, 1.5f), new Color(0.30f, 0.32f, 0.35f), palette.Metal)
+        Box(post, "Arm", new Vector3(0.5f, 4.95f, 0.5f), new Vector3(0.1f, 0.1f, 1.5f), new Color(0.30f, 0.32f, 0.35f), palette.Metal, resting: false)
             .Transform.LocalRotation = MathUtil.FromEulerDegrees(0, 45f, 0);
-        Box(post, "Head", new Vector3(0.95f, 4.85f, 0.95f), new Vector3(0.45f, 0.14f, 0.45f), Color.White, palette.LampHead);
+        Box(post, "Head", new Vector3(0.95f, 4.85f, 0.95f), new Vector3(0.45f, 0.14f, 0.45f), Color.White, palette.LampHead, resting: false);
         LampHeads.Add(blockCenter + local + new Vector3(0.95f, 4.6f, 0.95f));
     }
 
@@ -391,10 +392,19 @@ internal sealed class TownBuilder
         r.CastShadows = false;
     }
 
-    private GameObject Box(Transform parent, string name, Vector3 local, Vector3 size, Color color, Material? kind = null)
+    /// <summary>A static box; boxes resting on something leave out their bottom face, which nobody sees.</summary>
+    private GameObject Box(Transform parent, string name, Vector3 local, Vector3 size, Color color, Material? kind = null, bool resting = true)
     {
         StaticBoxes++;
-        return Static(name, parent, cube, local, size, kind ?? palette.Plain, color);
+        return Static(name, parent, resting ? openCube : cube, local, size, kind ?? palette.Plain, color);
+    }
+
+    /// <summary>A unit cube without its downward face (the last face the builder adds).</summary>
+    private static Mesh OpenBottomCube()
+    {
+        var mesh = Primitives.Cube();
+        mesh.Indices = mesh.Indices[..^6];
+        return mesh;
     }
 
     private GameObject Static(string name, Transform parent, Mesh mesh, Vector3 local, Vector3 scale, Material kind, Color color)

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Korvalin.Engine.Raylib;
+
+/// <summary>
+/// The lit shader's variants, compiled on first use. Per camera the renderer states the lighting
+/// once; a variant picked for a draw receives it the first time it is used under that camera.
+/// </summary>
+internal sealed class LitShaderSet : IDisposable
+{
+    private readonly LitShader?[] variants = new LitShader?[(int)LitFeatures.All + 1];
+    private readonly LitShader fallback;
+    private int stamp;
+    private Vector3 eye;
+    private SceneLighting lighting;
+    private ShadowBinding? shadows;
+
+    public LitShaderSet()
+    {
+        fallback = new LitShader(LitFeatures.None);
+        variants[0] = fallback;
+    }
+
+    public bool IsValid => fallback.IsValid;
+
+    /// <summary>Programs compiled so far.</summary>
+    public int CompiledCount => variants.Count(v => v != null);
+
+    public void BeginCamera(Vector3 eyePosition, in SceneLighting sceneLighting, ShadowBinding? shadowBinding)
+    {
+        stamp++;
+        eye = eyePosition;
+        lighting = sceneLighting;
+        shadows = shadowBinding;
+    }
+
+    /// <summary>The variant for a draw, with this camera's uniforms in place.</summary>
+    public LitShader Select(bool pointLights, bool detailNoise, bool textured)
+    {
+        var features = (shadows != null ? LitFeatures.Shadows : 0)
+            | (pointLights ? LitFeatures.PointLights : 0)
+            | (detailNoise ? LitFeatures.DetailNoise : 0)
+            | (textured ? LitFeatures.Texture : 0);
+        var v = variants[(int)features];
+        if (v == null)
+        {
+            v = new LitShader(features);
+            if (!v.IsValid)
+            {
+                Log.Warning($"Lit shader variant {features} did not compile; drawing without those features.");
+                v.Dispose();
+                v = fallback;
+            }
+            variants[(int)features] = v;
+        }
+        if (v.CameraStamp != stamp)
+        {
+            v.CameraStamp = stamp;
+            v.InvalidateCache();
+            v.SetCamera(eye);
+            v.SetLighting(lighting);
+            if (shadows is ShadowBinding b && v.Features.HasFlag(LitFeatures.Shadows)) v.SetShadows(b);
+        }
+        return v;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in variants.Distinct())
+            v?.Dispose();
+        Array.Clear(variants);
+    }
+}
