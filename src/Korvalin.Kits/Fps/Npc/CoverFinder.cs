@@ -9,7 +9,7 @@ public static class CoverFinder
 {
     private const int Directions = 12;
     private const float RingStep = 2f;
-    private const int MaxSightTests = 18;
+    private const int MaxSightTests = 10;
 
     /// <summary>
     /// The nearest walkable spot within <paramref name="radius"/> that the threat's eye cannot see at

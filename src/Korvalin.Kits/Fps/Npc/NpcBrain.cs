@@ -28,6 +28,11 @@ public sealed class NpcBrain : Component, ICombatant
     private const float PatrolPause = 1.5f;
     private const float FollowDistance = 5f;
     private const float ShotRangeFactor = 1.5f;
+    private const float AnimateNear = 25f;
+    private const float AnimateMid = 60f;
+    private const float DeathAnimationTime = 3f;
+
+    private static int animationPhaseCounter;
 
     /// <summary>0 neutral, 1 the player's side, 2 and up hostile (see <see cref="Factions"/>).</summary>
     public int Faction = Factions.Hostile;
@@ -124,6 +129,9 @@ public sealed class NpcBrain : Component, ICombatant
     private Vector3 home;
     private float yaw;
     private string? animation;
+    private float animationDelta;
+    private int animationPhase;
+    private float diedAt;
 
     /// <summary>Raised for every shot that left the barrel (after its damage was dealt).</summary>
     public event Action<NpcBrain, NpcShot>? Fired;
@@ -202,6 +210,7 @@ public sealed class NpcBrain : Component, ICombatant
     {
         if (IsDead) return;
         State = NpcState.Dead;
+        diedAt = Time.GameTime;
         enemy = null;
         NpcRegistry.Remove(this);
         if (Agent != null)
@@ -217,6 +226,7 @@ public sealed class NpcBrain : Component, ICombatant
     {
         Agent = GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
         Animator ??= GetComponentInChildren<Animator>();
+        animationPhase = animationPhaseCounter++;
     }
 
     protected override void OnEnable()
@@ -238,7 +248,11 @@ public sealed class NpcBrain : Component, ICombatant
 
     protected override void Update()
     {
-        if (IsDead) return;
+        if (IsDead)
+        {
+            if (Time.GameTime - diedAt < DeathAnimationTime) AdvanceAnimator();
+            return;
+        }
         float now = Time.GameTime;
         if (now >= nextPerceptionTime && NpcRegistry.TryTakeSightRay())
         {
@@ -440,7 +454,7 @@ public sealed class NpcBrain : Component, ICombatant
         }
         shot.Resolve(this);
         ShotsFired++;
-        PlayAnimation("shoot");
+        if (burstLeft == Math.Max(1, BurstShots)) PlayAnimation("shoot");
         burstLeft--;
         nextShotTime = now + (burstLeft > 0 ? FireInterval : BurstPause * GameRandom.Range(0.7f, 1.3f));
         Fired?.Invoke(this, shot);
@@ -527,8 +541,31 @@ public sealed class NpcBrain : Component, ICombatant
         State = PatrolPoints.Count > 0 || WanderRadius > 0f || Leader != null ? NpcState.Patrol : NpcState.Idle;
     }
 
+    /// <summary>
+    /// The brain steps its model's animator itself, every frame near the camera and every second or
+    /// fourth frame further away (with the time gathered meanwhile): far figures cost less and look the same.
+    /// </summary>
+    private void AdvanceAnimator()
+    {
+        var animator = Animator;
+        if (animator == null || animator.IsDestroyed) return;
+        if (animator.Enabled) animator.Enabled = false;
+        animationDelta += Time.DeltaTime;
+        int every = 1;
+        var cam = Camera.Main;
+        if (cam != null)
+        {
+            float d = Vector3.Distance(cam.Transform.Position, Transform.Position);
+            every = d < AnimateNear ? 1 : d < AnimateMid ? 2 : 4;
+        }
+        if ((Time.FrameCount + animationPhase) % every != 0) return;
+        animator.Advance(animationDelta);
+        animationDelta = 0f;
+    }
+
     private void Animate()
     {
+        AdvanceAnimator();
         if (Animator == null) return;
         float speed = Agent?.Velocity.Length() ?? 0f;
         string want = speed > (WalkSpeed + RunSpeed) * 0.5f ? "run" : speed > 0.2f ? "walk" : enemyInSight ? "aim" : "idle";

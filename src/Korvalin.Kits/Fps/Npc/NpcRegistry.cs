@@ -9,7 +9,7 @@ namespace Korvalin.Kits.Fps.Npc;
 public static class NpcRegistry
 {
     /// <summary>Most sight rays all brains together cast in one frame; the rest wait a frame.</summary>
-    public const int SightRaysPerFrame = 24;
+    public const int SightRaysPerFrame = 16;
 
     private const float PlayerLookupInterval = 1f;
 
