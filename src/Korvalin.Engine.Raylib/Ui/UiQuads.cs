@@ -55,8 +55,11 @@ internal static class UiQuads
             if (x1 <= x0 || y1 <= y0) return;
             if (x0 != x || y0 != y || x1 != x + w || y1 != y + h)
             {
+                // A negative source size flips (render textures): its start then maps to the far edge.
                 float su = src.Width / w, sv = src.Height / h;
-                src = new Rectangle(src.X + (x0 - x) * su, src.Y + (y0 - y) * sv, (x1 - x0) * su, (y1 - y0) * sv);
+                float sx = su >= 0 ? src.X + (x0 - x) * su : src.X + (x + w - x1) * -su;
+                float sy = sv >= 0 ? src.Y + (y0 - y) * sv : src.Y + (y + h - y1) * -sv;
+                src = new Rectangle(sx, sy, (x1 - x0) * su, (y1 - y0) * sv);
                 x = x0;
                 y = y0;
                 w = x1 - x0;
