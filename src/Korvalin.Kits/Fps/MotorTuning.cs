@@ -21,6 +21,15 @@ public sealed record MotorTuning
 
     public float MaxFallSpeed { get; init; } = 40f;
     public float Radius { get; init; } = 0.35f;
+
+    /// <summary>Gap kept between the body and what it touches (the feet float this high).</summary>
+    public float Skin { get; init; } = 0.02f;
+
+    /// <summary>Tallest ledge walked up without jumping.</summary>
+    public float StepOffset { get; init; } = 0.35f;
+
+    /// <summary>Steepest ground stood on and walked up, degrees.</summary>
+    public float SlopeLimit { get; init; } = 50f;
     public float StandHeight { get; init; } = 1.8f;
     public float CrouchHeight { get; init; } = 1.15f;
     public float StandEyeHeight { get; init; } = 1.62f;

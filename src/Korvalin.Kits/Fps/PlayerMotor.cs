@@ -42,7 +42,13 @@ public sealed class PlayerMotor : Component
     protected override void Awake()
     {
         player = GetComponent<FpsPlayer>();
-        controller = GetComponent<CharacterController>();
+        controller = GetComponent<CharacterController>() ?? GameObject.AddComponent<CharacterController>();
+        controller.Radius = Tuning.Radius;
+        controller.Height = Tuning.StandHeight;
+        controller.Center = new Vector3(0f, Tuning.StandHeight * 0.5f, 0f);
+        controller.StepOffset = Tuning.StepOffset;
+        controller.SlopeLimit = Tuning.SlopeLimit;
+        controller.SkinWidth = Tuning.Skin;
         eyeHeight = Tuning.StandEyeHeight;
     }
 
@@ -67,14 +73,20 @@ public sealed class PlayerMotor : Component
 
         Velocity = MotorStep.Advance(Velocity, wish, IsGrounded, jump, dt, Tuning);
         float height = IsCrouching ? Tuning.CrouchHeight : Tuning.StandHeight;
-        if (controller != null && Math.Abs(controller.Height - height) > 1e-3f)
+        if (Math.Abs(controller!.Height - height) > 1e-3f)
         {
             controller.Height = height;
             controller.Center = new Vector3(0f, height * 0.5f, 0f);
         }
-        var flags = KitPhysics.Move(GameObject, Velocity * dt, Tuning.Radius, height, out bool grounded);
+        var flags = controller.Move(Velocity * dt);
         if ((flags & CollisionFlags.Above) != 0 && Velocity.Y > 0f) Velocity = Velocity with { Y = 0f };
-        IsGrounded = grounded && !jump;
+        // Against a wall the velocity into it is lost, so letting go of the key does not slide the body on.
+        if ((flags & CollisionFlags.Sides) != 0 && dt > 0f)
+        {
+            var moved = controller.Velocity;
+            Velocity = new Vector3(moved.X, Velocity.Y, moved.Z);
+        }
+        IsGrounded = (flags & CollisionFlags.Below) != 0 && !jump;
         if (IsGrounded && !wasGrounded && Velocity.Y < -3f) Landed?.Invoke(-Velocity.Y);
         if (IsGrounded && Velocity.Y < 0f) Velocity = Velocity with { Y = -Tuning.GroundStick };
         wasGrounded = IsGrounded;
