@@ -27,7 +27,6 @@ public sealed class NpcBrain : Component, ICombatant
     private const float RecentHitTime = 1.5f;
     private const float PatrolPause = 1.5f;
     private const float FollowDistance = 5f;
-    private const float ShotRangeFactor = 1.5f;
     private const float AnimateNear = 25f;
     private const float AnimateMid = 60f;
     private const float DeathAnimationTime = 3f;

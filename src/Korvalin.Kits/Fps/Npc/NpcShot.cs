@@ -52,7 +52,7 @@ public sealed class NpcShot
         bool rolledHit = GameRandom.Value <= NpcGunnery.HitChance(brain.BaseAccuracy, preset, distance);
         float cone = preset.AimErrorDegrees * GameRandom.Value + (rolledHit ? 0f : NpcGunnery.MissDeviationDegrees * GameRandom.Range(0.6f, 1f));
         dir = Deviate(dir, cone);
-        float range = MathF.Max(brain.ShootRange, distance) * 1.5f;
+        float range = MathF.Max(brain.ShootRange, distance) * RangeBeyondTarget;
         NpcRayHit? hit = NpcPhysics.Raycast(origin, dir, range, brain.ShotMask, brain.GameObject, out var h) ? h : null;
         bool friend = false;
         if (hit is { GameObject: { } struck })
@@ -72,6 +72,9 @@ public sealed class NpcShot
     }
 
     private const float ShotVolume = 0.8f;
+
+    /// <summary>A shot flies on past its target (misses land somewhere behind it).</summary>
+    private const float RangeBeyondTarget = 1.5f;
 
     /// <summary>Turns a direction by a random angle up to <paramref name="degrees"/> around itself.</summary>
     private static Vector3 Deviate(Vector3 dir, float degrees)
