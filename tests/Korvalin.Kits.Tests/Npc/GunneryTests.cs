@@ -1,3 +1,5 @@
+using System.Numerics;
+using Korvalin.Kits.Fps;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps.Npc;
 
@@ -79,5 +81,46 @@ public sealed class GunneryTests
         NpcTestKit.Fresh();
         Prefs.SetInt(BotDifficultyPreset.PrefKey, 9);
         Assert.Equal(BotDifficulty.Normal, BotDifficultyPreset.Saved);
+    }
+}
+
+public sealed class ReactionTests
+{
+    [Theory]
+    [InlineData(BotDifficulty.Easy)]
+    [InlineData(BotDifficulty.Normal)]
+    [InlineData(BotDifficulty.Hard)]
+    [InlineData(BotDifficulty.Expert)]
+    public void TheFirstShotWaitsForTheReactionTimeAndDamageStaysInRange(BotDifficulty difficulty)
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(60f);
+        BotDifficultyPreset.Saved = difficulty;
+        var preset = BotDifficultyPreset.For(difficulty);
+        var shooter = NpcTestKit.Npc("Shooter", Vector3.Zero, Factions.Hostile, damage: 7f);
+        shooter.Difficulty = null;
+        var target = NpcTestKit.Npc("Target", new Vector3(0, 0, -10), Factions.PlayerSide, hitPoints: 1e6f);
+        target.ListenRange = target.AttackRange = target.ShootRange = 0f;
+        foreach (var b in new[] { shooter, target }) b.Agent!.Enabled = false;
+        float? seenAt = null, firstShot = null;
+        var damages = new List<float>();
+        shooter.Fired += (_, shot) =>
+        {
+            firstShot ??= Time.GameTime;
+            damages.Add(shot.Damage);
+        };
+
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            engine.Tick(NpcTestKit.Frame);
+            if (seenAt == null && shooter.EnemyInSight) seenAt = Time.GameTime;
+        }
+
+        Assert.NotNull(seenAt);
+        Assert.NotNull(firstShot);
+        float reaction = firstShot!.Value - seenAt!.Value;
+        Assert.True(reaction >= preset.ReactionTime - NpcTestKit.Frame, $"{difficulty}: fired {reaction:0.000} s after seeing, before its {preset.ReactionTime} s reaction time");
+        Assert.True(reaction <= preset.ReactionTime + 0.2f, $"{difficulty}: took {reaction:0.000} s to fire (reaction time {preset.ReactionTime} s)");
+        Assert.All(damages, d => Assert.InRange(d, 7f, 13.9999f));
     }
 }

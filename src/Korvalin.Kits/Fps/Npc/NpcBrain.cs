@@ -131,6 +131,7 @@ public sealed class NpcBrain : Component, ICombatant
     private float animationDelta;
     private int animationPhase;
     private float diedAt;
+    private BotDifficultyPreset? savedPreset;
 
     /// <summary>Raised for every shot that left the barrel (after its damage was dealt).</summary>
     public event Action<NpcBrain, NpcShot>? Fired;
@@ -173,7 +174,8 @@ public sealed class NpcBrain : Component, ICombatant
     /// <summary>Shots not fired because a friend stood in the line of fire.</summary>
     public int ShotsHeld { get; private set; }
 
-    public BotDifficultyPreset Preset => Difficulty ?? BotDifficultyPreset.Current;
+    /// <summary>This brain's difficulty, else the player's saved choice (read again at each look, so a changed setting takes hold mid-fight).</summary>
+    public BotDifficultyPreset Preset => Difficulty ?? (savedPreset ??= BotDifficultyPreset.Current);
 
     public Vector3 Facing => Transform.Forward;
 
@@ -266,6 +268,7 @@ public sealed class NpcBrain : Component, ICombatant
     /// <summary>Looks and listens once: picks the enemy to fight and whether it is in sight.</summary>
     internal void Perceive()
     {
+        savedPreset = null;
         var previous = enemy;
         var chosen = ChooseEnemy(out float distance);
         if (chosen == null)
