@@ -27,16 +27,22 @@ internal sealed class BillboardDrawer : IDisposable
 
     public int LastQuadCount { get; private set; }
 
-    /// <summary>Collects, sorts and draws all particles and line renderers visible to the camera.</summary>
+    /// <summary>Lines never get thinner on screen than this many pixels; thinner ones fade instead (no shimmering wires).</summary>
+    public const float MinLinePixels = 1.2f;
+
+    /// <summary>
+    /// Collects, sorts and draws all particles and line renderers visible to the camera.
+    /// <paramref name="pixelSize"/> gives a pixel's size in metres at a distance (x + y * distance).
+    /// </summary>
     public void Draw(RenderWorld world, Vector3 cameraPosition, Quaternion cameraRotation, in Frustum frustum, int cullingMask,
-        in SceneLighting lighting, DynamicBufferPool pool)
+        in SceneLighting lighting, DynamicBufferPool pool, Vector2 pixelSize)
     {
         alpha.Clear();
         additive.Clear();
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
         CollectParticles(world, cameraPosition, right, up, frustum, cullingMask, lighting);
-        CollectLines(world, cameraPosition, frustum, cullingMask, lighting);
+        CollectLines(world, cameraPosition, frustum, cullingMask, lighting, pixelSize);
         LastQuadCount = alpha.Count + additive.Count;
         if (LastQuadCount == 0) return;
         alpha.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -83,7 +89,7 @@ internal sealed class BillboardDrawer : IDisposable
         }
     }
 
-    private void CollectLines(RenderWorld world, Vector3 eye, in Frustum frustum, int mask, in SceneLighting lighting)
+    private void CollectLines(RenderWorld world, Vector3 eye, in Frustum frustum, int mask, in SceneLighting lighting, Vector2 pixelSize)
     {
         var lines = world.Lines;
         for (int l = 0; l < lines.Count; l++)
@@ -108,13 +114,27 @@ internal sealed class BillboardDrawer : IDisposable
                 side = Vector3.Normalize(side);
                 float distance = Vector3.Distance(mid, eye);
                 float fog = lighting.FogAt(distance);
-                var c0 = Fogged(Color.Lerp(lr.StartColor, lr.EndColor, t0), fog, lighting, lr.Additive);
-                var c1 = Fogged(Color.Lerp(lr.StartColor, lr.EndColor, t1), fog, lighting, lr.Additive);
+                float minWidth = MinLinePixels * (pixelSize.X + pixelSize.Y * distance);
+                float fade0 = Widen(ref w0, minWidth), fade1 = Widen(ref w1, minWidth);
+                var c0 = Fogged(Faded(Color.Lerp(lr.StartColor, lr.EndColor, t0), fade0, lr.Additive), fog, lighting, lr.Additive);
+                var c1 = Fogged(Faded(Color.Lerp(lr.StartColor, lr.EndColor, t1), fade1, lr.Additive), fog, lighting, lr.Additive);
                 target.Add(new Quad(a - side * (w0 * 0.5f), b - side * (w1 * 0.5f), b + side * (w1 * 0.5f), a + side * (w0 * 0.5f),
                     RaylibConvert.ToRaylib(c0), RaylibConvert.ToRaylib(c1), distance, true));
             }
         }
     }
+
+    /// <summary>Raises a width to the minimum and returns how much to fade to keep the same coverage.</summary>
+    private static float Widen(ref float width, float min)
+    {
+        if (width >= min || min <= 0f) return 1f;
+        float fade = MathF.Max(width, 0f) / min;
+        width = min;
+        return fade;
+    }
+
+    private static Color Faded(Color c, float fade, bool isAdditive) =>
+        fade >= 1f ? c : isAdditive ? new Color(c.R * fade, c.G * fade, c.B * fade, c.A) : c.WithAlpha(c.A * fade);
 
     private static Color Fogged(Color c, float fog, in SceneLighting lighting, bool isAdditive)
     {

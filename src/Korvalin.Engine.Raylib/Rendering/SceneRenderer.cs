@@ -302,7 +302,10 @@ internal static class SceneRenderer
             Rlgl.EnableDepthMask();
         }
 
-        billboards!.Draw(world, eye, cam.Transform.Rotation, frustum, mask, lighting, pool!);
+        var pixelSize = cam.Orthographic
+            ? new Vector2(2f * cam.OrthographicSize / Math.Max(1, pixelHeight), 0f)
+            : new Vector2(0f, 2f * MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, pixelHeight));
+        billboards!.Draw(world, eye, cam.Transform.Rotation, frustum, mask, lighting, pool!, pixelSize);
         drawCalls += billboards!.LastQuadCount > 0 ? 1 : 0;
 
         var debug = DebugLines.Current;

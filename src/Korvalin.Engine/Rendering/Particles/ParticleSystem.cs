@@ -92,8 +92,10 @@ public sealed class ParticleSystem : Component
     /// <summary>Destroys the object once it has stopped emitting and the last particle died.</summary>
     public bool DestroyWhenFinished { get; set; }
 
-    /// <summary>The world query for collisions; physics installs it, tests may replace it.</summary>
+    /// <summary>The world query for collisions: a physics ray cast (triggers ignored) unless replaced here (tests, special effects).</summary>
     public static ParticleCollisionQuery? CollisionQuery { get; set; }
+
+    private static readonly ParticleCollisionQuery PhysicsQuery = RaycastWorld;
 
     public bool IsPlaying { get; private set; }
 
@@ -243,7 +245,7 @@ public sealed class ParticleSystem : Component
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
         float keep = MathF.Max(0f, 1f - Drag * dt);
-        var query = Collisions ? CollisionQuery : null;
+        var query = Collisions ? CollisionQuery ?? PhysicsQuery : null;
         var m = WorldSpace || query == null ? Matrix4x4.Identity : Transform.LocalToWorld;
         hitThisFrame.Clear();
         for (int i = 0; i < ParticleCount; i++)
@@ -288,6 +290,17 @@ public sealed class ParticleSystem : Component
         p.Age += LifetimeLoss * p.Lifetime;
         if (!hitThisFrame.Contains(hit.Object)) hitThisFrame.Add(hit.Object);
         return true;
+    }
+
+    private static bool RaycastWorld(Vector3 origin, Vector3 direction, float distance, int layerMask, out ParticleHit hit)
+    {
+        if (Physics.Raycast(origin, direction, out var rh, distance, layerMask, QueryTriggerInteraction.Ignore) && rh.GameObject is GameObject other)
+        {
+            hit = new ParticleHit(rh.Point, rh.Normal, rh.Distance, other);
+            return true;
+        }
+        hit = default;
+        return false;
     }
 
     private void DeliverCollisions()

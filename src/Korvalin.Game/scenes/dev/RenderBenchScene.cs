@@ -22,7 +22,6 @@ public static class RenderBenchScene
         var townRoot = new GameObject("Town");
         var town = new TownBuilder(palette, townRoot.Transform);
         town.Build();
-        town.Ground!.AddComponent<GroundPlaneCollisions>();
 
         var stats = new GameObject("Bench").AddComponent<TownStats>();
         stats.StaticBoxes = town.StaticBoxes;

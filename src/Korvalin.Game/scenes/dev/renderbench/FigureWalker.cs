@@ -13,11 +13,11 @@ public sealed class FigureWalker : Component
     public float Speed = 1.4f;
 
     /// <summary>Seconds walked between stops (the first stop comes earlier, staggered per figure).</summary>
-    public float WalkSeconds = 9f;
+    public float WalkSeconds = 7f;
 
     public float PauseSeconds = 2.6f;
 
-    /// <summary>Waves instead of just standing on every second stop.</summary>
+    /// <summary>Waves on the first stop and every second one after, instead of just standing.</summary>
     public bool Waves = true;
 
     /// <summary>Footstep events received from the walk clip (proves clip events reach components).</summary>
@@ -85,7 +85,7 @@ public sealed class FigureWalker : Component
         }
         Stops++;
         animator!.SetTrigger("Stop");
-        if (Waves && Stops % 2 == 0) animator.SetTrigger("Wave");
+        if (Waves && Stops % 2 == 1) animator.SetTrigger("Wave");
         nextChange = Time.GameTime + PauseSeconds;
     }
 

@@ -79,6 +79,10 @@ internal sealed class TownBuilder
         var mesh = Primitives.Terrain(440f, 440f, 44, 44, GroundHeight, GroundColor);
         Ground = Static("Ground", root, mesh, Vector3.Zero, Vector3.One, palette.Plain, Color.White);
         Ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // The flat town floor for particles (the hills beyond have no collider).
+        var floor = Ground.AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0, -0.5f, 0);
+        floor.Size = new Vector3(2f * TownHalfSize, 1f, 2f * TownHalfSize);
         StaticOthers++;
     }
 
@@ -279,8 +283,10 @@ internal sealed class TownBuilder
                 k % 2 == 0 ? new Color(0.35f, 0.42f, 0.50f) : TownPalette.Accent);
             StaticOthers++;
         }
-        Box(block, "WeldingBench", new Vector3(-1f, SlabHeight + 0.45f, -2f), new Vector3(2.4f, 0.9f, 1.2f), new Color(0.45f, 0.47f, 0.50f), palette.Metal);
-        Box(block, "Workpiece", new Vector3(-1f, SlabHeight + 1.05f, -2f), new Vector3(1.4f, 0.3f, 0.5f), new Color(0.35f, 0.36f, 0.38f), palette.Metal);
+        // The yard floor and the bench are solid, so the welding sparks bounce off them.
+        block.Find("Pavement")!.GameObject.AddComponent<BoxCollider>();
+        Box(block, "WeldingBench", new Vector3(-1f, SlabHeight + 0.45f, -2f), new Vector3(2.4f, 0.9f, 1.2f), new Color(0.45f, 0.47f, 0.50f), palette.Metal).AddComponent<BoxCollider>();
+        Box(block, "Workpiece", new Vector3(-1f, SlabHeight + 1.05f, -2f), new Vector3(1.4f, 0.3f, 0.5f), new Color(0.35f, 0.36f, 0.38f), palette.Metal).AddComponent<BoxCollider>();
         WeldingSpot = center + new Vector3(-0.8f, SlabHeight + 1.25f, -2f);
     }
 
