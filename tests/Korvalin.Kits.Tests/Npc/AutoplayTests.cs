@@ -60,4 +60,32 @@ public sealed class AutoplayTests
         Assert.Equal(30, rifle.AmmoInMagazine);
         Assert.Equal(30, rifle.ReserveAmmo);
     }
+
+    [Fact]
+    public void OutOfAmmunitionTheBotFetchesAWeaponPickup()
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(40f);
+        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
+        player.Weapons!.FirstWeapon = 1;
+        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        {
+            w.IsOwned = true;
+            w.AmmoInMagazine = 0;
+            w.ReserveAmmo = 0;
+        });
+        var drop = new GameObject("Dropped Rifle") { Layer = KitLayers.Pickup };
+        drop.Transform.Position = new Vector3(6, 0.15f, -6);
+        drop.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.2f, 0.9f);
+        var pickup = drop.AddComponent<WeaponPickup>();
+        pickup.WeaponIndex = 1;
+        pickup.Ammo = 30;
+        engine.RunFrames(2);
+        AutoplayBrain.Drive(player);
+
+        for (int i = 0; i < 15 * 60 && !pickup.IsTaken; i++) engine.Tick(NpcTestKit.Frame);
+
+        Assert.True(pickup.IsTaken, $"the pick-up was not taken; the player is at {player.Transform.Position}");
+        Assert.True(rifle.AmmoInMagazine + rifle.ReserveAmmo >= 30, "the pick-up's rounds reached the rifle");
+    }
 }

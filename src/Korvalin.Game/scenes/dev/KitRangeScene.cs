@@ -64,7 +64,7 @@ public static class KitRangeScene
         var rifle = WeaponCatalogue.Shipped.Weapons.FirstOrDefault(w => w.Class == WeaponClass.AssaultRifle);
         var smg = WeaponCatalogue.Shipped.Weapons.FirstOrDefault(w => w.Class == WeaponClass.Smg) ?? rifle;
         var hostile = new GameObject("HostileSpawner").AddComponent<NpcSpawner>();
-        hostile.Template = NpcFactory.Template(new NpcBlueprint { Faction = Factions.Hostile, Damage = 4f, HitPoints = 100f, ListenRange = half * 2f, AttackRange = 40f, ShootRange = 30f, WanderRadius = 6f, Weapon = rifle, UseCharacterController = true }, "Hostile");
+        hostile.Template = NpcFactory.Template(new NpcBlueprint { Faction = Factions.Hostile, Damage = 4f, HitPoints = 100f, ListenRange = half * 2f, AttackRange = 40f, ShootRange = 30f, WanderRadius = 6f, Weapon = rifle, DropsWeapon = true, UseCharacterController = true }, "Hostile");
         hostile.WaveSize = layout.HostileSpawns.Length;
         hostile.Waves = 0;
         hostile.TimeBetweenWaves = 4f;

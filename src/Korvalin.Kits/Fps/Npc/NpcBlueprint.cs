@@ -31,6 +31,9 @@ public sealed record NpcBlueprint
     /// <summary>The weapon it carries (model and shot sound); a bare rifle stand-in when null.</summary>
     public WeaponSpec? Weapon { get; init; }
 
+    /// <summary>Leaves its weapon as a pick-up when it dies (a game that makes its own drops leaves this off).</summary>
+    public bool DropsWeapon { get; init; }
+
     /// <summary>This NPC's difficulty; the player's saved preset when null.</summary>
     public BotDifficultyPreset? Difficulty { get; init; }
 }

@@ -68,6 +68,7 @@ public static class NpcFactory
             }
             brain.ShotSound = blueprint.Weapon.Sound;
             damage.HeldWeapon = weapon;
+            if (blueprint.DropsWeapon) damage.WeaponDropTemplate = NpcWeaponDrop.Template(blueprint.Weapon);
         }
         if (brain.Muzzle == null)
         {
