@@ -2,23 +2,23 @@ namespace Korvalin.Engine.Tests.UI;
 
 public class FontMetricsTests
 {
-    private static readonly Lazy<byte[]> Regular = new(() => File.ReadAllBytes(ShippedFont("DejaVuSans.ttf")));
-    private static readonly Lazy<byte[]> Bold = new(() => File.ReadAllBytes(ShippedFont("DejaVuSans-Bold.ttf")));
+    private static readonly Lazy<byte[]> Regular = new(() => File.ReadAllBytes(SystemFont(bold: false)));
+    private static readonly Lazy<byte[]> Bold = new(() => File.ReadAllBytes(SystemFont(bold: true)));
 
-    [Theory]
+    [FontTheory]
     [InlineData("Latin-1", "ÀÉÎÕÜßàéîõüÿñçøåæ¡¿«»©®°±µ¶·")]
     [InlineData("Latin Extended", "ŁłŚśŽžŘřŞşĦħŊŋǾǿȘșẞĐđ")]
     [InlineData("Greek", "ΑΒΓΔΘΛΞΠΣΦΨΩαβγδθλξπσφψωάέή")]
     [InlineData("Cyrillic", "АБВГДЕЁЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯабвгдеёжзийклмнопрстуфхцчшщъыьэюяЇїЄєІі")]
     [InlineData("symbols", "★☆♛♕☠✦✧♥♦♣♠♪♫☯☼☂⚔✈✓✗→←↑↓•…€™")]
-    public void The_shipped_font_has_the_letters_and_symbols_nicknames_use(string range, string text)
+    public void The_system_font_has_the_letters_and_symbols_nicknames_use(string range, string text)
     {
         var metrics = TrueTypeMetrics.Load(Regular.Value);
         var missing = text.EnumerateRunes().Where(r => !metrics.HasGlyph(r.Value)).Select(r => r.ToString()).ToList();
         Assert.True(missing.Count == 0, $"{range}: no glyph for {string.Join(' ', missing)}");
     }
 
-    [Fact]
+    [FontFact]
     public void Real_advances_are_proportional_with_tabular_digits_and_a_wider_bold_face()
     {
         var m = new FontMeasurer(TrueTypeMetrics.Load(Regular.Value), TrueTypeMetrics.Load(Bold.Value));
@@ -32,7 +32,7 @@ public class FontMetricsTests
         Assert.Equal(face.AdvanceUnits(0) * face.ScaleForPixelHeight(20), m.GetAdvance(0xE000, 20, false), 3);
     }
 
-    [Fact]
+    [FontFact]
     public void Layout_with_the_real_font_wraps_where_the_words_no_longer_fit()
     {
         var m = new FontMeasurer(TrueTypeMetrics.Load(Regular.Value));
@@ -43,7 +43,7 @@ public class FontMetricsTests
         Assert.Equal("★Ŝnipér Ωlga|Волк", wrapped.ToString());
     }
 
-    [Theory]
+    [FontTheory]
     [InlineData(0)]
     [InlineData(11)]
     [InlineData(200)]
@@ -55,7 +55,7 @@ public class FontMetricsTests
         Assert.Contains("font", e.Message, StringComparison.OrdinalIgnoreCase);
     }
 
-    [Fact]
+    [FontFact]
     public void Table_offsets_pointing_past_the_end_are_refused()
     {
         var bytes = (byte[])Regular.Value.Clone();
@@ -65,35 +65,25 @@ public class FontMetricsTests
         Assert.Throws<InvalidDataException>(() => TrueTypeMetrics.Load(bytes));
     }
 
-    [Fact]
-    public void The_font_setting_wins_and_a_missing_file_falls_back_to_the_shipped_face()
+    [FontFact]
+    public void The_font_setting_wins_and_a_missing_file_falls_back_to_the_system_face()
     {
-        var oldRoot = ContentPaths.Root;
         try
         {
-            ContentPaths.Root = Path.GetDirectoryName(Path.GetDirectoryName(ShippedFont("DejaVuSans.ttf")))!;
-            var bold = ShippedFont("DejaVuSans-Bold.ttf");
             GameSettings.Clear();
-            Assert.Equal(ShippedFont("DejaVuSans.ttf"), FontLocator.Find(bold: false));
+            var system = SystemFont(bold: false);
+            var bold = SystemFont(bold: true);
             GameSettings.Set(FontLocator.FontSetting, bold);
             Assert.Equal(bold, FontLocator.Find(bold: false));
             GameSettings.Set(FontLocator.FontSetting, "/no/such/font.ttf");
-            Assert.Equal(ShippedFont("DejaVuSans.ttf"), FontLocator.Find(bold: false));
+            Assert.Equal(system, FontLocator.Find(bold: false));
         }
         finally
         {
             GameSettings.Clear();
-            ContentPaths.Root = oldRoot;
         }
     }
 
-    private static string ShippedFont(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "fonts", file);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"content/fonts/{file} not found above {AppContext.BaseDirectory}");
-    }
+    private static string SystemFont(bool bold) =>
+        FontLocator.Find(bold) ?? throw new FileNotFoundException("no system sans-serif font (sudo apt-get install -y fonts-dejavu-core)");
 }

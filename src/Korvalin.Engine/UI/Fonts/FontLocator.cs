@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Korvalin.Engine;
 
 /// <summary>
-/// Finds the UI font files: the "ui.font" / "ui.fontBold" settings, then the DejaVu Sans shipped in
-/// content/fonts, then the system's sans-serif (fontconfig, or the usual Windows and macOS folders).
+/// Finds the UI font files: the "ui.font" / "ui.fontBold" settings, then the system's sans-serif with
+/// wide Unicode coverage (DejaVu Sans, Noto Sans, Segoe UI, Arial, then fontconfig's choice). No font
+/// file ships with the game; without one the desktop host falls back to raylib's built-in font.
 /// </summary>
 public static class FontLocator
 {
@@ -14,8 +15,6 @@ public static class FontLocator
 
     /// <summary>A character the main family lacks (katakana "tsu"), to find a fallback face that has it.</summary>
     public const int FallbackProbe = 0x30C4;
-    public const string ShippedRegular = "fonts/DejaVuSans.ttf";
-    public const string ShippedBold = "fonts/DejaVuSans-Bold.ttf";
 
     private static readonly string[] SystemCandidates =
     [
@@ -42,8 +41,6 @@ public static class FontLocator
             if (File.Exists(configured)) return configured;
             Log.Warning($"Font setting {(bold ? BoldFontSetting : FontSetting)}: file not found: {configured}");
         }
-        var shipped = ContentPaths.File(bold ? ShippedBold : ShippedRegular);
-        if (File.Exists(shipped)) return shipped;
         foreach (var pattern in SystemCandidates)
         {
             var path = string.Format(pattern, bold ? "-Bold" : "", bold ? "Bold" : "Regular", bold ? "b" : "", bold ? " Bold" : "");
