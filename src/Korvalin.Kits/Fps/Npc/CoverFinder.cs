@@ -9,39 +9,48 @@ public static class CoverFinder
 {
     private const int Directions = 12;
     private const float RingStep = 2f;
-    private const int MaxSightTests = 10;
+    private const int MaxSightTests = 12;
+
+    /// <summary>Spots on the far side (away from the threat) are tried first: that is where walls hide.</summary>
+    private const float AwayPreference = 2.5f;
+
+    [ThreadStatic] private static List<(float Score, Vector3 Spot)>? candidates;
 
     /// <summary>
-    /// The nearest walkable spot within <paramref name="radius"/> that the threat's eye cannot see at
-    /// <paramref name="height"/> above the floor, preferring spots not nearer the threat than the seeker.
+    /// A walkable spot within <paramref name="radius"/> that the threat's eye cannot see at
+    /// <paramref name="height"/> above the floor, near and away from the threat, never nearer the
+    /// threat than the seeker by more than a step. Casts at most a dozen sight rays.
     /// </summary>
     public static bool TryFind(NavGrid grid, Vector3 from, Vector3 threatEye, float radius, float height, int sightMask, GameObject? self, out Vector3 spot)
     {
         spot = default;
-        float seekerToThreat = Flat(threatEye - from).Length();
-        int tests = 0;
+        var list = candidates ??= new List<(float, Vector3)>();
+        list.Clear();
+        var away = Flat(from - threatEye);
+        float seekerToThreat = away.Length();
+        away = seekerToThreat > 1e-4f ? away / seekerToThreat : Vector3.UnitZ;
         float start = GameRandom.Range(0f, MathF.PI * 2f / Directions);
         for (float r = RingStep; r <= radius + 1e-3f; r += RingStep)
         {
-            float best = float.MaxValue;
-            bool found = false;
             for (int i = 0; i < Directions; i++)
             {
                 float a = start + i * MathF.PI * 2f / Directions;
-                var p = from + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * r;
+                var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                var p = from + dir * r;
                 p.Y = grid.GroundY;
                 if (!grid.IsWalkable(p)) continue;
-                float toThreat = Flat(threatEye - p).Length();
-                if (toThreat < seekerToThreat - RingStep) continue;
-                if (tests++ >= MaxSightTests) return found;
-                if (NpcPhysics.LineOfSight(threatEye, p + Vector3.UnitY * height, sightMask, self)) continue;
-                float score = r - toThreat * 0.1f;
-                if (score >= best) continue;
-                best = score;
-                spot = p;
-                found = true;
+                if (Flat(threatEye - p).Length() < seekerToThreat - RingStep) continue;
+                list.Add((r - AwayPreference * Vector3.Dot(dir, away), p));
             }
-            if (found) return true;
+        }
+        list.Sort((x, y) => x.Score.CompareTo(y.Score));
+        int tests = Math.Min(MaxSightTests, list.Count);
+        for (int i = 0; i < tests; i++)
+        {
+            var p = list[i].Spot;
+            if (NpcPhysics.LineOfSight(threatEye, p + Vector3.UnitY * height, sightMask, self)) continue;
+            spot = p;
+            return true;
         }
         return false;
     }
