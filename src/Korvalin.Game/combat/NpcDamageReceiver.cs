@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Npc;
+using Korvalin.Kits.Indicators;
 using Korvalin.Kits.Minimap;
 
 namespace Korvalin.Game;
@@ -82,6 +83,8 @@ public sealed class NpcDamageReceiver : Component
         isAlive = false;
         healthSlider?.GameObject.SetActive(false);
         foreach (var marker in GetComponentsInChildren<MinimapMarker>(true)) marker.SetVisible(false);
+        // A dead enemy is no target: its off-screen arrow goes too.
+        foreach (var indicator in GetComponentsInChildren<IndicatorTarget>(true)) indicator.Enabled = false;
         if (GameManager.INSTANCE != null)
         {
             if (hud == null) return;

@@ -10,7 +10,7 @@ namespace Korvalin.Game;
 /// <summary>
 /// Builds the match HUD's screen and hands its parts to the <see cref="UIManager"/>: health bottom-left, ammunition
 /// bottom-right, score top-centre, crosshair centre, and the win, lose and loading panels (hidden).
-/// Object names are fixed so scripts can press the buttons ("HUD/WinPanel/Panel/NextButton").
+/// Object names are fixed so scripts can press the buttons ("MatchPanels/WinPanel/Panel/NextButton").
 /// </summary>
 public static class MatchHud
 {
@@ -18,7 +18,11 @@ public static class MatchHud
     public const string PlayerUiName = "PlayerUI";
     public const string WinPanelName = "WinPanel";
     public const string LosePanelName = "LosePanel";
+    public const string PanelsCanvasName = "MatchPanels";
     public const int SortOrder = 10;
+
+    /// <summary>The end and loading panels sit above the minimap and the off-screen indicators.</summary>
+    public const int PanelsSortOrder = 100;
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
     private static readonly Color StarEmpty = new(1f, 1f, 1f, 0.16f);
@@ -44,10 +48,11 @@ public static class MatchHud
         BuildScore(playerUi.Transform, hud);
         BuildSupplies(playerUi.Transform, hud);
 
-        var win = BuildWinPanel(root, hud);
+        var panels = UiFactory.CreateCanvas(PanelsCanvasName, PanelsSortOrder).Transform;
+        var win = BuildWinPanel(panels, hud);
         hud.gameWinThings = [win];
-        hud.gameOverPanel = BuildLosePanel(root, hud);
-        hud.loadingPanels = [MainMenuScene.BuildLoadingCover(root)];
+        hud.gameOverPanel = BuildLosePanel(panels, hud);
+        hud.loadingPanels = [MainMenuScene.BuildLoadingCover(panels)];
         return canvas;
     }
 
@@ -66,7 +71,7 @@ public static class MatchHud
         var slider = UiFactory.CreateSlider("HealthBar", panel.Transform, 0f, player.MaximumHitPoints, player.HitPoints);
         slider.RectTransform.Place(MenuKit.MiddleLeft, new Vector2(190, 16), new Vector2(56, 0));
         slider.Interactable = false;
-        slider.Transform.Find("Handle")?.GameObject.SetActive(false);
+        slider.HandleRect?.GameObject.SetActive(false);
         hud.healthSliders = [slider];
         hud.healthBarColorImage = slider.FillRect?.GameObject.GetComponent<Image>();
         var value = MenuKit.Label("Value", panel.Transform, "100", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(60, 40),

@@ -16,6 +16,9 @@ public static class QuickMatchEnemies
     public const string EnemyName = "Enemy";
     public const float HitPoints = 100f;
 
+    /// <summary>Least damage of an enemy shot (up to twice this): several bots at once must stay beatable at normal difficulty.</summary>
+    public const float ShotDamage = 5f;
+
     /// <summary>Gameplay indices of the weapons enemies carry: a carbine, an AK, a compact SMG and a pump gun.</summary>
     public static readonly IReadOnlyList<int> CarriedWeapons = [24, 20, 7, 27];
 
@@ -23,6 +26,7 @@ public static class QuickMatchEnemies
     {
         Faction = Factions.Hostile,
         HitPoints = HitPoints,
+        Damage = ShotDamage,
         HuntPlayer = true,
         ListenRange = 35f,
         AttackRange = 40f,

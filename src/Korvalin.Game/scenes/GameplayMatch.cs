@@ -21,7 +21,7 @@ public static class GameplayMatch
     public const string HudName = "UIManager";
     public const string NavigationName = "Navigation";
 
-    /// <summary>Height of the walkable grid's sampling box above the map's lowest floor.</summary>
+    /// <summary>Height of the walkable grid's sampling box; its bottom is the ground at 0, so the ground slabs are no obstacle.</summary>
     public const float NavigationHeight = 30f;
 
     public static void Build(List<QuickMatchLevelInfo> levels, MapDefinition played, int selected)
@@ -51,7 +51,7 @@ public static class GameplayMatch
         MatchHud.Build(hud, player);
 
         var navigation = new GameObject(NavigationName).AddComponent<NavSurface>();
-        var area = Bounds.FromMinMax(new Vector3(played.BoundsMin.X, -1f, played.BoundsMin.Y),
+        var area = Bounds.FromMinMax(new Vector3(played.BoundsMin.X, 0f, played.BoundsMin.Y),
             new Vector3(played.BoundsMax.X, NavigationHeight, played.BoundsMax.Y));
         navigation.UseStaticColliders(area, KitLayers.WorldMask);
         Screen.CursorLocked = true;

@@ -13,6 +13,7 @@ public class MatchScriptTests
     public void A_scripted_quick_match_is_won_and_booked(string script)
     {
         Log.EchoToConsole = false;
+        Analytics.Folder = null; // the session's data folder, as in a real run
         string dataDir = Path.Combine(Path.GetTempPath(), "korvalin-match-" + Guid.NewGuid().ToString("N"));
         try
         {

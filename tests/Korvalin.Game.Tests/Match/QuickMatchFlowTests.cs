@@ -20,7 +20,7 @@ public class QuickMatchFlowTests
         for (int i = 0; i < enemies.Count; i++)
             MatchTestKit.Shoot(enemies[i], 5f, i < 3 ? NpcFactory.HeadZoneName : NpcFactory.TorsoZoneName);
         // Two seconds of game time, longer in real time when a head shot started slow motion.
-        var winPanel = GameObject.FindByPath("HUD/WinPanel")!;
+        var winPanel = GameObject.FindByPath("MatchPanels/WinPanel")!;
         engine.RunUntil(() => winPanel.ActiveSelf, 600, "the win panel opens");
 
         var hud = MatchTestKit.Hud;
@@ -154,7 +154,7 @@ public class QuickMatchFlowTests
         FpsPlayer.Active!.Damage(500f, null, false);
         engine.RunSeconds(1.1f);
 
-        Assert.True(GameObject.FindByPath("HUD/LosePanel")!.ActiveSelf);
+        Assert.True(GameObject.FindByPath("MatchPanels/LosePanel")!.ActiveSelf);
         Assert.False(GameObject.FindByPath("HUD/PlayerUI")!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
     }
