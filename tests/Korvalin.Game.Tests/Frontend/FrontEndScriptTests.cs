@@ -12,6 +12,7 @@ public class FrontEndScriptTests
     public void A_first_start_goes_from_the_splash_through_a_won_level_back_to_the_menu(string script)
     {
         Log.EchoToConsole = false;
+        Analytics.Folder = null; // other tests point it at a folder of their own; the session's data folder holds it here
         string dataDir = Path.Combine(Path.GetTempPath(), "korvalin-frontend-" + Guid.NewGuid().ToString("N"));
         try
         {
