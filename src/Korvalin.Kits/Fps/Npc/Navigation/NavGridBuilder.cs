@@ -6,6 +6,9 @@ namespace Korvalin.Kits.Fps.Npc.Navigation;
 /// <summary>Builds walkable grids from obstacle boxes (a level's static colliders) or from a text picture.</summary>
 public static class NavGridBuilder
 {
+    /// <summary>Below this share of open cells a level's grid is almost surely sampled at the wrong floor height.</summary>
+    private const float MostlyBlocked = 0.05f;
+
     /// <summary>
     /// Samples <paramref name="area"/> (its bottom is the floor) into cells and blocks every cell whose
     /// centre lies within the agent radius of an obstacle's footprint, for obstacles that stand between
@@ -43,7 +46,10 @@ public static class NavGridBuilder
             boxes.Add(c.Bounds);
         }
         if (extraObstacles != null) boxes.AddRange(extraObstacles);
-        return Build(area, boxes, settings);
+        var grid = Build(area, boxes, settings);
+        if (grid.WalkableCount() < grid.CellCount * MostlyBlocked)
+            Log.Warning($"Walkable grid: {grid.WalkableCount()} of {grid.CellCount} cells open; the area's bottom (y = {area.Min.Y}) is taken as the floor, so a ground slab above it blocks everything.");
+        return grid;
     }
 
     /// <summary>
