@@ -3,7 +3,7 @@ using Korvalin.Engine;
 
 namespace Korvalin.Kits.Fps;
 
-/// <summary>A blast: damage falling off with distance to everything in its radius that cover does not shield.</summary>
+/// <summary>A blast: damage falling off with distance to everything in its radius that cover does not shield, and a push for loose objects.</summary>
 public static class Explosion
 {
     /// <summary>Inside this share of the radius the full damage applies.</summary>
@@ -44,6 +44,7 @@ public static class Explosion
         {
             if (!Shielded(center, t.Point, t.Root)) Deliver(key, DamageAt(t.Distance, radius, damage), center, t.Point, attacker, isPlayer);
         }
+        PhysicsPush.Blast(center, radius, damage, (point, body) => Shielded(center, point, body));
     }
 
     private static object? ReceiverOf(Collider c)

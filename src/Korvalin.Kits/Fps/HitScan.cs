@@ -4,7 +4,7 @@ namespace Korvalin.Kits.Fps;
 
 /// <summary>
 /// The hit step of a shot: offers the hit to the game's hook, then damages what was struck (unless the hook
-/// took it over), then shows the impact.
+/// took it over) and pushes it if it is loose, then shows the impact.
 /// </summary>
 public static class HitScan
 {
@@ -15,7 +15,11 @@ public static class HitScan
         bool takenOver = !melee && FpsHooks.TakesOverShot(shot);
         var character = shot.BodyPart?.Owner ?? shot.Character;
         bool wasAlive = character is { IsDead: false };
-        if (!takenOver) Damage(shot, melee);
+        if (!takenOver)
+        {
+            Damage(shot, melee);
+            PhysicsPush.Shot(hit.Collider, ray.Direction, hit.Point, (weapon?.ImpactForce ?? damage * PhysicsPush.ShotImpulsePerDamage) * (melee ? 2f : 1f));
+        }
         bool killed = wasAlive && character!.IsDead;
         Impact(shot);
         return new HitResult(shot, takenOver, character != null && wasAlive, killed, shot.BodyPart?.IsHead ?? false);

@@ -62,6 +62,9 @@ public sealed class Weapon : Component
     public int Pellets = 1;
 
     public float Damage = 25f;
+
+    /// <summary>Push of one bullet on a loose object, N·s (null: in proportion to the damage).</summary>
+    public float? ImpactForce;
     public float Range = 150f;
     public int HitMask = KitLayers.ShotMask;
 

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 
 namespace Korvalin.Game.Scenes.Dev;
 
-/// <summary>The KitRange arena as data (content/dev/kitrange.json): walls, cover, explosives, crates, mines, targets and spawn points.</summary>
+/// <summary>The KitRange arena as data (content/dev/kitrange.json): walls, cover, explosives, crates, loose props, mines, targets and spawn points.</summary>
 public sealed record KitRangeLayout
 {
     public const string FileName = "dev/kitrange.json";
@@ -19,6 +19,9 @@ public sealed record KitRangeLayout
     public required BoxData[] Cover { get; init; }
     public required float[][] Explosives { get; init; }
     public required float[][] Crates { get; init; }
+
+    /// <summary>Loose boxes (dynamic bodies) that shots and blasts push around.</summary>
+    public required float[][] Props { get; init; }
     public required float[][] Mines { get; init; }
     public required float[][] Targets { get; init; }
     public required float[][] HostileSpawns { get; init; }
@@ -71,6 +74,7 @@ public sealed record KitRangeLayout
         }
         Points(Explosives, "explosives");
         Points(Crates, "crates");
+        Points(Props, "props");
         Points(Mines, "mines");
         Points(Targets, "targets");
         Points(HostileSpawns, "hostileSpawns");

@@ -20,6 +20,10 @@ public static class KitRangeScene
     private static readonly Color BarrelRed = new(0.72f, 0.16f, 0.1f);
     private static readonly Color CrateBrown = new(0.55f, 0.38f, 0.22f);
     private static readonly Color Beige = new(0.82f, 0.74f, 0.6f);
+    private static readonly Color PropColor = new(0.36f, 0.42f, 0.3f);
+
+    /// <summary>Kilograms of a loose ammunition box.</summary>
+    private const float PropMass = 3f;
 
     public static void Build(Scene scene)
     {
@@ -40,6 +44,7 @@ public static class KitRangeScene
         }
         foreach (var p in layout.Explosives) Barrel(KitRangeLayout.Ground(p));
         foreach (var p in layout.Crates) Crate(KitRangeLayout.Ground(p));
+        foreach (var p in layout.Props) PropStack(KitRangeLayout.Ground(p));
         foreach (var p in layout.Mines) PlaceMine(KitRangeLayout.Ground(p));
         foreach (var p in layout.Targets) Dummy(KitRangeLayout.Ground(p));
 
@@ -108,6 +113,19 @@ public static class KitRangeScene
         var size = new Vector3(0.9f);
         var go = Solid("Crate", Primitives.Box(size), CrateBrown, at + new Vector3(0f, 0.45f, 0f), size);
         go.AddComponent<Breakable>().SplinterColor = CrateBrown;
+    }
+
+    // Three loose boxes, two side by side and one on top: shots knock them about, blasts scatter them.
+    private static void PropStack(Vector3 at)
+    {
+        var size = new Vector3(0.42f, 0.32f, 0.32f);
+        Vector3[] places = [new(-0.22f, 0.16f, 0f), new(0.22f, 0.16f, 0f), new(0f, 0.48f, 0f)];
+        foreach (var p in places)
+        {
+            var go = Solid("Prop", Primitives.Box(size), PropColor, at + p, size);
+            go.AddComponent<Rigidbody>().Mass = PropMass;
+            go.AddComponent<SurfaceMaterial>().Surface = FootstepSurface.Metal;
+        }
     }
 
     private static void PlaceMine(Vector3 at)
