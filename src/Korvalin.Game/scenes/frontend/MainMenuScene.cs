@@ -82,7 +82,10 @@ public static class MainMenuScene
         MenuKit.MarkComingSoon(NavItem(nav, "StoreButton", "Store", row++, null));
         MenuKit.MarkComingSoon(NavItem(nav, "ProfileButton", "Profile", row++, null));
         screens.pages.buttons[MenuScreens.Settings] = NavItem(nav, "SettingsButton", "Settings", row++, () => screens.ShowPage(MenuScreens.Settings));
-        NavItem(nav, "QuitButton", "Quit", row, menu.QuitGame);
+        NavItem(nav, "QuitButton", "Quit", row++, menu.QuitGame);
+        var rate = NavItem(nav, "RateButton", "Rate Korvalin", row, () => menu.OpenLink(GameSettings.GetString(MainMenuManager.StoreLinkSetting, MainMenuManager.DefaultStoreLink)));
+        rate.RectTransform.SizeDelta = new Vector2(NavButton.X, 36);
+        rate.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = UiTheme.FontSmall;
 
         var supplies = MenuKit.Panel("FreeRewards", nav.Transform, MenuKit.BottomLeft, new Vector2(NavButton.X, 196), Vector2.Zero);
         MenuKit.Label("Title", supplies.Transform, "FREE REWARDS", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(200, 20), new Vector2(16, -12), color: UiTheme.TextSecondary, bold: true);
