@@ -63,6 +63,14 @@ public sealed class Weapon : Component
 
     public float Damage = 25f;
 
+    /// <summary>Bullets lose damage beyond this distance, metres...</summary>
+    public float FalloffStart = float.PositiveInfinity;
+
+    /// <summary>...down to <see cref="MinDamageFactor"/> of it at this distance and beyond.</summary>
+    public float FalloffEnd = float.PositiveInfinity;
+
+    public float MinDamageFactor = 1f;
+
     /// <summary>Push of one bullet on a loose object, N·s (null: in proportion to the damage).</summary>
     public float? ImpactForce;
     public float Range = 150f;
@@ -153,6 +161,15 @@ public sealed class Weapon : Component
         return (magazine + move, reserve - move);
     }
 
+    /// <summary>Damage of one bullet that strikes at <paramref name="distance"/> metres.</summary>
+    public float DamageAt(float distance)
+    {
+        if (!(distance > FalloffStart)) return Damage;
+        if (!(FalloffEnd > FalloffStart) || distance >= FalloffEnd) return Damage * MinDamageFactor;
+        float t = (distance - FalloffStart) / (FalloffEnd - FalloffStart);
+        return Damage * (1f - (1f - MinDamageFactor) * t);
+    }
+
     /// <summary>Adds rounds to the reserve up to its maximum; returns the rounds taken.</summary>
     public int AddAmmo(int rounds)
     {
@@ -204,7 +221,8 @@ public sealed class Weapon : Component
         }
         dryClicked = false;
         AmmoInMagazine--;
-        nextFireTime = Time.GameTime + FireInterval;
+        // Held down, shots keep their cadence instead of waiting for the next whole frame each time.
+        nextFireTime = (Time.GameTime - nextFireTime <= Time.DeltaTime ? nextFireTime : Time.GameTime) + FireInterval;
         lastShotTime = Time.GameTime;
         ShotsFired++;
         Shoot();
@@ -319,7 +337,7 @@ public sealed class Weapon : Component
             if (KitPhysics.Raycast(ray, Range, HitMask, out var hit, ignore))
             {
                 end = hit.Point;
-                Set?.ReportHit(HitScan.Resolve(this, ray, hit, Damage, isPlayer, melee: false));
+                Set?.ReportHit(HitScan.Resolve(this, ray, hit, DamageAt(hit.Distance), isPlayer, melee: false));
             }
             if (i == 0 || i % 3 == 0) Tracers.Current.Launch(origin, end);
         }

@@ -49,6 +49,16 @@ public static class WeaponSetup
             WeaponClass.MachineGun => (0.16f, 3.2f, 0.45f, 7f),
             _ => (1.5f, 4f, 0.2f, 4f),
         };
+        // Damage over distance: time to kill an unhurt soldier with an AR is about half a second at 25 m.
+        (w.FalloffStart, w.FalloffEnd, w.MinDamageFactor) = spec.Class switch
+        {
+            WeaponClass.Pistol => (5f, 35f, 0.4f),
+            WeaponClass.Smg => (4f, 30f, 0.35f),
+            WeaponClass.AssaultRifle => (5f, 40f, 0.4f),
+            WeaponClass.Shotgun => (4f, 20f, 0.15f),
+            WeaponClass.MachineGun => (6f, 45f, 0.45f),
+            _ => (float.PositiveInfinity, float.PositiveInfinity, 1f),
+        };
         w.SpreadPerShot = bloomPerShot;
         w.MaxBloom = maxBloom;
         w.RecoilSide = spec.Recoil * side;
