@@ -15,6 +15,9 @@ public static class GameSetup
         KillNpcsCommand.Register();
         AutoplayDriver.Install(session);
         CombatHooks.Install();
+        QuickMatchPreload.Start();
+        CodeWarmUp.StartOnce(typeof(GameEngine).Assembly, typeof(Kits.Fps.FpsPlayer).Assembly, typeof(GameSetup).Assembly,
+            typeof(Jitter2.World).Assembly);
         // A headless run (tests, QA scripts, benchmarks) never starts a browser.
         if (session.Options.Headless) LinkOpener.Launcher = uri => Log.Info($"Headless: not opening {uri.AbsoluteUri}");
     }

@@ -1,0 +1,28 @@
+using Korvalin.Kits.Content;
+using Korvalin.Kits.Fps.Models;
+using Korvalin.Kits.Fps.Weapons;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Builds what every quick match needs and keeps for the whole run (the enemies' soldier and weapon meshes,
+/// the head-shot sound) in the background at start-up, so the first match loads as fast as the next.
+/// </summary>
+public static class QuickMatchPreload
+{
+    public static void Start() => _ = Task.Run(() =>
+    {
+        try
+        {
+            _ = MatchSounds.HeadShot;
+            _ = CharacterModel.MeshesFor(CharacterLook.Enemy);
+            var catalogue = WeaponCatalogue.Shipped;
+            foreach (int index in QuickMatchEnemies.CarriedWeapons)
+                if (catalogue.ByGameplayIndex(index) is { } spec) _ = WeaponModels.Geometry(spec);
+        }
+        catch (ContentDataException)
+        {
+            // Reported when the match asks for the catalogue.
+        }
+    });
+}
