@@ -167,7 +167,12 @@ internal static class SceneRenderer
             if (scaled)
             {
                 EndTexture();
+                // The picture is opaque: copying it without blending spares reading the screen back.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
                 DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
         }
         ReportStats(world);
@@ -372,7 +377,9 @@ internal static class SceneRenderer
         if (sceneTarget.Id != 0 && sceneTarget.Texture.Width == w && sceneTarget.Texture.Height == h) return;
         if (sceneTarget.Id != 0) UnloadRenderTexture(sceneTarget);
         sceneTarget = LoadRenderTexture(w, h);
-        SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        // An exact 2x enlargement (low quality) needs no filtering, and nearest is the cheapest copy.
+        bool exactDouble = w * 2 == Screen.Width && h * 2 == Screen.Height;
+        SetTextureFilter(sceneTarget.Texture, exactDouble ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
     private static void BeginTexture(RenderTexture2D target)

@@ -12,7 +12,7 @@ public static class QualitySettings
     public const int DefaultLevel = Medium;
 
     /// <summary>Shadow map resolution at the level with shadows.</summary>
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
 
     /// <summary>How far from the camera shadows are drawn (metres).</summary>
     public const float ShadowDistance = 70f;

@@ -13,7 +13,7 @@ internal sealed class FigureBuilder
     public const float HipHeight = 0.95f;
 
     private readonly Mesh cube = Primitives.Cube();
-    private readonly Mesh head = Primitives.Sphere(0.5f, 10, 7);
+    private readonly Mesh head = Primitives.Sphere(0.5f, 8, 6);
 
     public FigureBuilder()
     {

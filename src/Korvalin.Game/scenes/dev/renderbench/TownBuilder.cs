@@ -29,9 +29,10 @@ internal sealed class TownBuilder
     private readonly Transform root;
     private readonly Mesh cube = Primitives.Cube();
     private readonly Mesh openCube = OpenBottomCube();
-    private readonly Mesh trunk = Primitives.Cylinder(0.5f, 1f, 8);
-    private readonly Mesh crown = Primitives.Sphere(0.5f, 10, 7);
-    private readonly Mesh pine = Primitives.Cone(0.5f, 1f, 10);
+    // Low segment counts: a hundred and more trees, and vertices are what software OpenGL pays for on one thread.
+    private readonly Mesh trunk = Primitives.Cylinder(0.5f, 1f, 6);
+    private readonly Mesh crown = Primitives.Sphere(0.5f, 8, 6);
+    private readonly Mesh pine = Primitives.Cone(0.5f, 1f, 7);
     private readonly Mesh barrel = Primitives.Cylinder(0.5f, 1f, 12);
     private readonly Dictionary<(Material, Color), Material> tinted = new();
 
