@@ -14,7 +14,8 @@ public static class RewardTargets
         RewardTarget.For(() => MainMenuManager.instance, menu => menu.UpdateCoinsAndCash());
 
     /// <summary>UIManager.INSTANCE.RevivePlayerReward().</summary>
-    public static RewardTarget Revive { get; internal set; } = RewardTarget.NotBuilt;
+    public static RewardTarget Revive { get; internal set; } =
+        RewardTarget.For(() => UIManager.INSTANCE, ui => ui.RevivePlayerReward());
 
     /// <summary>MainMenuManager.instance.ChangeNameButtonClick().</summary>
     public static RewardTarget NameChange { get; internal set; } = RewardTarget.NotBuilt;

@@ -15,9 +15,9 @@ public static class SettingsPage
     public const string ControlsTab = "Controls";
     public const string KeysTab = "Keys";
 
-    private const float RowHeight = 48;
-    private const float LabelWidth = 260;
-    private static readonly Vector2 ControlSize = new(320, UiTheme.SliderHeight);
+    internal const float RowHeight = 48;
+    internal const float LabelWidth = 260;
+    internal static readonly Vector2 ControlSize = new(320, UiTheme.SliderHeight);
     private static readonly Vector2 TabSize = new(170, 40);
 
     public static GameObject Build(Transform parent, MainMenuManager menu, TabGroup tabs)
@@ -142,12 +142,12 @@ public static class SettingsPage
         return text.ToString();
     }
 
-    private static Vector2 Row(int index) => new(0, -index * RowHeight);
+    internal static Vector2 Row(int index) => new(0, -index * RowHeight);
 
-    private static void Label(Transform body, string name, string text, int row) =>
+    internal static void Label(Transform body, string name, string text, int row) =>
         MenuKit.Label(name, body, text, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(LabelWidth, 32), Row(row));
 
-    private static Slider Slider(Transform body, string name, string label, int row, float min, float max, bool wholeNumbers = false)
+    internal static Slider Slider(Transform body, string name, string label, int row, float min, float max, bool wholeNumbers = false)
     {
         Label(body, name + "Label", label, row);
         var slider = UiFactory.CreateSlider(name, body, min, max, min, wholeNumbers);
@@ -155,14 +155,14 @@ public static class SettingsPage
         return slider;
     }
 
-    private static Toggle Toggle(Transform body, string name, string label, int row)
+    internal static Toggle Toggle(Transform body, string name, string label, int row)
     {
         var toggle = UiFactory.CreateToggle(name, body, label);
         toggle.RectTransform.Place(MenuKit.TopLeft, new Vector2(LabelWidth + ControlSize.X, 32), Row(row));
         return toggle;
     }
 
-    private static void Cycler(Transform body, string name, string label, int row, IReadOnlyList<string> options, int index, Action<int> changed)
+    internal static void Cycler(Transform body, string name, string label, int row, IReadOnlyList<string> options, int index, Action<int> changed)
     {
         Label(body, name + "Label", label, row);
         var button = MenuKit.Button(name, body, "", MenuKit.TopLeft, new Vector2(ControlSize.X, 34), Row(row) + new Vector2(LabelWidth, 0));
@@ -173,7 +173,7 @@ public static class SettingsPage
         cycler.changed = changed;
     }
 
-    private static Toggle Quality(RectTransform row, ToggleGroup group, string name, int index, Action<bool> onChange)
+    internal static Toggle Quality(RectTransform row, ToggleGroup group, string name, int index, Action<bool> onChange)
     {
         var toggle = UiFactory.CreateToggle(name, row.Transform, name, group: group);
         toggle.RectTransform.Place(MenuKit.TopLeft, new Vector2(104, 32), new Vector2(index * 108, 0));

@@ -46,7 +46,7 @@ public static class MatchHud
         BuildHealth(playerUi.Transform, hud, player);
         BuildAmmo(playerUi.Transform, player);
         BuildScore(playerUi.Transform, hud);
-        BuildSupplies(playerUi.Transform, hud);
+        MatchHudDuties.Build(playerUi.Transform, hud, player);
 
         var panels = UiFactory.CreateCanvas(PanelsCanvasName, PanelsSortOrder).Transform;
         var win = BuildWinPanel(panels, hud);
@@ -109,15 +109,6 @@ public static class MatchHud
             alignment: TextAnchor.MiddleCenter, color: UiTheme.TextOnAccent, bold: true);
         headShot.GameObject.SetActive(false);
         hud.headShotIcon = headShot.GameObject;
-    }
-
-    private static void BuildSupplies(Transform parent, UIManager hud)
-    {
-        var panel = MenuKit.Panel("Supplies", parent, MenuKit.BottomLeft, new Vector2(170, 40), new Vector2(24, 90));
-        MenuKit.Icon("MedkitIcon", panel.Transform, SpriteFactory.Medkit(), MenuKit.MiddleLeft, 22, new Vector2(12, 0));
-        hud.medkitsCountText = MenuKit.Label("Medkits", panel.Transform, "3", UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(40, 28), new Vector2(40, 0));
-        MenuKit.Icon("GrenadeIcon", panel.Transform, SpriteFactory.Grenade(), MenuKit.MiddleLeft, 22, new Vector2(90, 0));
-        hud.grenadeCountText = MenuKit.Label("Grenades", panel.Transform, "3", UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(40, 28), new Vector2(118, 0));
     }
 
     private static GameObject BuildWinPanel(Transform root, UIManager hud)

@@ -1,13 +1,30 @@
 using System.Collections;
 using Korvalin.Engine;
+using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game;
 
-/// <summary>Head-shot marker and counts, and the kill feed's lifetime count; the feed's look comes with the full HUD.</summary>
+/// <summary>Head-shot marker, kill feed, kill effects, the sentry-gun reward and the bullet-time period.</summary>
 public sealed partial class UIManager
 {
     public const float HeadShotIconSeconds = 1f;
     public const float KillFeedSeconds = 1f;
+
+    /// <summary>Game seconds a kill effect lives.</summary>
+    public const float KillEffectSeconds = 3f;
+
+    /// <summary>Game seconds between two checks of a running bullet-time period.</summary>
+    public const float BulletTimeCheck = 0.1f;
+
+    public const string FeedNameChild = "name";
+    public const string FeedFlagChild = "flagIcon";
+    public const string FeedWeaponChild = "weaponIcon";
+
+    /// <summary>Message the sentry-gun spawner answers.</summary>
+    public const string SpawnSentryMessage = "SpawnSentryMachineGun";
+
+    /// <summary>Message the bullet-camera projectile answers when its period ends.</summary>
+    public const string PlayEffectMessage = "PlayEffect";
 
     public void HeadShot()
     {
@@ -26,15 +43,20 @@ public sealed partial class UIManager
         headShotIcon?.SetActive(false);
     }
 
+    /// <summary>A feed entry with the player's name, flag and the weapon in hand; counts the lifetime kill and the sentry gun.</summary>
     public void ShowKillFeed()
     {
         SaveKeys.Kills.Add(1);
         if (killFeed != null)
         {
             killFeed.SetActive(true);
-            StartCoroutine(WaitThenHideKillFeed());
+            if (FeedPart<UiText>(FeedNameChild) is { } name) name.Text = SaveKeys.CurrentPlayerName.Get();
+            if (CommonInfo.flagIcon != null && FeedPart<RawImage>(FeedFlagChild) is { } flag) flag.Texture = CommonInfo.flagIcon;
+            if (CommonInfo.weapons is { Count: > 0 } && FeedPart<Image>(FeedWeaponChild) is { } weapon)
+                weapon.Sprite = (isPrimaryWeapon ? primaryWeaponIcon : secondryWeaponIcon)?.Sprite;
         }
         CheckForMachineGun();
+        if (killFeed != null) StartCoroutine(WaitThenHideKillFeed());
     }
 
     public IEnumerator WaitThenHideKillFeed()
@@ -50,11 +72,49 @@ public sealed partial class UIManager
         if (activeMachineGun >= killToActiveMachineGun) sentryMachineGunButton?.SetActive(true);
     }
 
-    /// <summary>The kill effect at a dead enemy; the scene gives no effect templates yet, so there is nothing to show.</summary>
-    public void KillEffect(Transform pos)
+    /// <summary>Deploys the earned sentry gun through the spawner on the player, when there is one, and starts a new count.</summary>
+    public void MachineGunButtonClick()
     {
-        if (enemyKillEffects.Count == 0) return;
-        var effect = GameRandom.Pick(enemyKillEffects).Instantiate(pos.Position, MathUtil.FromEulerDegrees(-90f, 0f, 0f));
-        Destroy(effect, 3f);
+        sentryMachineGunButton?.SetActive(false);
+        gunSpawner?.SendMessage(SpawnSentryMessage);
+        activeMachineGun = 0;
     }
+
+    /// <summary>A kill effect at the dead enemy, on the next frame.</summary>
+    public void KillEffect(Transform pos) => StartCoroutine(WaitThenShowEffect(pos, 0f));
+
+    /// <summary>Creates a random kill effect at the enemy plus the effect's own offset, pointing up, for 3 seconds.</summary>
+    public IEnumerator WaitThenShowEffect(Transform pos, float waitTime)
+    {
+        yield return new WaitForSeconds(waitTime);
+        if (enemyKillEffects.Count == 0 || pos.GameObject.IsDestroyed) yield break;
+        var template = GameRandom.Pick(enemyKillEffects);
+        var rotation = MathUtil.FromEulerDegrees(-90f, 0f, 0f);
+        var effect = template.Instantiate(pos.Position, rotation);
+        if (effect.GetComponent<ParticleAutoDestruct>() is { } auto) effect.Transform.Position = pos.Position + auto.positionOffset;
+        Destroy(effect, KillEffectSeconds);
+    }
+
+    /// <summary>Bullet time: the player's controls are held while the bullet flies for <paramref name="duration"/> game seconds.</summary>
+    public void SloMo(float duration, Component? bullet)
+    {
+        if (fPS != null) fPS.ControlsEnabled = false;
+        bulletTimeActive = false;
+        StartCoroutine(ActivateBulletTime(duration, bullet));
+    }
+
+    /// <summary>The period itself; the first period to end gives the controls back and plays the bullet's effect.</summary>
+    public IEnumerator ActivateBulletTime(float duration, Component? bullet)
+    {
+        currentBullet = bullet;
+        bulletTimeActive = true;
+        float start = Time.GameTime;
+        while (Time.GameTime <= start + duration)
+            yield return new WaitForSeconds(BulletTimeCheck);
+        if (currentBullet != null && !currentBullet.IsDestroyed) currentBullet.SendMessage(PlayEffectMessage);
+        if (fPS != null) fPS.ControlsEnabled = true;
+        bulletTimeActive = false;
+    }
+
+    private T? FeedPart<T>(string child) where T : Component => killFeed?.Transform.Find(child)?.GameObject.GetComponent<T>();
 }

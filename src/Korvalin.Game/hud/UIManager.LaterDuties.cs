@@ -11,28 +11,14 @@ public sealed partial class UIManager
     /// <summary>A story level is running.</summary>
     private static bool StoryModeRunning => StoryModeManager.INSTANCE != null;
 
-    /// <summary>A battle royale is running (its controller is not in the game yet).</summary>
-    private static bool BattleRoyaleRunning => false;
+    /// <summary>A battle royale is running.</summary>
+    private static bool BattleRoyaleRunning => BattleRoyaleManager.instance != null;
+
+    /// <summary>A team match is running.</summary>
+    private static bool TeamModeRunning => TDMManager.instance != null;
 
     /// <summary>Story levels the scene holds.</summary>
     private static int StoryLevelCount => StoryModeManager.INSTANCE?.LevelCount ?? 0;
-
-    public void UpdateSoundIcon() { }
-
-    public void SoundButtonClick() { }
-
-    public void SetSettings() { }
-
-    public void AutoShootButtonClick() { }
-
-    public void SetAutoShoot() { }
-
-    public void PickupCurrentWeapon() { }
-
-    public void SetWeaponsInfo() { }
-
-    /// <summary>The ammunition text of the weapon in hand; the kit's read-out already shows it until the slot buttons land.</summary>
-    public void UpdateAmmo(string text) { }
 
     public void GetInCarButtonClick() { }
 

@@ -1,29 +1,95 @@
 using System.Globalization;
 using Korvalin.Engine;
+using Korvalin.Game.Ads;
 
 namespace Korvalin.Game;
 
-/// <summary>Health bars and the supply counters.</summary>
+/// <summary>Health bars and their colour, damage relay, medkits and grenades, and the revive offer.</summary>
 public sealed partial class UIManager
 {
     public const float HealthGreenFrom = 75f;
     public const float HealthYellowFrom = 50f;
 
+    /// <summary>At or below this health the revive offer may open.</summary>
+    public const float ReviveOfferAt = 10f;
+
+    /// <summary>Health a revive restores.</summary>
+    public const float ReviveHealth = 90f;
+
+    /// <summary>Once a car has been in range, health at or below this loses the match.</summary>
+    public const float InCarLossAt = 1f;
+
+    public const string HitPointLog = "Hit point : ";
+
     public static readonly Color HealthGreen = new(0.3f, 0.8f, 0.35f);
     public static readonly Color HealthYellow = new(0.95f, 0.8f, 0.2f);
     public static readonly Color HealthRed = new(0.88f, 0.22f, 0.18f);
 
-    /// <summary>Shows the player's health on every bar, tinted by the value.</summary>
+    /// <summary>The bar colour for a health value: green from 75, yellow from 50, red below.</summary>
+    public static Color HealthColor(float amt) => amt >= HealthGreenFrom ? HealthGreen : amt >= HealthYellowFrom ? HealthYellow : HealthRed;
+
+    /// <summary>Shows the player's health on every bar, tinted by the value; offers the revive when low; the in-car loss rule.</summary>
     public void UpdateHealth(float amt)
     {
-        if (healthBarColorImage != null)
-            healthBarColorImage.Color = amt >= HealthGreenFrom ? HealthGreen : amt >= HealthYellowFrom ? HealthYellow : HealthRed;
+        if (healthBarColorImage != null) healthBarColorImage.Color = HealthColor(amt);
         foreach (var slider in healthSliders) slider.Value = amt;
+        var ads = AdManager.instance;
+        if (amt <= ReviveOfferAt && ads != null && canOpenRevivePanel && ads.IsRewardReady() && revivePanel != null)
+        {
+            revivePanel.SetActive(true);
+            Time.TimeScale = 0f;
+            HoldControls(true);
+        }
+        if (currentCar != null)
+        {
+            Log.Info(HitPointLog + amt.ToString(CultureInfo.InvariantCulture));
+            if (amt <= InCarLossAt) GameOver();
+        }
+    }
+
+    /// <summary>Damage from game hazards (zone, car), passed to the player character as given.</summary>
+    public void ApplyDamage(float damageAmt, Transform? myTransform, bool isMeleeAttack) => fPS?.Damage(damageAmt, myTransform, isMeleeAttack);
+
+    /// <summary>Uses one medkit: only with one in stock and the player below full health; the injection heals over time.</summary>
+    public void GiveHealth()
+    {
+        if (SaveKeys.Medkits.Get() <= 0 || fPS == null) return;
+        if (fPS.MaximumHitPoints <= fPS.HitPoints) return;
+        SaveKeys.Medkits.Set(SaveKeys.Medkits.Get() - 1);
+        UpdateGrenadeAndMedkitsCount();
+        fPS.GetComponent<PlayerInjector>()?.Injector();
     }
 
     public void UpdateGrenadeAndMedkitsCount()
     {
         if (grenadeCountText != null) grenadeCountText.Text = SaveKeys.Grenades.Get().ToString(CultureInfo.InvariantCulture);
         if (medkitsCountText != null) medkitsCountText.Text = SaveKeys.Medkits.Get().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Asks for a rewarded ad for the revive; the panel stays up until the grant or the close button.</summary>
+    public void ReviveButtonClick()
+    {
+        var ads = AdManager.instance;
+        if (ads == null || !ads.IsRewardReady()) return;
+        CommonInfo.rewardCategory = RewardCategory.Revive;
+        ads.ShowRwewardedAds();
+    }
+
+    /// <summary>The earned revive: heals 90 (nothing for a dead player), closes the offer, time runs again; the offer may come back.</summary>
+    public void RevivePlayerReward()
+    {
+        fPS?.Heal(ReviveHealth, false);
+        revivePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        HoldControls(false);
+    }
+
+    /// <summary>Declines the revive for the rest of the match.</summary>
+    public void CloseRevivePanel()
+    {
+        revivePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        canOpenRevivePanel = false;
+        HoldControls(false);
     }
 }

@@ -137,7 +137,7 @@ public sealed partial class UIManager : Component
     public Component? currentCar;
 
     /// <summary>Weapon pick-up in range.</summary>
-    public Component? currentWeaponToPickup;
+    public PickupWeapon? currentWeaponToPickup;
     public GameObject? openEnemyBoxButton;
     public GameObject? enemyBoxPanel;
 

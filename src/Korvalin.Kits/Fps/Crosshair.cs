@@ -12,10 +12,14 @@ public sealed class Crosshair : Component
     public const float HitMarkerTime = 0.14f;
     public const float KillMarkerTime = 0.32f;
 
+    public const float DefaultBarLength = 9f;
+    public const float DefaultBarThickness = 2f;
+    public const float DefaultMinGap = 5f;
+
     public Color BarColor = new(1f, 1f, 1f, 0.9f);
-    public float BarLength = 9f;
-    public float BarThickness = 2f;
-    public float MinGap = 5f;
+    public float BarLength = DefaultBarLength;
+    public float BarThickness = DefaultBarThickness;
+    public float MinGap = DefaultMinGap;
 
     public PlayerWeapons? Weapons;
 
@@ -33,6 +37,19 @@ public sealed class Crosshair : Component
 
     /// <summary>False while aiming down the sights: the bars go, the hit markers stay.</summary>
     public bool BarsVisible { get; private set; } = true;
+
+    /// <summary>The player's crosshair colour and size (1 = the default bars and gap).</summary>
+    public void SetStyle(Color color, float size)
+    {
+        size = float.IsFinite(size) && size > 0f ? size : 1f;
+        BarColor = color.WithAlpha(0.9f);
+        BarLength = DefaultBarLength * size;
+        BarThickness = Math.Max(1f, DefaultBarThickness * size);
+        MinGap = DefaultMinGap * size;
+        foreach (var b in bars)
+            if (b != null) b.Color = BarColor;
+        if (dot != null) dot.Color = BarColor;
+    }
 
     public void SetBarsVisible(bool visible)
     {

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Game.Frontend;
+using Korvalin.Kits.Fps;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The supplies of the match HUD (medkit and grenade buttons with their counts, above the health bar), the revive
+/// offer, and the medkit injector view in front of the player's camera.
+/// </summary>
+public static class HudVitalsBuilder
+{
+    public const string SuppliesName = "Supplies";
+    public const string MedkitButtonName = "MedkitButton";
+    public const string GrenadeButtonName = "GrenadeButton";
+    public const string RevivePanelName = "RevivePanel";
+    public const string InjectorName = "Injector";
+
+    /// <summary>Game seconds one injection takes.</summary>
+    public const float InjectionSeconds = 3f;
+
+    private static readonly Vector2 SupplySize = new(96, 44);
+    private static readonly Color SyringeBody = new(0.86f, 0.9f, 0.92f);
+    private static readonly Color SyringeFluid = new(0.35f, 0.85f, 0.45f);
+    private static readonly Color SyringeMetal = new(0.6f, 0.62f, 0.66f);
+
+    public static void Build(Transform playerUi, Transform menus, UIManager hud, FpsPlayer player)
+    {
+        BuildSupplies(playerUi, hud, player);
+        hud.revivePanel = BuildRevivePanel(menus, hud);
+        BuildInjector(player);
+    }
+
+    private static void BuildSupplies(Transform parent, UIManager hud, FpsPlayer player)
+    {
+        var row = MenuKit.Node(SuppliesName, parent, MenuKit.BottomLeft, new Vector2(SupplySize.X * 2 + UiTheme.Spacing, SupplySize.Y), new Vector2(24, 90));
+        hud.medkitsCountText = SupplyButton(row.Transform, MedkitButtonName, "Medkits", SpriteFactory.Medkit(), "H", 0, hud.GiveHealth);
+        hud.grenadeCountText = SupplyButton(row.Transform, GrenadeButtonName, "Grenades", SpriteFactory.Grenade(), "G", SupplySize.X + UiTheme.Spacing,
+            () => player.Weapons?.ThrowGrenade());
+    }
+
+    private static UiText SupplyButton(Transform row, string name, string countName, Sprite icon, string key, float x, Action onClick)
+    {
+        var button = MenuKit.Button(name, row, "", MenuKit.BottomLeft, SupplySize, new Vector2(x, 0), onClick: onClick);
+        if (button.TargetGraphic is Image background) background.Color = UiTheme.Panel;
+        MenuKit.Icon("icon", button.Transform, icon, MenuKit.MiddleLeft, 26, new Vector2(10, 0));
+        var count = MenuKit.Label(countName, button.Transform, "3", UiTheme.FontHeading, MenuKit.MiddleLeft, new Vector2(36, 32), new Vector2(42, 0), bold: true);
+        count.RaycastTarget = false;
+        var hint = MenuKit.Label("key", button.Transform, key, UiTheme.FontSmall, MenuKit.TopRight, new Vector2(16, 16), new Vector2(-4, -2),
+            TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        hint.RaycastTarget = false;
+        return count;
+    }
+
+    private static GameObject BuildRevivePanel(Transform menus, UIManager hud)
+    {
+        var cover = UiFactory.CreateObject(RevivePanelName, menus);
+        cover.Stretch();
+        cover.GameObject.AddComponent<Image>().Color = new Color(0.25f, 0f, 0f, 0.45f);
+        cover.GameObject.AddComponent<CursorFreer>();
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(460, 250));
+        MenuKit.Icon("Icon", panel.Transform, SpriteFactory.Medkit(), MenuKit.TopCenter, 48, new Vector2(0, -22));
+        MenuKit.Label("Title", panel.Transform, "YOU ARE DOWN", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(420, 44), new Vector2(0, -74),
+            TextAnchor.MiddleCenter, UiTheme.Danger, bold: true);
+        MenuKit.Label("Hint", panel.Transform, "Watch an ad to get back up with 90 health.", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(420, 26),
+            new Vector2(0, -122), TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        MenuKit.Button("ReviveButton", panel.Transform, "Revive", MenuKit.BottomCenter, new Vector2(180, 46), new Vector2(100, 24), primary: true,
+            onClick: hud.ReviveButtonClick);
+        MenuKit.Button("CloseButton", panel.Transform, "No thanks", MenuKit.BottomCenter, new Vector2(180, 46), new Vector2(-100, 24),
+            onClick: hud.CloseRevivePanel);
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+
+    /// <summary>A syringe that comes up from below the view and presses in, on the player's camera; hidden until a medkit is used.</summary>
+    private static void BuildInjector(FpsPlayer player)
+    {
+        var parent = player.Camera?.Transform ?? player.Transform;
+        var view = new GameObject(InjectorName) { Layer = KitLayers.Player };
+        view.Transform.SetParent(parent, false);
+        var syringe = new GameObject("Syringe") { Layer = KitLayers.Player };
+        syringe.Transform.SetParent(view.Transform, false);
+        var mesh = new MeshBuilder();
+        var along = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        mesh.AddCylinder(0.018f, 0.16f, along, SyringeBody, 12);
+        mesh.AddCylinder(0.014f, 0.12f, along * Matrix4x4.CreateTranslation(0f, 0f, -0.01f), SyringeFluid, 12);
+        mesh.AddCylinder(0.003f, 0.07f, along * Matrix4x4.CreateTranslation(0f, 0f, -0.115f), SyringeMetal, 6);
+        mesh.AddBox(new Vector3(0f, 0f, 0.09f), new Vector3(0.05f, 0.012f, 0.012f), SyringeMetal);
+        var renderer = syringe.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.Build("Syringe");
+        renderer.Material = new Material(Color.White, "Syringe") { Specular = 0.5f };
+        renderer.CastShadows = false;
+
+        var hidden = new Vector3(0.12f, -0.35f, -0.3f);
+        var shown = new Vector3(0.12f, -0.12f, -0.3f);
+        var pressed = new Vector3(0.1f, -0.12f, -0.36f);
+        syringe.Transform.LocalPosition = hidden;
+        syringe.Transform.LocalRotation = MathUtil.FromEulerDegrees(0f, 25f, 0f);
+        var clip = new AnimationClip(Injector.InjectionState, loop: false)
+            .Position("Syringe", new Keyframe(0f, hidden), new Keyframe(0.35f, shown), new Keyframe(0.8f, pressed),
+                new Keyframe(InjectionSeconds - 0.3f, pressed), new Keyframe(InjectionSeconds, hidden));
+        var animator = view.AddComponent<Animator>();
+        animator.AddState(Injector.InjectionState, clip);
+
+        var injector = view.AddComponent<Injector>();
+        injector.animator = animator;
+        injector.playerWeapons = player.Weapons;
+        injector.unarmedIndex = player.Weapons?.UnarmedSlot ?? 0;
+        injector.waitTime = InjectionSeconds;
+        view.SetActive(false);
+        player.GameObject.AddComponent<PlayerInjector>().injector = view;
+    }
+}

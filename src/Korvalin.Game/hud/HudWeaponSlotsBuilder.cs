@@ -1,0 +1,67 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Game.Frontend;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Models;
+using Korvalin.Kits.Fps.Weapons;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The weapon slots of the match HUD, bottom-right above the ammunition: the primary and secondary buttons (each with
+/// its children "icon" and "ammo"), which one is in hand, and the pick-up button (child "icon").
+/// </summary>
+public static class HudWeaponSlotsBuilder
+{
+    public const string PrimaryName = "PrimaryWeaponButton";
+    public const string SecondaryName = "SecondaryWeaponButton";
+    public const string PickupName = "WeaponPickupButton";
+
+    private static readonly Vector2 SlotSize = new(176, 66);
+
+    public static void Build(Transform playerUi, UIManager hud, FpsPlayer player)
+    {
+        // The store fills the catalogue; a match started without it still shows the real icons.
+        CommonInfo.weapons ??= WeaponCatalogueInfos.Create(WeaponCatalogue.Shipped, spec => WeaponIcons.For(spec).Texture);
+        if (player.Weapons != null) player.Weapons.HandleSlotKeys = false;
+
+        float y = 92;
+        hud.primaryWeaponButton = Slot(playerUi, PrimaryName, "1", SaveKeys.PrimaryWeaponIndex.Get(), hud,
+            new Vector2(-24 - SlotSize.X - UiTheme.Spacing, y));
+        hud.secondryWeaponButton = Slot(playerUi, SecondaryName, "2", SaveKeys.SecondaryWeaponIndex.Get(), hud, new Vector2(-24, y));
+        var marker = hud.primaryWeaponButton.AddComponent<WeaponSlotMarker>();
+        marker.hud = hud;
+        marker.primary = hud.primaryWeaponButton.GetComponent<Image>();
+        marker.secondary = hud.secondryWeaponButton.GetComponent<Image>();
+
+        var pickup = MenuKit.Button(PickupName, playerUi, "", MenuKit.BottomRight, new Vector2(SlotSize.X * 2 + UiTheme.Spacing, 54), new Vector2(-24, 168),
+            primary: true);
+        var icon = MenuKit.Icon(UIManager.SlotIconName, pickup.Transform, SpriteFactory.Plus(), MenuKit.MiddleLeft, 40, new Vector2(12, 0), UiTheme.TextOnAccent);
+        icon.RectTransform.SizeDelta = new Vector2(96, 46);
+        icon.PreserveAspect = true;
+        icon.Color = Color.White;
+        MenuKit.Label("Text", pickup.Transform, "Pick up  [E]", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(200, 40), new Vector2(-16, 0),
+            TextAnchor.MiddleRight, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
+        hud.weaponPickupButton = pickup.GameObject;
+    }
+
+    private static GameObject Slot(Transform parent, string name, string key, int weaponIndex, UIManager hud, Vector2 offset)
+    {
+        var button = MenuKit.Button(name, parent, "", MenuKit.BottomRight, SlotSize, offset);
+        if (button.TargetGraphic is Image background)
+        {
+            background.Color = UiTheme.Panel;
+            background.OutlineColor = UiTheme.PanelEdge;
+        }
+        var icon = MenuKit.Icon(UIManager.SlotIconName, button.Transform, SpriteFactory.Plus(), MenuKit.TopCenter, 40, new Vector2(0, -4));
+        icon.RectTransform.SizeDelta = new Vector2(108, 42);
+        icon.PreserveAspect = true;
+        if (hud.GetWeaponSprite(weaponIndex) is { } sprite) icon.Sprite = sprite;
+        var ammo = MenuKit.Label(UIManager.SlotAmmoName, button.Transform, "", UiTheme.FontBody, MenuKit.BottomCenter, new Vector2(150, 22),
+            new Vector2(0, 2), TextAnchor.MiddleCenter, bold: true);
+        ammo.RaycastTarget = false;
+        MenuKit.Label("key", button.Transform, key, UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(18, 18), new Vector2(6, -4),
+            TextAnchor.MiddleCenter, UiTheme.TextSecondary).RaycastTarget = false;
+        return button.GameObject;
+    }
+}

@@ -1,0 +1,44 @@
+using Korvalin.Engine;
+using Korvalin.Kits.Locks;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The match's own desktop keys: H medkit, 1 and 2 the weapon slots, E the pick-up in range, Esc pause (never while a
+/// lock puzzle is open; it closes the settings first, then resumes); losing the window focus pauses the match.
+/// Grenade, fire, aim, reload and movement are the character kit's.
+/// </summary>
+public sealed class MatchControls : Component
+{
+    public UIManager? hud;
+
+    private bool lockWasOpen;
+
+    /// <summary>The match is being played: no panel is up and it has not ended.</summary>
+    public bool Playing => hud != null && !hud.gameFinish && !hud.IsPaused && !hud.IsSettingsOpen && !hud.IsReviveOpen;
+
+    protected override void Update()
+    {
+        if (hud == null) return;
+        // A lock panel may close on this very Esc; the frame after it counts as open too.
+        bool lockOpen = LockActivator.AnyOpen || lockWasOpen;
+        lockWasOpen = LockActivator.AnyOpen;
+        if (Input.GetActionDown(InputActions.Pause) && !lockOpen && !hud.gameFinish && !hud.IsReviveOpen)
+        {
+            if (hud.IsSettingsOpen) hud.CloseSettingPanel();
+            else if (hud.IsPaused) hud.ResumeButtonClick();
+            else hud.PausedButtonClick();
+            return;
+        }
+        if (!Screen.HasFocus && Playing && !lockOpen)
+        {
+            hud.PausedButtonClick();
+            return;
+        }
+        if (!Playing || lockOpen || hud.fPS?.ControlsEnabled == false) return;
+        if (Input.GetActionDown(InputActions.Medkit)) hud.GiveHealth();
+        if (Input.GetActionDown(InputActions.Slot1)) hud.PrimaryButtonClick();
+        if (Input.GetActionDown(InputActions.Slot2)) hud.SecondryButtonClick();
+        if (Input.GetActionDown(InputActions.Use) && hud.currentWeaponToPickup != null) hud.PickupCurrentWeapon();
+    }
+}

@@ -1,0 +1,23 @@
+using Korvalin.Kits.Fps;
+
+namespace Korvalin.Game;
+
+/// <summary>Puts the player's desktop options (field of view, zoom sensitivity, invert Y, crosshair) on the match's player.</summary>
+public static class MatchPlayerOptions
+{
+    /// <summary>The look's zoom factor at a zoom-sensitivity setting of 1.</summary>
+    public const float BaseZoomSensitivityFactor = 0.6f;
+
+    public static void Apply(FpsPlayer player)
+    {
+        float fov = PlayerOptions.FieldOfView;
+        if (player.Weapons != null) player.Weapons.BaseFieldOfView = fov;
+        if (player.Camera != null && player.Weapons?.IsAiming != true) player.Camera.FieldOfView = fov;
+        if (player.Look != null)
+        {
+            player.Look.ZoomSensitivityFactor = BaseZoomSensitivityFactor * PlayerOptions.ZoomSensitivity;
+            player.Look.InvertY = PlayerOptions.InvertY;
+        }
+        player.Crosshair?.GetComponent<Crosshair>()?.SetStyle(PlayerOptions.CrosshairColor, PlayerOptions.CrosshairSize);
+    }
+}
