@@ -5,12 +5,13 @@ namespace Korvalin.Kits.Fps;
 
 /// <summary>
 /// The centre crosshair: four bars whose gap shows the weapon's current spread, and a hit marker that flashes
-/// white for a hit and red for a kill (with a tick sound).
+/// white for a hit (with a tick) and larger, red and longer for a kill (with a heavier sound), popping in a
+/// little larger than it settles.
 /// </summary>
 public sealed class Crosshair : Component
 {
-    public const float HitMarkerTime = 0.14f;
-    public const float KillMarkerTime = 0.32f;
+    public const float HitMarkerTime = 0.2f;
+    public const float KillMarkerTime = 0.45f;
 
     public const float DefaultBarLength = 9f;
     public const float DefaultBarThickness = 2f;
@@ -24,8 +25,15 @@ public sealed class Crosshair : Component
     public PlayerWeapons? Weapons;
 
     private readonly Image[] bars = new Image[4];
-    private readonly Image[] marks = new Image[4];
+    /// <summary>Hit marker sizes in reference pixels, and how much larger it pops in.</summary>
+    public const float HitMarkerSize = 30f;
+    public const float KillMarkerSize = 44f;
+    public const float MarkerPop = 1.35f;
+    public const float PopTime = 0.07f;
+
+    private Image marker = null!;
     private Image dot = null!;
+    private float markerStart;
     private float markerUntil;
     private bool markerKill;
     private float gap;
@@ -33,7 +41,10 @@ public sealed class Crosshair : Component
     /// <summary>Gap between the centre and each bar, in reference pixels.</summary>
     public float Gap => gap;
 
-    public bool MarkerVisible => marks[0].GameObject.ActiveSelf;
+    public bool MarkerVisible => marker.GameObject.ActiveSelf;
+
+    /// <summary>True while the marker shows a kill.</summary>
+    public bool MarkerIsKill => MarkerVisible && markerKill;
 
     /// <summary>False while aiming down the sights: the bars go, the hit markers stay.</summary>
     public bool BarsVisible { get; private set; } = true;
@@ -65,11 +76,10 @@ public sealed class Crosshair : Component
         {
             bars[i] = UiFactory.CreateImage(i switch { 0 => "Top", 1 => "Bottom", 2 => "Left", _ => "Right" }, Transform, null, BarColor);
             bars[i].RaycastTarget = false;
-            marks[i] = UiFactory.CreateImage("Hit" + i, Transform, null, Color.White);
-            marks[i].RaycastTarget = false;
-            marks[i].CornerRadius = 1.5f;
-            marks[i].GameObject.SetActive(false);
         }
+        marker = UiFactory.CreateImage("HitMarker", Transform, HudSprites.HitMarker, Color.White);
+        marker.RaycastTarget = false;
+        marker.GameObject.SetActive(false);
         dot = UiFactory.CreateImage("Dot", Transform, null, BarColor);
         dot.RaycastTarget = false;
         dot.RectTransform.Place(new Vector2(0.5f), new Vector2(2f, 2f));
@@ -91,7 +101,7 @@ public sealed class Crosshair : Component
     {
         markerKill = kill || (markerKill && Time.RealTime < markerUntil);
         markerUntil = Time.RealTime + (markerKill ? KillMarkerTime : HitMarkerTime);
-        foreach (var m in marks) m.Color = markerKill ? new Color(1f, 0.22f, 0.18f) : Color.White;
+        markerStart = Time.RealTime;
         Weapons?.Audio?.PlayOneShot(kill ? SoundBank.KillMarker : SoundBank.HitTick, kill ? 0.8f : 0.5f);
     }
 
@@ -116,15 +126,16 @@ public sealed class Crosshair : Component
         bars[3].RectTransform.Place(new Vector2(0.5f), across, new Vector2(d, 0f));
 
         bool show = Time.RealTime < markerUntil;
-        float size = markerKill ? 6f : 4.5f;
-        float r = markerKill ? 13f : 10f;
-        for (int i = 0; i < 4; i++)
-        {
-            if (marks[i].GameObject.ActiveSelf != show) marks[i].GameObject.SetActive(show);
-            if (!show) continue;
-            var diag = new Vector2(i % 2 == 0 ? -1f : 1f, i < 2 ? 1f : -1f) * r;
-            marks[i].RectTransform.Place(new Vector2(0.5f), new Vector2(size), diag);
-        }
+        if (marker.GameObject.ActiveSelf != show) marker.GameObject.SetActive(show);
+        if (!show) return;
+        float age = Time.RealTime - markerStart;
+        float pop = 1f + (MarkerPop - 1f) * Math.Clamp(1f - age / PopTime, 0f, 1f);
+        float size = (markerKill ? KillMarkerSize : HitMarkerSize) * pop;
+        // Full strength, then a fade over the last third of its time.
+        float left = markerUntil - Time.RealTime, total = markerKill ? KillMarkerTime : HitMarkerTime;
+        float alpha = Math.Clamp(left / (total / 3f), 0f, 1f);
+        marker.Color = (markerKill ? new Color(1f, 0.2f, 0.15f) : Color.White).WithAlpha(alpha);
+        marker.RectTransform.Place(new Vector2(0.5f), new Vector2(size));
     }
 
     private void OnHit(HitResult hit)

@@ -4,8 +4,9 @@ using Korvalin.Engine;
 namespace Korvalin.Kits.Fps;
 
 /// <summary>
-/// Hit feedback on the HUD: the screen edges flash red, strongest on the side the hit came from, and an arrow
-/// on a ring round the crosshair points at the shooter while it fades. Heals flash the edges green.
+/// Hit feedback on the HUD: a red glow fades in from the screen edges, bright on the side the hit came from and
+/// faint elsewhere, and an arrow on a ring round the crosshair points at the shooter while it fades. Heals glow
+/// green all round.
 /// </summary>
 public sealed class DamageFeedback : Component
 {
@@ -13,13 +14,20 @@ public sealed class DamageFeedback : Component
     public const float MarkerTime = 1.4f;
     public const float MarkerRadius = 140f;
 
-    private static readonly float[] LayerWidths = [22f, 50f, 90f];
-    private static readonly float[] LayerAlphas = [0.45f, 0.22f, 0.1f];
+    /// <summary>How far the glow reaches in from the edge, reference pixels (the side edges reach further).</summary>
+    public const float GlowDepth = 120f;
+    public const float SideGlowDepth = 200f;
+
+    /// <summary>Strongest opacity of the glow at the edge itself.</summary>
+    public const float GlowAlpha = 0.75f;
+
+    /// <summary>Share of a hit's flash that every edge gets, wherever the shooter is.</summary>
+    public const float AllRound = 0.15f;
 
     /// <summary>The view the marker directions are measured from (the player's camera).</summary>
     public Transform? View;
 
-    private readonly Image[,] edges = new Image[4, 3];
+    private readonly Image[] edges = new Image[4];
     private readonly float[] edgeLevel = new float[4];
     private Image marker = null!;
     private Vector3? markerSource;
@@ -31,28 +39,29 @@ public sealed class DamageFeedback : Component
 
     public bool MarkerVisible => marker.GameObject.ActiveSelf;
 
+    /// <summary>Flash level of edge <paramref name="edge"/> now (0 top, 1 bottom, 2 left, 3 right).</summary>
+    public float EdgeLevel(int edge) => edgeLevel[edge];
+
     /// <summary>The marker's offset from the screen centre (reference pixels, Y up).</summary>
     public Vector2 MarkerOffset { get; private set; }
 
     protected override void Awake()
     {
         for (int e = 0; e < 4; e++)
-            for (int l = 0; l < 3; l++)
+        {
+            var img = UiFactory.CreateImage($"Edge{e}", Transform, HudSprites.EdgeGlow(e), Color.Clear);
+            img.RaycastTarget = false;
+            var rt = img.RectTransform;
+            switch (e)
             {
-                var img = UiFactory.CreateImage($"Edge{e}.{l}", Transform, null, Color.Clear);
-                img.RaycastTarget = false;
-                var rt = img.RectTransform;
-                float w = LayerWidths[l];
-                switch (e)
-                {
-                    case 0: rt.AnchorMin = new Vector2(0f, 1f); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(0.5f, 1f); rt.SizeDelta = new Vector2(0f, w); break;
-                    case 1: rt.AnchorMin = Vector2.Zero; rt.AnchorMax = new Vector2(1f, 0f); rt.Pivot = new Vector2(0.5f, 0f); rt.SizeDelta = new Vector2(0f, w); break;
-                    case 2: rt.AnchorMin = Vector2.Zero; rt.AnchorMax = new Vector2(0f, 1f); rt.Pivot = new Vector2(0f, 0.5f); rt.SizeDelta = new Vector2(w, 0f); break;
-                    default: rt.AnchorMin = new Vector2(1f, 0f); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(1f, 0.5f); rt.SizeDelta = new Vector2(w, 0f); break;
-                }
-                rt.AnchoredPosition = Vector2.Zero;
-                edges[e, l] = img;
+                case 0: rt.AnchorMin = new Vector2(0f, 1f); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(0.5f, 1f); rt.SizeDelta = new Vector2(0f, GlowDepth); break;
+                case 1: rt.AnchorMin = Vector2.Zero; rt.AnchorMax = new Vector2(1f, 0f); rt.Pivot = new Vector2(0.5f, 0f); rt.SizeDelta = new Vector2(0f, GlowDepth); break;
+                case 2: rt.AnchorMin = Vector2.Zero; rt.AnchorMax = new Vector2(0f, 1f); rt.Pivot = new Vector2(0f, 0.5f); rt.SizeDelta = new Vector2(SideGlowDepth, 0f); break;
+                default: rt.AnchorMin = new Vector2(1f, 0f); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(1f, 0.5f); rt.SizeDelta = new Vector2(SideGlowDepth, 0f); break;
             }
+            rt.AnchoredPosition = Vector2.Zero;
+            edges[e] = img;
+        }
         marker = UiFactory.CreateImage("DirectionMarker", Transform, SpriteFactory.Arrow(ArrowDirection.Up), new Color(1f, 0.2f, 0.15f, 0.9f));
         marker.RaycastTarget = false;
         marker.GameObject.SetActive(false);
@@ -69,7 +78,8 @@ public sealed class DamageFeedback : Component
         var local = source is { } s && View != null ? Flat(View.InverseTransformDirection(s - View.Position)) : Vector2.Zero;
         for (int e = 0; e < 4; e++)
         {
-            float facing = local == Vector2.Zero ? 0.7f : Math.Max(0.15f, Vector2.Dot(local, EdgeDirection(e)));
+            float toward = Math.Max(0f, Vector2.Dot(local, EdgeDirection(e)));
+            float facing = local == Vector2.Zero ? 0.7f : AllRound + (1f - AllRound) * toward * toward;
             edgeLevel[e] = Math.Max(edgeLevel[e], strength * facing);
         }
         if (source != null)
@@ -91,7 +101,7 @@ public sealed class DamageFeedback : Component
         for (int e = 0; e < 4; e++)
         {
             edgeLevel[e] = Math.Max(0f, edgeLevel[e] - dt / FlashTime);
-            for (int l = 0; l < 3; l++) edges[e, l].Color = tint.WithAlpha(LayerAlphas[l] * edgeLevel[e]);
+            edges[e].Color = tint.WithAlpha(GlowAlpha * edgeLevel[e]);
         }
 
         markerAge += dt;
