@@ -117,14 +117,18 @@ public static class PlayPage
 
         var entry = MenuKit.Button("BattleGroundButton", tab.Transform, "Battle Royale", MenuKit.TopLeft, new Vector2(size.X, 220), Vector2.Zero,
             primary: true, onClick: () => squads.GameObject.SetActive(true));
+        // Title and subtitle stay in the top of the card so the lock strip below never covers them.
         if (entry.Transform.Find("Text")?.GameObject.GetComponent<UiText>() is { } title)
         {
             title.FontSize = UiTheme.FontDisplay;
             title.Bold = true;
+            title.RectTransform.Place(MenuKit.TopCenter, new Vector2(size.X, 64), new Vector2(0, -20));
         }
-        MenuKit.Label("Subtitle", entry.Transform, "Drop in, loot, drive, outlast the zone.", UiTheme.FontBody, MenuKit.BottomCenter,
+        MenuKit.Label("Subtitle", entry.Transform, "Drop in, loot, drive, outlast the zone.", UiTheme.FontBody, MenuKit.TopCenter,
+            new Vector2(size.X, 28), new Vector2(0, -84), TextAnchor.MiddleCenter, UiTheme.TextOnAccent);
+        MenuKit.Label("Hint", entry.Transform, "Choose your squad", UiTheme.FontBody, MenuKit.BottomCenter,
             new Vector2(size.X, 28), new Vector2(0, 40), TextAnchor.MiddleCenter, UiTheme.TextOnAccent);
-        BuildLock(entry.Transform, new Vector2(size.X, 220));
+        BuildLock(entry.Transform);
         levels.battleGroundButton = entry;
 
         var squadSize = new Vector2((size.X - 3 * 14) / 4, 96);
@@ -139,32 +143,42 @@ public static class PlayPage
         return tab.GameObject;
     }
 
+    private const float StripMiddle = -58f;
+    private static readonly Vector2 TrackSize = new(360, 18);
+
     /// <summary>The lock over the battle royale entry: progress towards it and the watch-ad shortcut.</summary>
-    private static void BuildLock(Transform entry, Vector2 size)
+    private static void BuildLock(Transform entry)
     {
         var panel = UiFactory.CreateObject(LevelManager.LockingPanelName, entry);
         panel.Stretch();
         var shade = panel.GameObject.AddComponent<Image>();
-        shade.Color = new Color(0.03f, 0.03f, 0.05f, 0.82f);
+        shade.Color = new Color(0.03f, 0.03f, 0.05f, 0.55f);
         shade.CornerRadius = UiTheme.CornerRadius;
-        MenuKit.Icon("LockIcon", panel.Transform, SpriteFactory.Lock(), MenuKit.MiddleLeft, 64, new Vector2(40, 0), UiTheme.TextSecondary);
-
-        var track = MenuKit.Node("Track", panel.Transform, MenuKit.Center, new Vector2(420, 18), new Vector2(-60, 24));
+        var strip = UiFactory.CreateImage("Strip", panel.Transform, null, UiTheme.Panel);
+        strip.RectTransform.Place(MenuKit.BottomCenter, new Vector2(0, 104), Vector2.Zero);
+        strip.RectTransform.AnchorMin = new Vector2(0f, 0f);
+        strip.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        strip.CornerRadius = UiTheme.CornerRadius;
+        strip.RaycastTarget = false;
+        // Everything of the lock sits in the strip: icon, progress text, bar and rule, watch-ad button.
+        MenuKit.Icon("LockIcon", panel.Transform, SpriteFactory.Lock(), MenuKit.MiddleLeft, 48, new Vector2(40, StripMiddle), UiTheme.TextSecondary);
+        var trackOffset = new Vector2(-58, StripMiddle + 10);
+        var track = MenuKit.Node("Track", panel.Transform, MenuKit.Center, TrackSize, trackOffset);
         var trackImage = track.GameObject.AddComponent<Image>();
         trackImage.Color = UiTheme.Track;
         trackImage.CornerRadius = 9;
         var fill = UiFactory.CreateImage(LevelManager.PercentageName, panel.Transform, null, UiTheme.Accent);
-        fill.RectTransform.Place(MenuKit.Center, new Vector2(420, 18), new Vector2(-60, 24));
+        fill.RectTransform.Place(MenuKit.Center, TrackSize, trackOffset);
         fill.CornerRadius = 9;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        var fillText = MenuKit.Label(LevelManager.TextName, fill.Transform, "unlocked\n0%", UiTheme.FontBody, MenuKit.TopCenter,
-            new Vector2(420, 48), new Vector2(0, 56), TextAnchor.MiddleCenter);
+        var fillText = MenuKit.Label(LevelManager.TextName, fill.Transform, "unlocked\n0%", UiTheme.FontSmall, MenuKit.MiddleLeft,
+            new Vector2(104, 40), new Vector2(-116, 0), TextAnchor.MiddleCenter);
         fillText.RaycastTarget = false;
         MenuKit.Label("Rule", panel.Transform, "Win 10 quick-match levels to open it", UiTheme.FontSmall, MenuKit.Center,
-            new Vector2(420, 20), new Vector2(-60, -8), TextAnchor.MiddleCenter, UiTheme.TextSecondary).RaycastTarget = false;
-        var watch = MenuKit.Button(LevelManager.WatchAdName, panel.Transform, "", MenuKit.MiddleRight, new Vector2(240, 48), new Vector2(-24, 0), primary: true);
+            new Vector2(TrackSize.X, 20), new Vector2(trackOffset.X, StripMiddle - 20), TextAnchor.MiddleCenter, UiTheme.TextSecondary).RaycastTarget = false;
+        var watch = MenuKit.Button(LevelManager.WatchAdName, panel.Transform, "", MenuKit.MiddleRight, new Vector2(240, 48), new Vector2(-24, StripMiddle), primary: true);
         var watchText = watch.Transform.Find("Text")!.GameObject;
         watchText.Name = LevelManager.TextName;
         watchText.GetComponent<UiText>()!.FontSize = UiTheme.FontSmall;
