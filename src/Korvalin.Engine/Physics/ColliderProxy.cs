@@ -1,133 +1,122 @@
 using System.Numerics;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Korvalin.Engine;
 
-/// <summary>One Jitter shape as the ray-cast trees see it: its collider and its world box.</summary>
+/// <summary>
+/// One Jitter shape as the ray-cast trees see it: its collider, its world box and, for boxes,
+/// spheres and capsules, its world pose, read together whenever the trees refresh bounds so the
+/// exact test touches no Jitter state.
+/// </summary>
 internal sealed class ColliderProxy
 {
     public ColliderProxy(Collider owner, RigidBodyShape shape)
     {
         Owner = owner;
         Shape = shape;
+        TriangleIndex = shape is TriangleShape t ? t.Index : -1;
     }
 
     public Collider Owner { get; }
 
     public RigidBodyShape Shape { get; }
 
+    /// <summary>The mesh triangle this proxy is, or -1.</summary>
+    public int TriangleIndex { get; }
+
     public Vector128<float> Min;
 
     public Vector128<float> Max;
 
-    /// <summary>Reads the current world box from Jitter.</summary>
+    private RayShapeKind kind;
+    private Vector3 center;
+    private Vector3 axisX = Vector3.UnitX, axisY = Vector3.UnitY, axisZ = Vector3.UnitZ;
+    private Vector3 half;
+    private float radius;
+
+    /// <summary>Reads the current world box and pose from Jitter.</summary>
     public void RefreshBounds()
     {
         var bb = Shape.WorldBoundingBox;
         Min = Vector128.Create(bb.Min.X, bb.Min.Y, bb.Min.Z, 0f);
         Max = Vector128.Create(bb.Max.X, bb.Max.Y, bb.Max.Z, 0f);
+        RefreshPose();
     }
 
-    public bool BoundsOverlap(Vector128<float> min, Vector128<float> max)
+    /// <summary>The exact ray test (unit direction); a ray starting inside reports nothing.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) => kind switch
     {
-        var apart = Vector128.GreaterThan(Min, max) | Vector128.LessThan(Max, min);
-        return (Vector128.ExtractMostSignificantBits(apart) & 0b111) == 0;
+        RayShapeKind.Box => RayIntersect.Box(origin, direction, center, axisX, axisY, axisZ, half, out distance, out normal),
+        RayShapeKind.Sphere => RayIntersect.Sphere(origin, direction, center, radius, out distance, out normal),
+        RayShapeKind.Capsule => RayIntersect.Capsule(origin, direction, center, axisY, half.Y, radius, out distance, out normal),
+        _ => JitterRaycast(origin, direction, out distance, out normal),
+    };
+
+    private void RefreshPose()
+    {
+        kind = RayShapeKind.Other;
+        var body = Shape.RigidBody;
+        if (body == null) return;
+        var rotation = (Quaternion)body.Orientation;
+        var position = (Vector3)body.Position;
+        RigidBodyShape inner = Shape;
+        Vector3 x = Vector3.UnitX, y = Vector3.UnitY, z = Vector3.UnitZ;
+        if (Shape is TransformedShape placed)
+        {
+            // A compound part: a rotation and offset inside the body's frame.
+            inner = placed.OriginalShape;
+            var m = placed.Transformation;
+            x = JVector.Transform(JVector.UnitX, m);
+            y = JVector.Transform(JVector.UnitY, m);
+            z = JVector.Transform(JVector.UnitZ, m);
+            if (!Orthonormal(x, y, z)) return;
+            position += Vector3.Transform((Vector3)placed.Translation, rotation);
+        }
+        center = position;
+        axisX = Vector3.Normalize(Vector3.Transform(x, rotation));
+        axisY = Vector3.Normalize(Vector3.Transform(y, rotation));
+        axisZ = Vector3.Normalize(Vector3.Transform(z, rotation));
+        switch (inner)
+        {
+            case BoxShape box:
+                half = (Vector3)box.Size * 0.5f;
+                kind = RayShapeKind.Box;
+                break;
+            case SphereShape sphere:
+                radius = sphere.Radius;
+                kind = RayShapeKind.Sphere;
+                break;
+            case CapsuleShape capsule:
+                radius = capsule.Radius;
+                half = new Vector3(0, capsule.Length * 0.5f, 0);
+                kind = RayShapeKind.Capsule;
+                break;
+        }
     }
 
-    /// <summary>The exact ray test in the body's frame; a ray starting inside reports nothing.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    private static bool Orthonormal(Vector3 x, Vector3 y, Vector3 z)
+    {
+        const float tolerance = 1e-4f;
+        return MathF.Abs(x.LengthSquared() - 1f) < tolerance && MathF.Abs(y.LengthSquared() - 1f) < tolerance
+            && MathF.Abs(z.LengthSquared() - 1f) < tolerance && MathF.Abs(Vector3.Dot(x, y)) < tolerance
+            && MathF.Abs(Vector3.Dot(y, z)) < tolerance && MathF.Abs(Vector3.Dot(z, x)) < tolerance;
+    }
+
+    /// <summary>Jitter's own test in the body's frame, for meshes and other shapes.</summary>
+    private bool JitterRaycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
         distance = 0;
         normal = default;
         var body = Shape.RigidBody;
         if (body == null) return false;
         Quaternion rotation = body.Orientation;
-        bool turned = rotation != Quaternion.Identity;
         var inverse = Quaternion.Conjugate(rotation);
-        var localOrigin = (Vector3)body.Position;
-        localOrigin = origin - localOrigin;
-        var localDirection = direction;
-        if (turned)
-        {
-            localOrigin = Vector3.Transform(localOrigin, inverse);
-            localDirection = Vector3.Transform(localDirection, inverse);
-        }
-        Vector3 n;
-        bool hit;
-        switch (Shape)
-        {
-            // Jitter's generic ray test is several times slower than these closed forms.
-            case BoxShape box:
-                hit = RayBox(localOrigin, localDirection, (Vector3)box.Size * 0.5f, out distance, out n);
-                break;
-            case SphereShape sphere:
-                hit = RaySphere(localOrigin, localDirection, sphere.Radius, out distance, out n);
-                break;
-            default:
-                hit = Shape.LocalRayCast(localOrigin, localDirection, out var jn, out distance) && jn.LengthSquared() > 0f;
-                n = hit ? Vector3.Normalize(jn) : default;
-                break;
-        }
-        if (!hit) return false;
-        normal = turned ? Vector3.Transform(n, rotation) : n;
-        return true;
-    }
-
-    private static bool RayBox(Vector3 o, Vector3 d, Vector3 half, out float distance, out Vector3 normal)
-    {
-        distance = 0;
-        normal = default;
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
-        int axis = -1;
-        float sign = 0;
-        for (int a = 0; a < 3; a++)
-        {
-            float oa = a == 0 ? o.X : a == 1 ? o.Y : o.Z;
-            float da = a == 0 ? d.X : a == 1 ? d.Y : d.Z;
-            float ha = a == 0 ? half.X : a == 1 ? half.Y : half.Z;
-            if (MathF.Abs(da) < 1e-12f)
-            {
-                if (oa < -ha || oa > ha) return false;
-                continue;
-            }
-            float inv = 1f / da;
-            float t1 = (-ha - oa) * inv, t2 = (ha - oa) * inv;
-            float s = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                s = 1f;
-            }
-            if (t1 > tmin)
-            {
-                tmin = t1;
-                axis = a;
-                sign = s;
-            }
-            if (t2 < tmax) tmax = t2;
-            if (tmin > tmax) return false;
-        }
-        if (axis < 0 || tmin < 0f) return false; // behind, or starting inside
-        distance = tmin;
-        normal = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
-        return true;
-    }
-
-    private static bool RaySphere(Vector3 o, Vector3 d, float radius, out float distance, out Vector3 normal)
-    {
-        distance = 0;
-        normal = default;
-        float a = Vector3.Dot(d, d);
-        float b = Vector3.Dot(o, d);
-        float c = Vector3.Dot(o, o) - radius * radius;
-        if (c <= 0f) return false; // starting inside
-        float disc = b * b - a * c;
-        if (disc < 0f || b > 0f) return false;
-        float t = (-b - MathF.Sqrt(disc)) / a;
-        if (t < 0f) return false;
-        distance = t;
-        normal = Vector3.Normalize(o + d * t);
+        var localOrigin = Vector3.Transform(origin - (Vector3)body.Position, inverse);
+        var localDirection = Vector3.Transform(direction, inverse);
+        if (!Shape.LocalRayCast(localOrigin, localDirection, out var jn, out distance) || jn.LengthSquared() <= 0f) return false;
+        normal = Vector3.Transform(Vector3.Normalize(jn), rotation);
         return true;
     }
 }

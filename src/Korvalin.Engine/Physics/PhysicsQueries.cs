@@ -40,7 +40,7 @@ internal sealed class PhysicsQueries
         float best = maxDistance;
         physics.CastRay(ref visitor, origin, direction, ref best);
         if (visitor.Best == null) return false;
-        hit = MakeHit(visitor.Best.Shape, visitor.BestNormal, visitor.BestDistance);
+        hit = MakeHit(visitor.Best, visitor.BestNormal, visitor.BestDistance);
         return true;
     }
 
@@ -61,7 +61,7 @@ internal sealed class PhysicsQueries
         return result.ToArray();
     }
 
-    internal void Collect(ColliderProxy proxy, Vector3 normal, float distance) => collected.Add(MakeHit(proxy.Shape, normal, distance));
+    internal void Collect(ColliderProxy proxy, Vector3 normal, float distance) => collected.Add(MakeHit(proxy, normal, distance));
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, out RaycastHit hit)
     {
@@ -207,13 +207,13 @@ internal sealed class PhysicsQueries
         return false;
     }
 
-    private RaycastHit MakeHit(RigidBodyShape shape, Vector3 normal, float lambda) => new()
+    private RaycastHit MakeHit(ColliderProxy proxy, Vector3 normal, float lambda) => new()
     {
         Point = rayOrigin + rayDirection * lambda,
         Normal = Vector3.Normalize(normal),
         Distance = lambda,
-        Collider = PhysicsWorld.ColliderOf(shape),
-        TriangleIndex = Triangle(shape),
+        Collider = proxy.Owner,
+        TriangleIndex = proxy.TriangleIndex,
     };
 
     private static RaycastHit SweepHit(RigidBodyShape shape, JVector pointB, JVector normal, float lambda, Vector3 direction)

@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private bool movingTreeDirty;
     private bool movingBoundsDirty;
     private bool disposed;
+    private static PhysicsWorld? lastFound;
 
     private PhysicsWorld(GameEngine engine)
     {
@@ -65,7 +66,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>The physics of the current engine (created on first use).</summary>
     public static PhysicsWorld Current => Of(GameEngine.Current);
 
-    public static PhysicsWorld Of(GameEngine engine) => engine.GetService<PhysicsWorld>() ?? engine.AddService(new PhysicsWorld(engine));
+    public static PhysicsWorld Of(GameEngine engine)
+    {
+        // Every query asks; the last answer saves a service lookup per ray.
+        var world = lastFound;
+        if (world != null && world.engine == engine && !world.disposed) return world;
+        world = engine.GetService<PhysicsWorld>() ?? engine.AddService(new PhysicsWorld(engine));
+        lastFound = world;
+        return world;
+    }
 
     /// <summary>Before game systems, so they see this step's poses.</summary>
     public int Order => -100;
@@ -131,8 +140,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             movingTree.Refit();
             movingBoundsDirty = false;
         }
-        staticTree.Cast(ref visitor, origin, direction, Vector3.Zero, ref best);
-        movingTree.Cast(ref visitor, origin, direction, Vector3.Zero, ref best);
+        var ray = new TreeRay(origin, direction);
+        staticTree.Cast(ref visitor, ray, ref best);
+        movingTree.Cast(ref visitor, ray, ref best);
     }
 
     /// <summary>True when the two touch as triggers after the last step.</summary>

@@ -1,34 +1,38 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Korvalin.Engine;
 
 /// <summary>
-/// A four-wide bounding volume hierarchy over collider proxies, read by ray casts, sweeps and overlaps.
-/// Jitter's own tree is tuned for its broad phase (fat, incrementally inserted boxes); a tree built
-/// for reading, tested four children at a time and walked nearest first, answers rays several
-/// times faster, which the 1,000-rays-a-frame budget needs.
+/// A flat four-wide bounding volume hierarchy over collider proxies, read by ray casts. Jitter's own
+/// tree is tuned for its broad phase (fat, incrementally inserted boxes); this one is built for
+/// reading: each node holds its four children's boxes lane by lane (a child is a node or a single
+/// proxy), a ray tests all four at once and walks them nearest first, so the 1,000-rays-a-frame
+/// budget holds.
 /// </summary>
 internal sealed class QueryTree
 {
-    private const int MaxLeafItems = 4;
-    private const int LeafCountBits = 3;
-    private const int LeafCountMask = (1 << LeafCountBits) - 1;
-    private const int EmptyRef = int.MinValue;
+    private const int Lanes = 4;
     private const int BinCount = 8;
-    private const float MinDirection = 1e-12f;
 
-    private NodeBoxes[] boxes = new NodeBoxes[4];
-    private int[] children = new int[16];
-    private uint[] masks = new uint[4];
+    /// <summary>Deeper than this, nodes split at the median, which bounds the depth and so the walk stack.</summary>
+    private const int MaxSurfaceAreaDepth = 16;
+
+    /// <summary>Room for three waiting siblings per level of the deepest possible tree.</summary>
+    private const int StackSize = 128;
+
+    private Node[] nodes = new Node[4];
     private int nodeCount;
-    private int rootRef = EmptyRef;
+    private int depth;
     private ColliderProxy[] items = Array.Empty<ColliderProxy>();
     private int itemCount;
 
     private Vector128<float>[] buildMin = Array.Empty<Vector128<float>>();
     private Vector128<float>[] buildMax = Array.Empty<Vector128<float>>();
     private Vector128<float>[] buildCenter = Array.Empty<Vector128<float>>();
+    private float[] sortKeys = Array.Empty<float>();
     private int[] order = Array.Empty<int>();
     private readonly Vector128<float>[] binMin = new Vector128<float>[BinCount];
     private readonly Vector128<float>[] binMax = new Vector128<float>[BinCount];
@@ -36,10 +40,15 @@ internal sealed class QueryTree
     private readonly float[] leftArea = new float[BinCount];
     private readonly int[] leftItems = new int[BinCount];
 
-    private int[] stackRefs = new int[64];
-    private float[] stackEnter = new float[64];
+    // The walk's stack (main thread only, like every query).
+    private readonly int[] stackRefs = new int[StackSize];
+    private readonly float[] stackEnter = new float[StackSize];
+    private readonly float[] laneEnter = new float[Lanes];
 
     public int Count => itemCount;
+
+    /// <summary>Levels of nodes (0 when empty).</summary>
+    public int Depth => depth;
 
     /// <summary>Rebuilds from scratch over the proxies' current bounds (call RefreshBounds first).</summary>
     public void Build(List<ColliderProxy> source)
@@ -51,6 +60,7 @@ internal sealed class QueryTree
             buildMin = new Vector128<float>[size];
             buildMax = new Vector128<float>[size];
             buildCenter = new Vector128<float>[size];
+            sortKeys = new float[size];
             order = new int[size];
         }
         if (items.Length < n) items = new ColliderProxy[Math.Max(n, items.Length * 2)];
@@ -63,7 +73,9 @@ internal sealed class QueryTree
             order[i] = i;
         }
         nodeCount = 0;
-        rootRef = n == 0 ? EmptyRef : BuildRef(0, n);
+        depth = 0;
+        if (n > 0) BuildNode(0, n, 1);
+        if (3 * depth + 1 > StackSize) throw new InvalidOperationException($"Query tree of depth {depth} is deeper than its walk stack.");
         for (int i = 0; i < n; i++) items[i] = source[order[i]];
         for (int i = n; i < itemCount; i++) items[i] = null!;
         itemCount = n;
@@ -73,234 +85,154 @@ internal sealed class QueryTree
     public void Refit()
     {
         for (int i = 0; i < itemCount; i++) items[i].RefreshBounds();
-        for (int node = nodeCount - 1; node >= 0; node--)
+        // Children always come after their parent, so walking backwards sees them first.
+        for (int r = nodeCount - 1; r >= 0; r--)
         {
-            uint mask = masks[node];
-            for (int j = 0; j < 4; j++)
+            ref var node = ref nodes[r];
+            for (int j = 0; j < node.Count; j++)
             {
-                if ((mask & (1u << j)) == 0) continue;
-                RefBounds(children[node * 4 + j], out var min, out var max);
-                SetLane(ref boxes[node], j, min, max);
+                int child = Unsafe.Add(ref node.Child0, j);
+                if (child < 0)
+                {
+                    var p = items[~child];
+                    SetLane(ref node, j, p.Min, p.Max);
+                }
+                else
+                {
+                    NodeBounds(ref nodes[child], out var min, out var max);
+                    SetLane(ref node, j, min, max);
+                }
             }
         }
     }
 
     /// <summary>
-    /// Walks the proxies whose boxes, grown by <paramref name="grow"/>, the ray reaches within
-    /// <paramref name="best"/>, nearest first; the visitor shrinks <paramref name="best"/> to prune.
+    /// Walks the proxies whose boxes the ray reaches within <paramref name="best"/>, nearest first;
+    /// the visitor shrinks <paramref name="best"/> to prune the rest.
     /// </summary>
-    public void Cast<TVisitor>(ref TVisitor visitor, Vector3 origin, Vector3 direction, Vector3 grow, ref float best)
+    public void Cast<TVisitor>(ref TVisitor visitor, in TreeRay ray, ref float best)
         where TVisitor : struct, IProxyVisitor
     {
-        if (rootRef == EmptyRef) return;
-        var inv = InverseDirection(direction);
-        if (rootRef < 0)
-        {
-            VisitLeaf(ref visitor, rootRef, origin, inv, grow, ref best);
-            return;
-        }
-        var ox = Vector128.Create(origin.X);
-        var oy = Vector128.Create(origin.Y);
-        var oz = Vector128.Create(origin.Z);
-        var ix = Vector128.Create(inv.X);
-        var iy = Vector128.Create(inv.Y);
-        var iz = Vector128.Create(inv.Z);
-        var gx = Vector128.Create(grow.X);
-        var gy = Vector128.Create(grow.Y);
-        var gz = Vector128.Create(grow.Z);
-        Span<float> enter = stackalloc float[4];
+        if (nodeCount == 0) return;
+        var ix = ray.InverseX;
+        var iy = ray.InverseY;
+        var iz = ray.InverseZ;
+        var ox = ray.OffsetX;
+        var oy = ray.OffsetY;
+        var oz = ray.OffsetZ;
+        int nearX = ray.NearX, nearY = ray.NearY, nearZ = ray.NearZ, farX = ray.FarX, farY = ray.FarY, farZ = ray.FarZ;
+        ref int refs = ref MemoryMarshal.GetArrayDataReference(stackRefs);
+        ref float enters = ref MemoryMarshal.GetArrayDataReference(stackEnter);
+        ref float laneEnter = ref MemoryMarshal.GetArrayDataReference(this.laneEnter);
+        ref Node root = ref MemoryMarshal.GetArrayDataReference(nodes);
+        ref ColliderProxy item0 = ref MemoryMarshal.GetArrayDataReference(items);
+
         int sp = 0;
-        stackRefs[0] = rootRef;
-        stackEnter[0] = 0f;
-        sp = 1;
-        while (sp > 0)
+        int current = 0;
+        while (true)
         {
-            sp--;
-            if (stackEnter[sp] > best) continue;
-            int r = stackRefs[sp];
-            if (r < 0)
+            ref var node = ref Unsafe.Add(ref root, current);
+            ref var planes = ref node.MinX;
+            var tNear = Vector128.MaxNative(
+                Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearY), iy, oy)),
+                Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearZ), iz, oz), Vector128<float>.Zero));
+            var tFar = Vector128.MinNative(
+                Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farY), iy, oy)),
+                Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farZ), iz, oz), Vector128.Create(best)));
+            uint hit = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(tNear, tFar));
+            if (hit != 0)
             {
-                VisitLeaf(ref visitor, r, origin, inv, grow, ref best);
-                continue;
-            }
-            ref var b = ref boxes[r];
-            var t1 = (b.MinX - gx - ox) * ix;
-            var t2 = (b.MaxX + gx - ox) * ix;
-            var tmin = Vector128.MinNative(t1, t2);
-            var tmax = Vector128.MaxNative(t1, t2);
-            t1 = (b.MinY - gy - oy) * iy;
-            t2 = (b.MaxY + gy - oy) * iy;
-            tmin = Vector128.MaxNative(tmin, Vector128.MinNative(t1, t2));
-            tmax = Vector128.MinNative(tmax, Vector128.MaxNative(t1, t2));
-            t1 = (b.MinZ - gz - oz) * iz;
-            t2 = (b.MaxZ + gz - oz) * iz;
-            tmin = Vector128.MaxNative(tmin, Vector128.MinNative(t1, t2));
-            tmax = Vector128.MinNative(tmax, Vector128.MaxNative(t1, t2));
-            tmin = Vector128.MaxNative(tmin, Vector128<float>.Zero);
-            tmax = Vector128.MinNative(tmax, Vector128.Create(best));
-            uint hit = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(tmin, tmax)) & masks[r];
-            if (hit == 0) continue;
-            EnsureStack(sp + 4);
-            int first = r * 4;
-            if ((hit & (hit - 1)) == 0)
-            {
-                int j = BitOperations.TrailingZeroCount(hit);
-                stackRefs[sp] = children[first + j];
-                stackEnter[sp] = tmin.GetElement(j);
-                sp++;
-                continue;
-            }
-            tmin.CopyTo(enter);
-            // Push farthest first so the nearest child is walked next.
-            int start = sp;
-            while (hit != 0)
-            {
-                int j = BitOperations.TrailingZeroCount(hit);
-                hit &= hit - 1;
-                float t = enter[j];
-                int k = sp++;
-                while (k > start && stackEnter[k - 1] < t)
+                ref int children = ref node.Child0;
+                if ((hit & (hit - 1)) == 0)
                 {
-                    stackEnter[k] = stackEnter[k - 1];
-                    stackRefs[k] = stackRefs[k - 1];
-                    k--;
+                    int j = BitOperations.TrailingZeroCount(hit);
+                    Unsafe.Add(ref refs, sp) = Unsafe.Add(ref children, j);
+                    Unsafe.Add(ref enters, sp) = tNear.GetElement(j);
+                    sp++;
                 }
-                stackEnter[k] = t;
-                stackRefs[k] = children[first + j];
+                else
+                {
+                    tNear.StoreUnsafe(ref laneEnter);
+                    // Farthest deepest in the stack, so the nearest is walked next.
+                    int start = sp;
+                    do
+                    {
+                        int j = BitOperations.TrailingZeroCount(hit);
+                        hit &= hit - 1;
+                        float t = Unsafe.Add(ref laneEnter, j);
+                        int k = sp++;
+                        while (k > start && Unsafe.Add(ref enters, k - 1) < t)
+                        {
+                            Unsafe.Add(ref enters, k) = Unsafe.Add(ref enters, k - 1);
+                            Unsafe.Add(ref refs, k) = Unsafe.Add(ref refs, k - 1);
+                            k--;
+                        }
+                        Unsafe.Add(ref enters, k) = t;
+                        Unsafe.Add(ref refs, k) = Unsafe.Add(ref children, j);
+                    }
+                    while (hit != 0);
+                }
             }
-        }
-    }
-
-    /// <summary>Walks the proxies whose boxes overlap the query box.</summary>
-    public void Overlap<TVisitor>(ref TVisitor visitor, Vector128<float> min, Vector128<float> max)
-        where TVisitor : struct, IProxyVisitor
-    {
-        if (rootRef == EmptyRef) return;
-        float unused = float.PositiveInfinity;
-        if (rootRef < 0)
-        {
-            VisitLeafOverlap(ref visitor, rootRef, min, max, ref unused);
-            return;
-        }
-        var qminX = Vector128.Create(min.GetElement(0));
-        var qminY = Vector128.Create(min.GetElement(1));
-        var qminZ = Vector128.Create(min.GetElement(2));
-        var qmaxX = Vector128.Create(max.GetElement(0));
-        var qmaxY = Vector128.Create(max.GetElement(1));
-        var qmaxZ = Vector128.Create(max.GetElement(2));
-        int sp = 1;
-        stackRefs[0] = rootRef;
-        while (sp > 0)
-        {
-            int r = stackRefs[--sp];
-            if (r < 0)
+            // Next: the nearest waiting node; proxies met on the way get their exact test.
+            while (true)
             {
-                VisitLeafOverlap(ref visitor, r, min, max, ref unused);
-                continue;
-            }
-            ref var b = ref boxes[r];
-            var apart = Vector128.GreaterThan(b.MinX, qmaxX) | Vector128.LessThan(b.MaxX, qminX)
-                | Vector128.GreaterThan(b.MinY, qmaxY) | Vector128.LessThan(b.MaxY, qminY)
-                | Vector128.GreaterThan(b.MinZ, qmaxZ) | Vector128.LessThan(b.MaxZ, qminZ);
-            uint hit = ~Vector128.ExtractMostSignificantBits(apart) & masks[r];
-            EnsureStack(sp + 4);
-            while (hit != 0)
-            {
-                int j = BitOperations.TrailingZeroCount(hit);
-                hit &= hit - 1;
-                stackRefs[sp++] = children[r * 4 + j];
+                if (sp == 0) return;
+                sp--;
+                if (Unsafe.Add(ref enters, sp) > best) continue;
+                int r = Unsafe.Add(ref refs, sp);
+                if (r >= 0)
+                {
+                    current = r;
+                    break;
+                }
+                visitor.Visit(Unsafe.Add(ref item0, ~r), ref best);
             }
         }
     }
 
-    /// <summary>Direction with no zero component, so slab tests never compute 0 × ∞.</summary>
-    public static Vector3 InverseDirection(Vector3 d) => new(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
-
-    private static float NonZero(float v) => MathF.Abs(v) < MinDirection ? (v < 0 ? -MinDirection : MinDirection) : v;
-
-    /// <summary>Visits the leaf's proxies whose own (grown) boxes the ray reaches within <paramref name="best"/>.</summary>
-    private void VisitLeaf<TVisitor>(ref TVisitor visitor, int leafRef, Vector3 origin, Vector3 inverseDirection, Vector3 grow, ref float best)
-        where TVisitor : struct, IProxyVisitor
+    /// <summary>Builds the node over order[start..start+count) (count ≥ 1) and returns its index.</summary>
+    private int BuildNode(int start, int count, int level)
     {
-        DecodeLeaf(leafRef, out int first, out int count);
-        var o = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
-        var inv = Vector128.Create(inverseDirection.X, inverseDirection.Y, inverseDirection.Z, 0f);
-        var g = Vector128.Create(grow.X, grow.Y, grow.Z, 0f);
-        for (int i = first; i < first + count; i++)
-        {
-            var p = items[i];
-            var t1 = (p.Min - g - o) * inv;
-            var t2 = (p.Max + g - o) * inv;
-            var lo = Vector128.MinNative(t1, t2);
-            var hi = Vector128.MaxNative(t1, t2);
-            float tmin = MathF.Max(MathF.Max(lo.GetElement(0), lo.GetElement(1)), MathF.Max(lo.GetElement(2), 0f));
-            float tmax = MathF.Min(MathF.Min(hi.GetElement(0), hi.GetElement(1)), MathF.Min(hi.GetElement(2), best));
-            if (tmin <= tmax) visitor.Visit(p, ref best);
-        }
-    }
-
-    private void VisitLeafOverlap<TVisitor>(ref TVisitor visitor, int leafRef, Vector128<float> min, Vector128<float> max, ref float best)
-        where TVisitor : struct, IProxyVisitor
-    {
-        DecodeLeaf(leafRef, out int first, out int count);
-        for (int i = first; i < first + count; i++)
-        {
-            var p = items[i];
-            if (p.BoundsOverlap(min, max)) visitor.Visit(p, ref best);
-        }
-    }
-
-    private static int EncodeLeaf(int first, int count) => -1 - ((first << LeafCountBits) | count);
-
-    private static void DecodeLeaf(int leafRef, out int first, out int count)
-    {
-        int v = -1 - leafRef;
-        first = v >> LeafCountBits;
-        count = v & LeafCountMask;
-    }
-
-    private void EnsureStack(int size)
-    {
-        if (size <= stackRefs.Length) return;
-        Array.Resize(ref stackRefs, stackRefs.Length * 2);
-        Array.Resize(ref stackEnter, stackEnter.Length * 2);
-    }
-
-    private int BuildRef(int start, int count)
-    {
-        if (count <= MaxLeafItems) return EncodeLeaf(start, count);
-        int node = nodeCount++;
-        if (node >= boxes.Length)
-        {
-            Array.Resize(ref boxes, boxes.Length * 2);
-            Array.Resize(ref masks, boxes.Length);
-            Array.Resize(ref children, boxes.Length * 4);
-        }
-        // Two binary splits give up to four groups.
-        Span<int> groupStart = stackalloc int[4];
-        Span<int> groupCount = stackalloc int[4];
+        int index = nodeCount++;
+        if (index >= nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
+        if (level > depth) depth = level;
+        Span<int> groupStart = stackalloc int[Lanes];
+        Span<int> groupCount = stackalloc int[Lanes];
         int groups = 0;
-        int mid = Split(start, count);
-        AddGroups(start, mid - start, groupStart, groupCount, ref groups);
-        AddGroups(mid, start + count - mid, groupStart, groupCount, ref groups);
-        uint mask = 0;
+        if (count <= Lanes)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                groupStart[groups] = start + i;
+                groupCount[groups++] = 1;
+            }
+        }
+        else
+        {
+            // Two binary splits give up to four groups.
+            int mid = Split(start, count, level);
+            AddGroups(start, mid - start, level, groupStart, groupCount, ref groups);
+            AddGroups(mid, start + count - mid, level, groupStart, groupCount, ref groups);
+        }
+        var node = Node.Empty;
+        node.Count = groups;
+        nodes[index] = node;
         for (int j = 0; j < groups; j++)
         {
-            int childRef = BuildRef(groupStart[j], groupCount[j]);
-            children[node * 4 + j] = childRef;
+            int childRef = groupCount[j] == 1 ? ~groupStart[j] : BuildNode(groupStart[j], groupCount[j], level + 1);
             RangeBounds(groupStart[j], groupCount[j], out var min, out var max);
-            SetLane(ref boxes[node], j, min, max);
-            mask |= 1u << j;
+            ref var built = ref nodes[index];
+            Unsafe.Add(ref built.Child0, j) = childRef;
+            SetLane(ref built, j, min, max);
         }
-        masks[node] = mask;
-        return node;
+        return index;
     }
 
-    private void AddGroups(int start, int count, Span<int> groupStart, Span<int> groupCount, ref int groups)
+    private void AddGroups(int start, int count, int level, Span<int> groupStart, Span<int> groupCount, ref int groups)
     {
-        if (count > MaxLeafItems)
+        if (count > 1)
         {
-            int mid = Split(start, count);
+            int mid = Split(start, count, level);
             groupStart[groups] = start;
             groupCount[groups++] = mid - start;
             groupStart[groups] = mid;
@@ -313,17 +245,18 @@ internal sealed class QueryTree
         }
     }
 
-    /// <summary>Binned surface-area split of order[start..start+count); returns the first index of the right part.</summary>
-    private int Split(int start, int count)
+    /// <summary>Splits order[start..start+count) (count ≥ 2) in two; returns the first index of the right part.</summary>
+    private int Split(int start, int count, int level)
     {
         var cmin = Vector128.Create(float.MaxValue);
         var cmax = Vector128.Create(float.MinValue);
         for (int i = start; i < start + count; i++)
         {
             var c = buildCenter[order[i]];
-            cmin = Vector128.MinNative(cmin, c);
-            cmax = Vector128.MaxNative(cmax, c);
+            cmin = Vector128.Min(cmin, c);
+            cmax = Vector128.Max(cmax, c);
         }
+        if (level > MaxSurfaceAreaDepth) return MedianSplit(start, count, cmin, cmax);
         float bestCost = float.MaxValue;
         int bestAxis = -1, bestBin = 0;
         for (int axis = 0; axis < 3; axis++)
@@ -342,8 +275,8 @@ internal sealed class QueryTree
                 int k = order[i];
                 int b = BinOf(buildCenter[k].GetElement(axis), lo, scale);
                 binItems[b]++;
-                binMin[b] = Vector128.MinNative(binMin[b], buildMin[k]);
-                binMax[b] = Vector128.MaxNative(binMax[b], buildMax[k]);
+                binMin[b] = Vector128.Min(binMin[b], buildMin[k]);
+                binMax[b] = Vector128.Max(binMax[b], buildMax[k]);
             }
             var runMin = Vector128.Create(float.MaxValue);
             var runMax = Vector128.Create(float.MinValue);
@@ -353,8 +286,8 @@ internal sealed class QueryTree
                 run += binItems[b];
                 if (binItems[b] > 0)
                 {
-                    runMin = Vector128.MinNative(runMin, binMin[b]);
-                    runMax = Vector128.MaxNative(runMax, binMax[b]);
+                    runMin = Vector128.Min(runMin, binMin[b]);
+                    runMax = Vector128.Max(runMax, binMax[b]);
                 }
                 leftItems[b] = run;
                 leftArea[b] = run > 0 ? HalfArea(runMin, runMax) : 0f;
@@ -367,8 +300,8 @@ internal sealed class QueryTree
                 run += binItems[b];
                 if (binItems[b] > 0)
                 {
-                    runMin = Vector128.MinNative(runMin, binMin[b]);
-                    runMax = Vector128.MaxNative(runMax, binMax[b]);
+                    runMin = Vector128.Min(runMin, binMin[b]);
+                    runMax = Vector128.Max(runMax, binMax[b]);
                 }
                 int left = leftItems[b - 1];
                 if (left == 0 || run == 0) continue;
@@ -396,6 +329,18 @@ internal sealed class QueryTree
         return l == start || l == start + count ? start + count / 2 : l;
     }
 
+    /// <summary>Halves by centre along the widest axis: always balanced, whatever the boxes.</summary>
+    private int MedianSplit(int start, int count, Vector128<float> cmin, Vector128<float> cmax)
+    {
+        var extent = cmax - cmin;
+        int axis = extent.GetElement(0) >= extent.GetElement(1)
+            ? (extent.GetElement(0) >= extent.GetElement(2) ? 0 : 2)
+            : (extent.GetElement(1) >= extent.GetElement(2) ? 1 : 2);
+        for (int i = start; i < start + count; i++) sortKeys[i] = buildCenter[order[i]].GetElement(axis);
+        Array.Sort(sortKeys, order, start, count);
+        return start + count / 2;
+    }
+
     private static int BinOf(float value, float low, float scale) => Math.Clamp((int)((value - low) * scale), 0, BinCount - 1);
 
     private static float HalfArea(Vector128<float> min, Vector128<float> max)
@@ -411,48 +356,59 @@ internal sealed class QueryTree
         max = Vector128.Create(float.MinValue);
         for (int i = start; i < start + count; i++)
         {
-            min = Vector128.MinNative(min, buildMin[order[i]]);
-            max = Vector128.MaxNative(max, buildMax[order[i]]);
+            min = Vector128.Min(min, buildMin[order[i]]);
+            max = Vector128.Max(max, buildMax[order[i]]);
         }
     }
 
-    private void RefBounds(int r, out Vector128<float> min, out Vector128<float> max)
+    private static void NodeBounds(ref Node node, out Vector128<float> min, out Vector128<float> max)
     {
-        min = Vector128.Create(float.MaxValue);
-        max = Vector128.Create(float.MinValue);
-        if (r < 0)
-        {
-            DecodeLeaf(r, out int first, out int count);
-            for (int i = first; i < first + count; i++)
-            {
-                min = Vector128.MinNative(min, items[i].Min);
-                max = Vector128.MaxNative(max, items[i].Max);
-            }
-            return;
-        }
-        ref var b = ref boxes[r];
-        uint mask = masks[r];
-        for (int j = 0; j < 4; j++)
-        {
-            if ((mask & (1u << j)) == 0) continue;
-            min = Vector128.MinNative(min, Vector128.Create(b.MinX.GetElement(j), b.MinY.GetElement(j), b.MinZ.GetElement(j), 0f));
-            max = Vector128.MaxNative(max, Vector128.Create(b.MaxX.GetElement(j), b.MaxY.GetElement(j), b.MaxZ.GetElement(j), 0f));
-        }
+        // Empty lanes hold +∞ minima and -∞ maxima, so they drop out of the reduction.
+        var minX = node.MinX; var minY = node.MinY; var minZ = node.MinZ;
+        var maxX = node.MaxX; var maxY = node.MaxY; var maxZ = node.MaxZ;
+        min = Vector128.Create(MinOf(minX), MinOf(minY), MinOf(minZ), 0f);
+        max = Vector128.Create(MaxOf(maxX), MaxOf(maxY), MaxOf(maxZ), 0f);
     }
 
-    private static void SetLane(ref NodeBoxes b, int lane, Vector128<float> min, Vector128<float> max)
+    private static float MinOf(Vector128<float> v) => MathF.Min(MathF.Min(v.GetElement(0), v.GetElement(1)), MathF.Min(v.GetElement(2), v.GetElement(3)));
+
+    private static float MaxOf(Vector128<float> v) => MathF.Max(MathF.Max(v.GetElement(0), v.GetElement(1)), MathF.Max(v.GetElement(2), v.GetElement(3)));
+
+    /// <summary>
+    /// Stores a child's box, grown by a few parts per million of its reach so that the faster
+    /// multiply-add slab test never culls what the exact test would hit by a rounding error.
+    /// </summary>
+    private static void SetLane(ref Node node, int lane, Vector128<float> min, Vector128<float> max)
     {
-        b.MinX = b.MinX.WithElement(lane, min.GetElement(0));
-        b.MinY = b.MinY.WithElement(lane, min.GetElement(1));
-        b.MinZ = b.MinZ.WithElement(lane, min.GetElement(2));
-        b.MaxX = b.MaxX.WithElement(lane, max.GetElement(0));
-        b.MaxY = b.MaxY.WithElement(lane, max.GetElement(1));
-        b.MaxZ = b.MaxZ.WithElement(lane, max.GetElement(2));
+        var reach = Vector128.Max(Vector128.Abs(min), Vector128.Abs(max));
+        float pad = 1e-5f * (1f + MathF.Max(MathF.Max(reach.GetElement(0), reach.GetElement(1)), reach.GetElement(2)));
+        node.MinX = node.MinX.WithElement(lane, min.GetElement(0) - pad);
+        node.MinY = node.MinY.WithElement(lane, min.GetElement(1) - pad);
+        node.MinZ = node.MinZ.WithElement(lane, min.GetElement(2) - pad);
+        node.MaxX = node.MaxX.WithElement(lane, max.GetElement(0) + pad);
+        node.MaxY = node.MaxY.WithElement(lane, max.GetElement(1) + pad);
+        node.MaxZ = node.MaxZ.WithElement(lane, max.GetElement(2) + pad);
     }
 
-    /// <summary>The boxes of a node's four children, one lane each.</summary>
-    private struct NodeBoxes
+    /// <summary>
+    /// The boxes of a node's four children, one lane each, in the order min x, y, z, max x, y, z (the
+    /// walk picks planes by offset); a child reference is a node index, or ~index of a proxy.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Node
     {
         public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+        public int Child0, Child1, Child2, Child3;
+        public int Count;
+
+        public static Node Empty => new()
+        {
+            MinX = Vector128.Create(float.PositiveInfinity),
+            MinY = Vector128.Create(float.PositiveInfinity),
+            MinZ = Vector128.Create(float.PositiveInfinity),
+            MaxX = Vector128.Create(float.NegativeInfinity),
+            MaxY = Vector128.Create(float.NegativeInfinity),
+            MaxZ = Vector128.Create(float.NegativeInfinity),
+        };
     }
 }
