@@ -63,6 +63,40 @@ public class RaycastOracleTests
         }
     }
 
+    public static TheoryData<Vector3, Vector3> GrazingRays => new()
+    {
+        // A static box with no body, 2 × 1.6 × 4 at (0, 0.8, -12): rays in the planes of its faces and along its edges.
+        { new Vector3(0, 1.6f, 0), -Vector3.UnitZ },
+        { new Vector3(1, 0.8f, 0), -Vector3.UnitZ },
+        { new Vector3(1, 1.6f, 0), -Vector3.UnitZ },
+        { new Vector3(-5, 1.6f, -12), Vector3.UnitX },
+        { new Vector3(0, 5, -10), -Vector3.UnitY },
+        { new Vector3(0, 1.6001f, 0), -Vector3.UnitZ },
+        { new Vector3(0, 1.5999f, 0), -Vector3.UnitZ },
+        { new Vector3(0.18f, 1.4f, -0.6f), Vector3.Normalize(new Vector3(-0.18f, 0.2f, -11.4f)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrazingRays))]
+    public void Rays_grazing_a_static_box_agree_with_Jitter(Vector3 origin, Vector3 direction)
+    {
+        var engine = EngineTestKit.Fresh();
+        Ground(80f);
+        Box("Car", new Vector3(0, 0.8f, -12), new Vector3(2, 1.6f, 4));
+        engine.RunFrames(1);
+        bool hit = Engine.Physics.Raycast(origin, direction, out var h, 30f);
+        var expected = Oracle(origin, direction, 30f, Engine.Physics.AllLayers, triggers: false);
+        if (expected.Count == 0)
+        {
+            Assert.False(hit, $"hit {h.GameObject?.Name} at {h.Distance}, nothing expected");
+            return;
+        }
+        var (nearest, distance) = expected.MinBy(e => e.Value);
+        Assert.True(hit, $"missed {nearest.GameObject.Name} at {distance}");
+        Assert.Equal(nearest, h.Collider);
+        Assert.True(MathF.Abs(h.Distance - distance) <= Tolerance(distance), $"distance {h.Distance}, expected {distance}");
+    }
+
     public static TheoryData<Vector3, Vector3, float> CapsuleRays => new()
     {
         // An upright capsule at the origin: radius 0.5, 2 tall (cylinder from y -0.5 to 0.5). Origin, direction, distance (-1 = miss).

@@ -7,14 +7,28 @@ namespace Korvalin.Kits.Tests.Npc;
 
 public sealed class NpcShotHookTests
 {
-    [Fact]
-    public void ShotsAtACarGoToTheHookWithTheRolledDamageAndTheShooter()
+    /// <summary>
+    /// Where the car's object sits and its box's centre: the aim point (0.8 above the object) lies on
+    /// the roof, on the far side of the front face, or inside the box; the car must not hide itself.
+    /// </summary>
+    public static TheoryData<float, float> CarPlacements => new()
+    {
+        { 0.8f, 0f },
+        { 0f, 0.8f },
+        { 0.4f, 0.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CarPlacements))]
+    public void ShotsAtACarGoToTheHookWithTheRolledDamageAndTheShooter(float objectHeight, float boxCenter)
     {
         var engine = NpcTestKit.Fresh();
         NpcTestKit.Floor(80f);
         var car = new GameObject("Car");
-        car.Transform.Position = new Vector3(0, 0.8f, -12);
-        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1.6f, 4);
+        car.Transform.Position = new Vector3(0, objectHeight, -12);
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1.6f, 4);
+        box.Center = new Vector3(0, boxCenter, 0);
         var brain = NpcTestKit.Npc("Gunner", Vector3.Zero, Factions.Hostile, damage: 10f);
         brain.Agent!.Enabled = false;
         brain.Target = car.Transform;

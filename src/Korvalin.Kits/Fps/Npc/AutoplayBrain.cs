@@ -133,7 +133,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
                 best = b;
                 bestDistance = d;
             }
-            if (d < bestVisibleDistance && d < 80f && NpcPhysics.LineOfSight(eye, b.AimPoint, KitLayers.WorldMask, fps.GameObject))
+            if (d < bestVisibleDistance && d < 80f && NpcPhysics.LineOfSight(eye, b.AimPoint, KitLayers.WorldMask, fps.GameObject, b.GameObject))
             {
                 bestVisible = b;
                 bestVisibleDistance = d;

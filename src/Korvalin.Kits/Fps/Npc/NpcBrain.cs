@@ -278,7 +278,7 @@ public sealed class NpcBrain : Component, ICombatant
             if (enemy != null && Time.GameTime - lastKnownTime > MemoryTime) LoseEnemy();
             return;
         }
-        bool sight = distance <= MathF.Max(AttackRange, ShootRange) && NpcPhysics.LineOfSight(EyePosition, chosen.AimPoint, SightMask, GameObject);
+        bool sight = distance <= MathF.Max(AttackRange, ShootRange) && NpcPhysics.LineOfSight(EyePosition, chosen.AimPoint, SightMask, GameObject, chosen.Transform.GameObject);
         var seen = NpcPerception.Evaluate(distance, sight, ListenRange, AttackRange, ShootRange);
         bool hunted = HuntPlayer && chosen == NpcRegistry.Player || Target != null;
         if (seen == NpcAwareness.None && !hunted)

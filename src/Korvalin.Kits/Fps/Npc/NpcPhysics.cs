@@ -9,13 +9,17 @@ internal static class NpcPhysics
     private const int MaxSelfSkips = 4;
     private const float SkipPast = 0.02f;
 
-    /// <summary>True when nothing of <paramref name="mask"/> blocks the segment.</summary>
-    public static bool LineOfSight(Vector3 from, Vector3 to, int mask, GameObject? self)
+    /// <summary>
+    /// True when nothing of <paramref name="mask"/> blocks the segment. Meeting <paramref name="target"/>
+    /// itself on the way counts as seeing it: a car's aim point sits inside or on its own box.
+    /// </summary>
+    public static bool LineOfSight(Vector3 from, Vector3 to, int mask, GameObject? self, GameObject? target = null)
     {
         var d = to - from;
         float length = d.Length();
         if (length < 1e-4f) return true;
-        return !Raycast(from, d / length, length, mask, self, out _);
+        if (!Raycast(from, d / length, length, mask, self, out var hit)) return true;
+        return target != null && IsPartOf(hit.GameObject, target);
     }
 
     /// <summary>The first thing of <paramref name="mask"/> the ray meets that is not part of <paramref name="self"/>.</summary>
