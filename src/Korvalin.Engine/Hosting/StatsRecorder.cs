@@ -15,7 +15,11 @@ public sealed class StatsRecorder
     private long lastStamp;
     private long lastAllocated;
 
-    internal StatsRecorder(GameEngine engine) => this.engine = engine;
+    internal StatsRecorder(GameEngine engine)
+    {
+        this.engine = engine;
+        engine.Scenes.FirstFrameDone += RecordLoad;
+    }
 
     public int Frames => frameMs.Count;
 
@@ -35,6 +39,15 @@ public sealed class StatsRecorder
         lastAllocated = alloc;
         updateMs.Add(engine.LastFrame.UpdateMs);
         physicsMs.Add(engine.LastFrame.PhysicsMs);
+    }
+
+    /// <summary>Load request to first frame, per scene: the first load in this run (cold) and the latest.</summary>
+    private void RecordLoad(string scene, double ms)
+    {
+        string first = $"load.{scene}.firstMs";
+        if (!Extra.ContainsKey(first)) Extra[first] = ms;
+        Extra[$"load.{scene}.lastMs"] = ms;
+        Extra[$"load.{scene}.count"] = Extra.GetValueOrDefault($"load.{scene}.count") + 1;
     }
 
     internal void RecordDraw(double ms) => drawMs.Add(ms);

@@ -5,6 +5,9 @@ public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
 
+    /// <summary>Stopwatch timestamp of the request, for the load time up to the scene's first frame.</summary>
+    internal long RequestedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
+
     public string SceneName { get; }
 
     /// <summary>0 to 1; 1 once the scene is built.</summary>

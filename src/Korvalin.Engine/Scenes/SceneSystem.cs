@@ -7,6 +7,7 @@ public sealed class SceneSystem
     private readonly Queue<SceneLoadOperation> queued = new();
     private SceneLoadOperation? currentLoad;
     private IEnumerator<float>? currentBuild;
+    private SceneLoadOperation? awaitingFirstFrame;
 
     internal SceneSystem(GameEngine engine)
     {
@@ -23,6 +24,9 @@ public sealed class SceneSystem
 
     /// <summary>Raised when a scene has finished building.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised at the end of a loaded scene's first frame with the milliseconds since its load was requested.</summary>
+    public event Action<string, double>? FirstFrameDone;
 
     internal Scene SceneForNewObjects => ActiveScene;
 
@@ -61,6 +65,7 @@ public sealed class SceneSystem
     /// <summary>Called at the end of each frame: starts a queued load or runs one build step.</summary>
     internal void StepLoading()
     {
+        if (awaitingFirstFrame != null) ReportFirstFrame();
         if (currentLoad == null)
         {
             if (queued.Count == 0) return;
@@ -91,8 +96,18 @@ public sealed class SceneSystem
         var op = currentLoad;
         currentLoad = null;
         Log.Info($"Scene loaded: {op.SceneName}");
+        awaitingFirstFrame = op;
         op.Complete();
         SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    private void ReportFirstFrame()
+    {
+        var op = awaitingFirstFrame!;
+        awaitingFirstFrame = null;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(op.RequestedAt).TotalMilliseconds;
+        Log.Info($"Scene {op.SceneName}: first frame {ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms after the load request");
+        FirstFrameDone?.Invoke(op.SceneName, ms);
     }
 
     internal GameObject? FindActiveByName(string name)

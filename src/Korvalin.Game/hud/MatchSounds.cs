@@ -20,6 +20,17 @@ public static class MatchSounds
     /// <summary>The bright ping of a head shot, played at the head.</summary>
     public static AudioClip HeadShot => headShot.Value;
 
+    /// <summary>Synthesises every clip of <see cref="Apply"/> and the head-shot ping ahead of the first match (any thread).</summary>
+    public static void Prepare()
+    {
+        _ = HeadShot;
+        _ = SoundBank.MatchStart;
+        _ = SoundBank.Victory;
+        _ = SoundBank.StarChime(1);
+        _ = SoundBank.MissionFailed;
+        _ = SoundBank.BackgroundLoop;
+    }
+
     /// <summary>Gives the HUD its clips.</summary>
     public static void Apply(UIManager hud)
     {

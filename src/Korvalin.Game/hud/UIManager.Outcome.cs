@@ -20,6 +20,13 @@ public sealed partial class UIManager
     public const float LosePanelDelay = 1f;
     public const string KillWinLog = "this";
     public const string BattleRoyaleWinText = "winner winner you win chicken dinner";
+    public const string MatchWonLog = "Match won after ";
+    public const string MatchLostLog = "Match lost after ";
+
+    private float createdAt;
+
+    /// <summary>Game seconds since the HUD was created, for the match-end log lines of soak runs.</summary>
+    private string MatchSeconds => (Time.GameTime - createdAt).ToString("0.0", CultureInfo.InvariantCulture) + " s";
 
     /// <summary>Cash one payout of this match is worth: the base plus the head-shot bonus.</summary>
     public int MatchCash => WinCash + CashPerHeadShot * headShots;
@@ -49,6 +56,7 @@ public sealed partial class UIManager
         if (gameFinish) return;
         VictorySound();
         gameFinish = true;
+        Log.Info(MatchWonLog + MatchSeconds);
         stars = StarsFor(headShots, healthSliders.Length > 0 ? healthSliders[0].Value : 0f);
         SaveKeys.Wins.Add(1);
         if (gameWinRewardCashText != null) gameWinRewardCashText.Text = WinCash.ToString(CultureInfo.InvariantCulture);
@@ -115,6 +123,7 @@ public sealed partial class UIManager
         if (gameFinish) return;
         GameOverSound();
         gameFinish = true;
+        Log.Info(MatchLostLog + MatchSeconds);
         StartCoroutine(WaitThenGameLose());
     }
 

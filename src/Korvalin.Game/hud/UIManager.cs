@@ -248,6 +248,7 @@ public sealed partial class UIManager : Component
         canOpenRevivePanel = true;
         headShots = 0;
         Time.TimeScale = 1f;
+        createdAt = Time.GameTime;
         crossHair = fPS?.Crosshair;
         if (weaponPickupButton != null)
         {

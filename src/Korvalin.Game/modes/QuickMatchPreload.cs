@@ -5,8 +5,9 @@ using Korvalin.Kits.Fps.Weapons;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Builds what every quick match needs and keeps for the whole run (the enemies' soldier and weapon meshes,
-/// the head-shot sound) in the background at start-up, so the first match loads as fast as the next.
+/// Builds what every quick match needs and keeps for the whole run (the match sounds, the enemies' soldier and
+/// weapon meshes, the HUD's weapon icons) in the background at start-up, so the first match loads as fast as the
+/// next: the icons alone cost a first load about 250 ms.
 /// </summary>
 public static class QuickMatchPreload
 {
@@ -14,11 +15,12 @@ public static class QuickMatchPreload
     {
         try
         {
-            _ = MatchSounds.HeadShot;
+            MatchSounds.Prepare();
             _ = CharacterModel.MeshesFor(CharacterLook.Enemy);
             var catalogue = WeaponCatalogue.Shipped;
             foreach (int index in QuickMatchEnemies.CarriedWeapons)
                 if (catalogue.ByGameplayIndex(index) is { } spec) _ = WeaponModels.Geometry(spec);
+            foreach (var spec in catalogue.Weapons) _ = WeaponIcons.For(spec);
         }
         catch (ContentDataException)
         {

@@ -59,6 +59,25 @@ public class HeadlessSessionTests : IDisposable
     }
 
     [Fact]
+    public void Each_scene_load_is_timed_to_its_first_frame_in_the_log_and_the_stats()
+    {
+        var stats = Path.Combine(dir, "stats.json");
+        long mark = Log.Mark();
+
+        Assert.Equal(0, RunHeadless(new HostOptions { Scene = "SessionTest", StatsFile = stats, ScriptFile = Script("scene SessionTest\nframes 2\nscene SessionTest\nframes 2\n") }));
+
+        var lines = Log.Since(mark).Select(l => l.Message).ToList();
+        var timed = lines.Where(m => m.StartsWith("Scene SessionTest: first frame ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, timed.Count);
+        Assert.True(lines.IndexOf(timed[0]) > lines.IndexOf("Scene loaded: SessionTest"), "timed after the scene's first frame, not at its build");
+        using var doc = JsonDocument.Parse(File.ReadAllText(stats));
+        var extra = doc.RootElement.GetProperty("extra");
+        Assert.Equal(3, extra.GetProperty("load.SessionTest.count").GetDouble());
+        Assert.True(extra.GetProperty("load.SessionTest.firstMs").GetDouble() > 0);
+        Assert.True(extra.GetProperty("load.SessionTest.lastMs").GetDouble() > 0);
+    }
+
+    [Fact]
     public void The_quality_flag_sets_the_rendering_level()
     {
         try
