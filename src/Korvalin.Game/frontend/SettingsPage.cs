@@ -45,7 +45,7 @@ public static class SettingsPage
 
     private static void BuildGame(Transform body, MainMenuManager menu)
     {
-        var volume = Slider(body, "Volume", "Master volume", 0, 0, 1);
+        var volume = Slider(body, "Volume", "Master volume", 0, 0, 1, format: Percent);
         volume.OnValueChanged.AddListener(menu.Volumn);
         menu.volSlider = volume;
 
@@ -85,7 +85,8 @@ public static class SettingsPage
 
     private static void BuildControls(Transform body)
     {
-        var fov = Slider(body, "FieldOfView", "Field of view", 0, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, wholeNumbers: true);
+        var fov = Slider(body, "FieldOfView", "Field of view", 0, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, wholeNumbers: true,
+            format: v => $"{v:0}°");
         fov.SetValueWithoutNotify(PlayerOptions.FieldOfView);
         fov.OnValueChanged.AddListener(v => PlayerOptions.FieldOfView = v);
         var zoom = Slider(body, "ZoomSensitivity", "Zoom sensitivity", 1, PlayerOptions.MinZoomSensitivity, PlayerOptions.MaxZoomSensitivity);
@@ -96,10 +97,10 @@ public static class SettingsPage
         invert.OnValueChanged.AddListener(on => PlayerOptions.InvertY = on);
         Cycler(body, "CrosshairColor", "Crosshair colour", 3, PlayerOptions.CrosshairColorNames, PlayerOptions.CrosshairColorIndex,
             i => PlayerOptions.CrosshairColorIndex = i);
-        var size = Slider(body, "CrosshairSize", "Crosshair size", 4, PlayerOptions.MinCrosshairSize, PlayerOptions.MaxCrosshairSize);
+        var size = Slider(body, "CrosshairSize", "Crosshair size", 4, PlayerOptions.MinCrosshairSize, PlayerOptions.MaxCrosshairSize, format: Percent);
         size.SetValueWithoutNotify(PlayerOptions.CrosshairSize);
         size.OnValueChanged.AddListener(v => PlayerOptions.CrosshairSize = v);
-        var hud = Slider(body, "HudScale", "HUD scale", 5, PlayerOptions.MinHudScale, PlayerOptions.MaxHudScale);
+        var hud = Slider(body, "HudScale", "HUD scale", 5, PlayerOptions.MinHudScale, PlayerOptions.MaxHudScale, format: Percent);
         hud.SetValueWithoutNotify(PlayerOptions.HudScale);
         hud.OnValueChanged.AddListener(v => PlayerOptions.HudScale = v);
         Cycler(body, "BotDifficulty", "Bot difficulty", 6, PlayerOptions.BotDifficultyNames, PlayerOptions.BotDifficulty, i => PlayerOptions.BotDifficulty = i);
@@ -147,13 +148,22 @@ public static class SettingsPage
     internal static void Label(Transform body, string name, string text, int row) =>
         MenuKit.Label(name, body, text, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(LabelWidth, 32), Row(row));
 
-    internal static Slider Slider(Transform body, string name, string label, int row, float min, float max, bool wholeNumbers = false)
+    internal static Slider Slider(Transform body, string name, string label, int row, float min, float max, bool wholeNumbers = false,
+        Func<float, string>? format = null)
     {
         Label(body, name + "Label", label, row);
         var slider = UiFactory.CreateSlider(name, body, min, max, min, wholeNumbers);
         slider.RectTransform.Place(MenuKit.TopLeft, ControlSize, Row(row) + new Vector2(LabelWidth, -2));
+        var value = MenuKit.Label(name + "Value", body, "", UiTheme.FontBody, MenuKit.TopLeft, new Vector2(80, 32),
+            Row(row) + new Vector2(LabelWidth + ControlSize.X + 16, 0), color: UiTheme.TextSecondary);
+        var readout = value.GameObject.AddComponent<SliderReadout>();
+        readout.slider = slider;
+        readout.text = value;
+        if (format != null) readout.format = format;
         return slider;
     }
+
+    internal static string Percent(float value) => $"{MathF.Round(value * 100f):0}%";
 
     internal static Toggle Toggle(Transform body, string name, string label, int row)
     {

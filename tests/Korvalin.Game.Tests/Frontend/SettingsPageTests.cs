@@ -27,6 +27,26 @@ public class SettingsPageTests
         Assert.Equal(read, value);
     }
 
+    [Theory]
+    [InlineData("GameSettings/Volume", 0.37f, "37%")]
+    [InlineData("GameSettings/Sensitivity", 4.56f, "4.6")]
+    [InlineData("ControlsSettings/FieldOfView", 82f, "82°")]
+    [InlineData("ControlsSettings/HudScale", 1.25f, "125%")]
+    public void Each_slider_shows_its_value_beside_it_after_a_change(string path, float value, string shown)
+    {
+        var engine = Fresh().OpenMenu();
+        engine.RunSeconds(1.6f);
+        var screens = GameObject.FindObjectOfType<MenuScreens>()!;
+        screens.ShowPage(MenuScreens.Settings);
+        if (path.StartsWith("Controls", StringComparison.Ordinal)) screens.settingsTabs.Show(SettingsPage.ControlsTab);
+        engine.RunFrames(1);
+
+        Find("Canvas/SettingsPanel/" + path).GetComponent<Slider>()!.SetValueWithoutNotify(value);
+        engine.RunFrames(1);
+
+        Assert.Equal(shown, TextAt("Canvas/SettingsPanel/" + path + "Value"));
+    }
+
     [Fact]
     public void Options_changed_on_the_page_are_saved_and_applied()
     {
