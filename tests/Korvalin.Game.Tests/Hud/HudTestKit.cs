@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Game.Ads;
 using Korvalin.Game.Scenes;
@@ -9,11 +10,16 @@ namespace Korvalin.Game.Tests.Hud;
 /// <summary>The gameplay scene with its full HUD, optionally with the ad service (rewarded ads ready or not), and its parts.</summary>
 internal static class HudTestKit
 {
-    /// <summary>A fresh quick match of level 0; with <paramref name="ads"/> the ad service is created first and kept across the load.</summary>
-    public static GameEngine LoadMatch(bool ads = false, bool rewardReady = true)
+    /// <summary>
+    /// A fresh quick match of level 0; with <paramref name="ads"/> the ad service is created first and kept across the load;
+    /// with <paramref name="battleRoyale"/> a battle royale controller is present when the HUD sets up its slots;
+    /// <paramref name="saved"/> writes preferences into the fresh store before the match loads.
+    /// </summary>
+    public static GameEngine LoadMatch(bool ads = false, bool rewardReady = true, bool battleRoyale = false, Action? saved = null)
     {
         var engine = MatchTestKit.FreshGame();
         GameSettings.Clear();
+        saved?.Invoke();
         if (ads)
         {
             GameSettings.Set("ads.sim.loadLatency", "0");
@@ -35,7 +41,46 @@ internal static class HudTestKit
         engine.RunFrames(3);
         // The bots must not change the player's health behind a test's back.
         Player.Invulnerable = true;
+        if (battleRoyale)
+        {
+            new GameObject("BattleRoyale").AddComponent<BattleRoyaleManager>();
+            // The slot set-up again, now with the controller there; its button wiring is dropped first so clicks act once,
+            // and the slot in hand is as a new HUD has it.
+            Hud.primaryWeaponButton?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+            Hud.secondryWeaponButton?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+            Hud.isPrimaryWeapon = false;
+            Hud.SetWeaponsInfo();
+        }
         return engine;
+    }
+
+    /// <summary>A weapon pick-up for <paramref name="weaponIndex"/> with a trigger volume, at the player or far from it.</summary>
+    public static PickupWeapon WeaponPickup(int weaponIndex, bool far)
+    {
+        var go = TriggerAtPlayer("WeaponPickup" + weaponIndex, far);
+        var pickup = go.AddComponent<PickupWeapon>();
+        pickup.weaponIndex = weaponIndex;
+        return pickup;
+    }
+
+    /// <summary>An ammunition pick-up for weapon slot <paramref name="weaponNumber"/>, at the player.</summary>
+    public static PickUpAmmo AmmoPickup(int weaponNumber, int ammoToAdd)
+    {
+        var go = TriggerAtPlayer("AmmoPickup" + weaponNumber, far: false);
+        var ammo = go.AddComponent<PickUpAmmo>();
+        ammo.weaponNumber = weaponNumber;
+        ammo.ammoToAdd = ammoToAdd;
+        return ammo;
+    }
+
+    private static GameObject TriggerAtPlayer(string name, bool far)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = Player.Transform.Position + new Vector3(0f, 1f, far ? 50f : 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 2f, 2f);
+        box.IsTrigger = true;
+        return go;
     }
 
     public static UIManager Hud => MatchTestKit.Hud;
