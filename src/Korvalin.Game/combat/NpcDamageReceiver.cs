@@ -85,11 +85,22 @@ public sealed class NpcDamageReceiver : Component
         foreach (var marker in GetComponentsInChildren<MinimapMarker>(true)) marker.SetVisible(false);
         // A dead enemy is no target: its off-screen arrow goes too.
         foreach (var indicator in GetComponentsInChildren<IndicatorTarget>(true)) indicator.Enabled = false;
-        if (GameManager.INSTANCE != null)
+        // The first running mode takes the death; the controllers' own spawns and removals come with their modes.
+        if (BattleRoyaleManager.instance != null)
+        {
+            if (isFrindly || hud == null) return;
+            hud.enemiesKilled += 1;
+            hud.UpdateKills();
+        }
+        else if (GameManager.INSTANCE != null)
         {
             if (hud == null) return;
             hud.enemiesKilled += 1;
             hud.UpdateKills();
+        }
+        else if (TDMManager.instance != null)
+        {
+            hud?.UpdateTDMKills(!isFrindly);
         }
         else if (hud != null && hud.isGunGame)
         {
@@ -101,7 +112,7 @@ public sealed class NpcDamageReceiver : Component
     public void RagdollSwitched(CharacterDamage body)
     {
         var hud = UIManager.INSTANCE;
-        if (body.HeldWeapon == null || hud == null || hud.isGunGame) return;
+        if (body.HeldWeapon == null || TDMManager.instance != null || hud == null || hud.isGunGame) return;
         Invoke(SpawnObject, LootDropDelay);
     }
 

@@ -3,8 +3,9 @@ using Korvalin.Kits.Fps;
 namespace Korvalin.Game;
 
 /// <summary>
-/// When the player's weapon set is created: the saved primary weapon becomes the first weapon, and the owned
-/// weapons' gameplay indices are listed in <see cref="CommonInfo.weaponIndexs"/>.
+/// When the player's weapon set is created: the saved primary weapon becomes the first weapon (in battle royale the
+/// set's own first weapon stays and every gun starts empty, without melee), and the owned weapons' gameplay indices
+/// are listed in <see cref="CommonInfo.weaponIndexs"/>.
 /// </summary>
 public static class WeaponSetHook
 {
@@ -16,10 +17,21 @@ public static class WeaponSetHook
 
     private static void Handle(PlayerWeapons set)
     {
-        set.FirstWeapon = SaveKeys.PrimaryWeaponIndex.Get();
+        bool royale = BattleRoyaleManager.instance != null;
+        if (!royale) set.FirstWeapon = SaveKeys.PrimaryWeaponIndex.Get();
         var owned = new List<int>();
         for (int i = 0; i < set.WeaponSlots.Count; i++)
-            if (set.GetWeapon(i) is { IsOwned: true }) owned.Add(i);
+        {
+            if (set.GetWeapon(i) is not { } weapon) continue;
+            if (royale && !weapon.IsGrenade)
+            {
+                weapon.AmmoInMagazine = 0;
+                weapon.ReserveAmmo = 0;
+                weapon.MeleeWhenEmpty = false;
+                weapon.DownwardMelee = false;
+            }
+            if (weapon.IsOwned) owned.Add(i);
+        }
         CommonInfo.weaponIndexs = owned;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Korvalin.Engine;
 using Korvalin.Game.Ads;
+using Korvalin.Kits.Indicators;
 using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game;
@@ -31,9 +32,21 @@ public sealed partial class UIManager
     /// <summary>Cash one payout of this match is worth: the base plus the head-shot bonus.</summary>
     public int MatchCash => WinCash + CashPerHeadShot * headShots;
 
-    /// <summary>Decides whether the quick match is won; battle royale counts are shown by its own Part.</summary>
+    public const string AlivePrefix = "alive : ";
+    public const string KillsPrefix = "kills : ";
+
+    /// <summary>Battle royale: the alive and kill lines (its controller ends that match). Quick match: decides whether it is won.</summary>
     public void UpdateKills()
     {
+        if (BattleRoyaleManager.instance is { } royale)
+        {
+            // The last 1 is the player.
+            int alive = enemiesToKill + royale.numberOfAiToSpawn - enemiesKilled + 1;
+            if (aliveText != null) aliveText.Text = AlivePrefix + alive.ToString(CultureInfo.InvariantCulture);
+            if (playerKillsText != null) playerKillsText.Text = KillsPrefix + enemiesKilled.ToString(CultureInfo.InvariantCulture);
+            if (enemiesKilled + 1 >= enemiesToKill) CanPerformSlowMo = true;
+            return;
+        }
         if (GameManager.INSTANCE == null) return;
         if (enemiesKilled >= enemiesToKill && onlyKillWin)
         {
@@ -86,6 +99,7 @@ public sealed partial class UIManager
         yield return new WaitForSeconds(WinPanelDelay);
         OfferAdsOnPanel();
         crossHair?.SetActive(false);
+        HideTargetMarkers();
         foreach (var thing in gameWinThings) thing.SetActive(true);
         RevealStars();
         Time.TimeScale = 0f;
@@ -132,6 +146,7 @@ public sealed partial class UIManager
         yield return new WaitForSeconds(LosePanelDelay);
         playerUI?.SetActive(false);
         if (weapons != null) weapons.Enabled = false;
+        HideTargetMarkers();
         gameOverPanel?.SetActive(true);
         var ads = AdManager.instance;
         if (ads != null)
@@ -140,6 +155,12 @@ public sealed partial class UIManager
             ads.ShowInterstitial();
         }
         Time.TimeScale = 0f;
+    }
+
+    /// <summary>The match is over: arrows to enemies and objectives left standing would only clutter the end panel.</summary>
+    private static void HideTargetMarkers()
+    {
+        foreach (var target in IndicatorTarget.All.ToList()) target.Enabled = false;
     }
 
     private void PayMatchReward()

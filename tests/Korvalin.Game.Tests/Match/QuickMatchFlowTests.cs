@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Npc;
+using Korvalin.Kits.Indicators;
 using Korvalin.Kits.Locks;
 
 namespace Korvalin.Game.Tests.Match;
@@ -151,10 +152,12 @@ public class QuickMatchFlowTests
     public void The_player_death_loses_the_match()
     {
         var engine = MatchTestKit.LoadQuickMatch(0);
+        Assert.NotEmpty(IndicatorTarget.All);
         FpsPlayer.Active!.Damage(500f, null, false);
         engine.RunSeconds(1.1f);
 
         Assert.True(GameObject.FindByPath("MatchPanels/LosePanel")!.ActiveSelf);
+        Assert.Empty(IndicatorTarget.All); // no arrows to the enemies left standing over the lose panel
         Assert.False(GameObject.FindByPath("HUD/PlayerUI")!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
     }
