@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -46,6 +47,7 @@ internal sealed class ColliderProxy
     }
 
     /// <summary>The exact ray test (unit direction); a ray starting inside reports nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) => kind switch
     {
         RayShapeKind.Box => RayIntersect.Box(origin, direction, center, axisX, axisY, axisZ, half, out distance, out normal),

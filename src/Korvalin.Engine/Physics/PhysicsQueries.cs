@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -32,6 +33,9 @@ internal sealed class PhysicsQueries
         sweepPost = result => result.Lambda > 0f;
     }
 
+    // The ray path is compiled fully optimised at its first call: scenes cast a thousand rays a frame from
+    // their first frames, long before tiered compilation would promote it (start-up keeps the JIT busy).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, out RaycastHit hit)
     {
         hit = default;
@@ -44,6 +48,7 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
         if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return Array.Empty<RaycastHit>();
@@ -191,6 +196,7 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Accepts(Collider? c)
     {
         if (c == null || c.World != physics) return false;

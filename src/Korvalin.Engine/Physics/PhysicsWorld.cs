@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -120,6 +121,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         shape is ColliderShape cs ? cs.Owner : shape.RigidBody?.Tag as Collider;
 
     /// <summary>Walks both ray-cast trees nearest first, rebuilding or refitting them when things changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void CastRay(ref RayVisitor visitor, Vector3 origin, Vector3 direction, ref float best)
     {
         if (staticTreeDirty)

@@ -110,6 +110,7 @@ internal sealed class QueryTree
     /// Walks the proxies whose boxes the ray reaches within <paramref name="best"/>, nearest first;
     /// the visitor shrinks <paramref name="best"/> to prune the rest.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Cast<TVisitor>(ref TVisitor visitor, in TreeRay ray, ref float best)
         where TVisitor : struct, IProxyVisitor
     {

@@ -12,6 +12,7 @@ internal static class RayIntersect
     private const float Parallel = 1e-12f;
 
     /// <summary>An oriented box: centre, its three unit axes and the half extents along them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Box(Vector3 origin, Vector3 direction, Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half,
         out float distance, out Vector3 normal)
     {
@@ -30,6 +31,7 @@ internal static class RayIntersect
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Sphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float distance, out Vector3 normal)
     {
         distance = 0;
@@ -48,6 +50,7 @@ internal static class RayIntersect
     }
 
     /// <summary>A capsule around the segment centre ± axis × halfLength (unit axis).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Capsule(Vector3 origin, Vector3 direction, Vector3 center, Vector3 axis, float halfLength, float radius,
         out float distance, out Vector3 normal)
     {

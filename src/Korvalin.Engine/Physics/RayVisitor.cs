@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Korvalin.Engine;
 
@@ -13,6 +14,7 @@ internal struct RayVisitor : IProxyVisitor
     public Vector3 BestNormal;
     public float BestDistance;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Visit(ColliderProxy proxy, ref float best)
     {
         if (!Queries.Accepts(proxy.Owner)) return;
