@@ -2,7 +2,10 @@ using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game;
 
-/// <summary>Each change of the kit's ammunition read-out reaches the HUD as "magazine/reserve" (or the reserve alone).</summary>
+/// <summary>
+/// Each change of the kit's ammunition read-out reaches the HUD as "magazine/reserve" (or the reserve alone). Empty
+/// hands (the medkit injection) report nothing, so the slot in hand keeps its weapon's count instead of "0/0".
+/// </summary>
 public static class AmmoReadoutHook
 {
     public static void Install()
@@ -11,5 +14,9 @@ public static class AmmoReadoutHook
         FpsHooks.AmmoShown += Handle;
     }
 
-    private static void Handle(AmmoReadout readout) => UIManager.INSTANCE?.UpdateAmmo(readout.Display);
+    private static void Handle(AmmoReadout readout)
+    {
+        if (readout.Weapons?.Current?.IsUnarmed == true) return;
+        UIManager.INSTANCE?.UpdateAmmo(readout.Display);
+    }
 }

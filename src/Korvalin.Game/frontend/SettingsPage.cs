@@ -18,6 +18,10 @@ public static class SettingsPage
     internal const float RowHeight = 48;
     internal const float LabelWidth = 260;
     internal static readonly Vector2 ControlSize = new(320, UiTheme.SliderHeight);
+
+    /// <summary>Room between a slider and its value read-out, and the read-out's width.</summary>
+    internal const float ValueGap = 16;
+    internal const float ValueWidth = 80;
     private static readonly Vector2 TabSize = new(170, 40);
 
     public static GameObject Build(Transform parent, MainMenuManager menu, TabGroup tabs)
@@ -86,7 +90,7 @@ public static class SettingsPage
     private static void BuildControls(Transform body)
     {
         var fov = Slider(body, "FieldOfView", "Field of view", 0, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, wholeNumbers: true,
-            format: v => $"{v:0}°");
+            format: Degrees);
         fov.SetValueWithoutNotify(PlayerOptions.FieldOfView);
         fov.OnValueChanged.AddListener(v => PlayerOptions.FieldOfView = v);
         var zoom = Slider(body, "ZoomSensitivity", "Zoom sensitivity", 1, PlayerOptions.MinZoomSensitivity, PlayerOptions.MaxZoomSensitivity);
@@ -154,8 +158,8 @@ public static class SettingsPage
         Label(body, name + "Label", label, row);
         var slider = UiFactory.CreateSlider(name, body, min, max, min, wholeNumbers);
         slider.RectTransform.Place(MenuKit.TopLeft, ControlSize, Row(row) + new Vector2(LabelWidth, -2));
-        var value = MenuKit.Label(name + "Value", body, "", UiTheme.FontBody, MenuKit.TopLeft, new Vector2(80, 32),
-            Row(row) + new Vector2(LabelWidth + ControlSize.X + 16, 0), color: UiTheme.TextSecondary);
+        var value = MenuKit.Label(name + "Value", body, "", UiTheme.FontBody, MenuKit.TopLeft, new Vector2(ValueWidth, 32),
+            Row(row) + new Vector2(LabelWidth + ControlSize.X + ValueGap, 0), color: UiTheme.TextSecondary);
         var readout = value.GameObject.AddComponent<SliderReadout>();
         readout.slider = slider;
         readout.text = value;
@@ -164,6 +168,8 @@ public static class SettingsPage
     }
 
     internal static string Percent(float value) => $"{MathF.Round(value * 100f):0}%";
+
+    internal static string Degrees(float value) => $"{value:0}°";
 
     internal static Toggle Toggle(Transform body, string name, string label, int row)
     {

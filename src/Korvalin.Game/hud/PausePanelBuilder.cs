@@ -23,6 +23,12 @@ public static class PausePanelBuilder
     private const float IconButton = 44;
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     private static readonly Vector2 MenuButtonSize = new(200, 46);
+    private const float Margin = 28;
+
+    /// <summary>Label, control and the slider's value read-out beside it.</summary>
+    private static readonly float RowWidth = SettingsPage.LabelWidth + SettingsPage.ControlSize.X + SettingsPage.ValueGap + SettingsPage.ValueWidth;
+
+    private const float OptionsLeft = 272;
 
     public static void Build(Transform playerUi, Transform menus, UIManager hud, FpsPlayer player)
     {
@@ -68,7 +74,7 @@ public static class PausePanelBuilder
     private static GameObject BuildPausePanel(Transform menus, UIManager hud, FpsPlayer player)
     {
         var cover = Cover(menus, PausePanelName);
-        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(900, 420));
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(OptionsLeft + RowWidth + Margin, 420));
         MenuKit.Label("Title", panel.Transform, "PAUSED", UiTheme.FontTitle, MenuKit.TopLeft, new Vector2(300, 48), new Vector2(28, -20),
             color: UiTheme.Accent, bold: true);
         string[] labels = ["Resume", "Settings", "Restart", "Main menu"];
@@ -78,9 +84,8 @@ public static class PausePanelBuilder
             MenuKit.Button(names[i], panel.Transform, labels[i], MenuKit.TopLeft, MenuButtonSize, new Vector2(28, -92 - i * (MenuButtonSize.Y + 14)),
                 primary: i == 0, onClick: clicks[i]);
 
-        var body = MenuKit.Node("Options", panel.Transform, MenuKit.TopLeft, new Vector2(SettingsPage.LabelWidth + SettingsPage.ControlSize.X, 320),
-            new Vector2(272, -92));
-        MenuKit.Label("Caption", panel.Transform, "Controls", UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(300, 30), new Vector2(272, -44),
+        var body = MenuKit.Node("Options", panel.Transform, MenuKit.TopLeft, new Vector2(RowWidth, 320), new Vector2(OptionsLeft, -92));
+        MenuKit.Label("Caption", panel.Transform, "Controls", UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(300, 30), new Vector2(OptionsLeft, -44),
             color: UiTheme.TextSecondary, bold: true);
         var sensitivity = SettingsPage.Slider(body.Transform, "Sensitivity", "Mouse sensitivity", 0, 0.2f, 10);
         sensitivity.SetValueWithoutNotify(SaveKeys.Sensitivity.Get());
@@ -89,7 +94,8 @@ public static class PausePanelBuilder
             SaveKeys.Sensitivity.Set(v);
             if (player.Look != null) player.Look.Sensitivity = v;
         });
-        var fov = SettingsPage.Slider(body.Transform, "FieldOfView", "Field of view", 1, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, wholeNumbers: true);
+        var fov = SettingsPage.Slider(body.Transform, "FieldOfView", "Field of view", 1, PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, wholeNumbers: true,
+            format: SettingsPage.Degrees);
         fov.SetValueWithoutNotify(PlayerOptions.FieldOfView);
         fov.OnValueChanged.AddListener(v =>
         {
@@ -101,7 +107,8 @@ public static class PausePanelBuilder
             PlayerOptions.CrosshairColorIndex = i;
             MatchPlayerOptions.Apply(player);
         });
-        var size = SettingsPage.Slider(body.Transform, "CrosshairSize", "Crosshair size", 3, PlayerOptions.MinCrosshairSize, PlayerOptions.MaxCrosshairSize);
+        var size = SettingsPage.Slider(body.Transform, "CrosshairSize", "Crosshair size", 3, PlayerOptions.MinCrosshairSize, PlayerOptions.MaxCrosshairSize,
+            format: SettingsPage.Percent);
         size.SetValueWithoutNotify(PlayerOptions.CrosshairSize);
         size.OnValueChanged.AddListener(v =>
         {
@@ -119,14 +126,13 @@ public static class PausePanelBuilder
     private static GameObject BuildSettingsPanel(Transform menus, UIManager hud)
     {
         var cover = Cover(menus, SettingsPanelName);
-        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(SettingsPage.LabelWidth + SettingsPage.ControlSize.X + 56, 330));
-        // Opened from the pause panel it lies over it: nearly opaque, so the rows below do not show through.
-        panel.Color = UiTheme.Panel.WithAlpha(0.97f);
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(Margin + RowWidth + Margin, 330));
+        // Opened from the pause panel it lies over it: opaque, so the rows below do not show through.
+        panel.Color = UiTheme.Panel.WithAlpha(1f);
         MenuKit.Label("Title", panel.Transform, "SETTINGS", UiTheme.FontTitle, MenuKit.TopLeft, new Vector2(300, 48), new Vector2(28, -20),
             color: UiTheme.Accent, bold: true);
-        var body = MenuKit.Node("Body", panel.Transform, MenuKit.TopLeft, new Vector2(SettingsPage.LabelWidth + SettingsPage.ControlSize.X, 160),
-            new Vector2(28, -92));
-        var volume = SettingsPage.Slider(body.Transform, "Volume", "Master volume", 0, 0, 1);
+        var body = MenuKit.Node("Body", panel.Transform, MenuKit.TopLeft, new Vector2(RowWidth, 160), new Vector2(Margin, -92));
+        var volume = SettingsPage.Slider(body.Transform, "Volume", "Master volume", 0, 0, 1, format: SettingsPage.Percent);
         volume.OnValueChanged.AddListener(hud.Volumn);
         hud.volSlider = volume;
         var autoShoot = SettingsPage.Toggle(body.Transform, "AutoShoot", "Automatic fire", 1);

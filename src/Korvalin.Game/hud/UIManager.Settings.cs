@@ -11,8 +11,10 @@ public sealed partial class UIManager
 {
     public const string ButtonIconName = "icon";
 
-    public static readonly Color AutoShootOnTint = HealthGreen;
-    public static readonly Color AutoShootOffTint = HealthRed;
+    // Read through the health colours each time: a copy made by a field initializer in this part of the class
+    // may run before the health colours' own initializers and keep a transparent default.
+    public static Color AutoShootOnTint => HealthGreen;
+    public static Color AutoShootOffTint => HealthRed;
 
     /// <summary>The pause panel is up.</summary>
     public bool IsPaused => pausedPanel != null && pausedPanel.ActiveSelf;

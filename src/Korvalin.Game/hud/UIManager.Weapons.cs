@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvalin.Engine;
 
 namespace Korvalin.Game;
@@ -193,6 +194,9 @@ public sealed partial class UIManager
             return;
         }
         SetSlotIcon(icon, index, show: false);
+        // The slot not in hand shows its weapon's count from the start, not only once it has been in hand.
+        if (ammo != null && weapons?.GetWeapon(index) is { IsUnarmed: false } weapon)
+            ammo.Text = weapon.AmmoInMagazine.ToString(CultureInfo.InvariantCulture) + "/" + weapon.ReserveAmmo.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void FindSlotParts(GameObject? button, ref Image? icon, ref UiText? ammo)

@@ -26,7 +26,8 @@ public sealed class HudSettingsTests : IDisposable
         Assert.Equal(1f, AudioListener.Volume);
         Assert.False(hud.autoShootToggle!.IsOn);
         Assert.False(CommonInfo.autoShoot);
-        Assert.Equal(UIManager.AutoShootOffTint, AutoShootIcon(hud).Color);
+        Assert.Equal(UIManager.HealthRed, AutoShootIcon(hud).Color);
+        Assert.Equal(1f, AutoShootIcon(hud).Color.A);
         Assert.Equal(SaveKeys.QualityMedium, QualitySettings.Level);
         Assert.Equal((false, true, false), (hud.lowSettingToggle!.IsOn, hud.mediumSettingToggle!.IsOn, hud.highSettingToggle!.IsOn));
     }
@@ -49,7 +50,7 @@ public sealed class HudSettingsTests : IDisposable
         Assert.Equal(volume, AudioListener.Volume);
         Assert.Equal(autoOn, hud.autoShootToggle!.IsOn);
         Assert.Equal(autoOn, CommonInfo.autoShoot);
-        Assert.Equal(autoOn ? UIManager.AutoShootOnTint : UIManager.AutoShootOffTint, AutoShootIcon(hud).Color);
+        Assert.Equal(autoOn ? UIManager.HealthGreen : UIManager.HealthRed, AutoShootIcon(hud).Color);
         Assert.Equal(highOn, hud.highSettingToggle!.IsOn);
         Assert.Equal(quality == 0, hud.lowSettingToggle!.IsOn);
         Assert.Same(volume <= 0f ? hud.soundOff : hud.soundOn, SoundIcon(hud).Sprite);
@@ -68,12 +69,12 @@ public sealed class HudSettingsTests : IDisposable
         Assert.Equal(1 - start, SaveKeys.AutoShoot.Get());
         Assert.Equal(start == 0, CommonInfo.autoShoot);
         Assert.Equal(start == 0, hud.autoShootToggle!.IsOn);
-        Assert.Equal(start == 0 ? UIManager.AutoShootOnTint : UIManager.AutoShootOffTint, AutoShootIcon(hud).Color);
+        Assert.Equal(start == 0 ? UIManager.HealthGreen : UIManager.HealthRed, AutoShootIcon(hud).Color);
         button.OnClick.Invoke();
 
         Assert.Equal(start, SaveKeys.AutoShoot.Get());
         Assert.Equal(start == 1, CommonInfo.autoShoot);
-        Assert.Equal(start == 1 ? UIManager.AutoShootOnTint : UIManager.AutoShootOffTint, AutoShootIcon(hud).Color);
+        Assert.Equal(start == 1 ? UIManager.HealthGreen : UIManager.HealthRed, AutoShootIcon(hud).Color);
     }
 
     [Theory]
@@ -89,7 +90,7 @@ public sealed class HudSettingsTests : IDisposable
 
         Assert.Equal(on ? 1 : 0, SaveKeys.AutoShoot.Get());
         Assert.Equal(on, CommonInfo.autoShoot);
-        Assert.Equal(on ? UIManager.AutoShootOnTint : UIManager.AutoShootOffTint, AutoShootIcon(hud).Color);
+        Assert.Equal(on ? UIManager.HealthGreen : UIManager.HealthRed, AutoShootIcon(hud).Color);
     }
 
     [Theory]

@@ -131,11 +131,13 @@ public sealed class HudVitalsTests : IDisposable
         Assert.Equal(SaveKeys.DefaultPrimaryWeaponIndex, inHand);
         engine.SetHealth(40f);
         long mark = Log.Mark();
+        string count = HudTestKit.Hud.primaryWeaponAmmo!.Text;
 
         HudTestKit.Hud.GiveHealth();
         engine.RunSeconds(0.9f);
         Assert.Equal(40f, HudTestKit.Player.HitPoints);
         Assert.Equal(weapons.UnarmedSlot, weapons.CurrentIndex);
+        Assert.Equal(count, HudTestKit.Hud.primaryWeaponAmmo.Text);
         engine.RunSeconds(0.2f);
         Assert.Equal(40f + 32f / 3f, HudTestKit.Player.HitPoints, 3);
         engine.RunSeconds(2f);

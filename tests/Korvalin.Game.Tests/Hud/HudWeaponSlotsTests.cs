@@ -22,8 +22,12 @@ public sealed class HudWeaponSlotsTests : IDisposable
         Assert.Equal(24, HudTestKit.Player.Weapons!.CurrentIndex);
         Assert.Same(hud.GetWeaponSprite(24), hud.primaryWeaponIcon!.Sprite);
         Assert.Same(hud.GetWeaponSprite(27), hud.secondryWeaponIcon!.Sprite);
-        Assert.NotEqual("", hud.primaryWeaponAmmo!.Text);
+        var weapons = HudTestKit.Player.Weapons;
+        Assert.Equal(Count(weapons.GetWeapon(24)!), hud.primaryWeaponAmmo!.Text);
+        Assert.Equal(Count(weapons.GetWeapon(27)!), hud.secondryWeaponAmmo!.Text);
     }
+
+    private static string Count(Kits.Fps.Weapon w) => $"{w.AmmoInMagazine}/{w.ReserveAmmo}";
 
     public static TheoryData<bool, string, int, int, int, bool> Pickups => new()
     {

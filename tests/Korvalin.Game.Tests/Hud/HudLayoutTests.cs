@@ -1,0 +1,80 @@
+using Korvalin.Engine;
+using Korvalin.Game.Tests.Match;
+
+namespace Korvalin.Game.Tests.Hud;
+
+/// <summary>Where the HUD's parts sit on the screen: inside it, apart from each other, and the panels' rows inside their panels.</summary>
+public sealed class HudLayoutTests : IDisposable
+{
+    private static readonly string[] Blocks =
+    [
+        "Health", "Supplies", "Ammo", "Score", "HeadShot", "KillFeed", "SentryGunButton", "MatchButtons",
+        HudWeaponSlotsBuilder.PrimaryName, HudWeaponSlotsBuilder.SecondaryName, HudWeaponSlotsBuilder.PickupName,
+    ];
+
+    private readonly (int Width, int Height) screen = (Screen.Width, Screen.Height);
+
+    public void Dispose()
+    {
+        (Screen.Width, Screen.Height) = screen;
+        HudTestKit.Cleanup();
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void With_every_part_shown_the_hud_blocks_lie_on_screen_and_apart(int width, int height)
+    {
+        (Screen.Width, Screen.Height) = (width, height);
+        var engine = HudTestKit.LoadMatch();
+        var playerUi = GameObject.FindByPath(MatchHud.CanvasName + "/" + MatchHud.PlayerUiName)!.Transform;
+        foreach (var name in Blocks) playerUi.Find(name)!.GameObject.SetActive(true);
+        engine.RunFrames(1);
+
+        var rects = Blocks.ToDictionary(n => n, n => RectTransform.Of(playerUi.Find(n)!.GameObject).ScreenRect);
+        var onScreen = new Rect(0, 0, width, height);
+        foreach (var (name, rect) in rects) Assert.True(Inside(rect, onScreen), $"{name} {rect} is off the {width}x{height} screen");
+        foreach (var a in Blocks)
+            foreach (var b in Blocks)
+                if (string.CompareOrdinal(a, b) < 0) Assert.False(rects[a].Overlaps(rects[b]), $"{a} {rects[a]} overlaps {b} {rects[b]}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_row_of_the_pause_settings_and_revive_panels_lies_inside_its_panel(int width, int height)
+    {
+        (Screen.Width, Screen.Height) = (width, height);
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        hud.PausedButtonClick();
+        hud.OpenSettingPanel();
+        hud.revivePanel!.SetActive(true);
+        engine.RunRealSeconds(0.1f);
+
+        foreach (var cover in new[] { hud.pausedPanel!, hud.settingPanel!, hud.revivePanel })
+        {
+            var panel = cover.Transform.Find("Panel")!;
+            var bounds = RectTransform.Of(panel.GameObject).ScreenRect;
+            Assert.True(Inside(bounds, new Rect(0, 0, width, height)), $"{cover.Name} {bounds} is off screen");
+            foreach (var part in Descendants(panel))
+            {
+                var rect = RectTransform.Of(part.GameObject).ScreenRect;
+                Assert.True(Inside(rect, bounds), $"{cover.Name}: {part.GameObject.Name} {rect} sticks out of {bounds}");
+            }
+        }
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private static IEnumerable<Transform> Descendants(Transform root)
+    {
+        foreach (var child in root.Children)
+        {
+            yield return child;
+            foreach (var below in Descendants(child)) yield return below;
+        }
+    }
+}
