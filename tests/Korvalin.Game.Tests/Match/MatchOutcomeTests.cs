@@ -144,4 +144,84 @@ public class MatchOutcomeTests
     [InlineData(0, 1, 0)]
     public void Next_advances_the_level_and_wraps_after_the_last(int index, int count, int next) =>
         Assert.Equal(next, UIManager.NextLevel(index, count));
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void The_win_panel_offers_the_double_reward_only_with_a_ready_rewarded_ad(bool service, bool ready, bool offered)
+    {
+        var f = new HudFixture(quickMatch: true);
+        GameSettings.Set("ads.sim.loadLatency", "0");
+        GameSettings.Set("ads.sim.viewer", "Player");
+        GameSettings.Set("ads.sim.fill.interstitial", "0");
+        GameSettings.Set("ads.sim.fill.rewarded", ready ? "1" : "0");
+        GameSettings.Set("ads.sim.fill.rewardedInterstitial", "0");
+        if (service) AdManager.EnsureCreated();
+        f.Engine.RunFrames(4);
+
+        f.Hud.GameWin();
+        f.Engine.RunSeconds(2.2f);
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.Equal(offered, f.Claim.ActiveSelf);
+        f.Hud.ClaimDoubleRewardButtonClick();
+
+        Assert.Equal(offered ? RewardCategory.Claim : RewardCategory.Nothing, CommonInfo.rewardCategory);
+        Assert.Equal(offered, Kits.Ads.FullScreenAdPresenter.For(f.Engine).Current != null);
+        Assert.Equal(500, Prefs.GetInt("Cash", 0)); // the second payout waits for the watched ad
+    }
+
+    [Fact]
+    public void A_death_after_the_win_keeps_the_win()
+    {
+        var f = new HudFixture(quickMatch: true);
+        MatchSounds.Apply(f.Hud);
+        var lose = new GameObject("Lose");
+        lose.SetActive(false);
+        f.Hud.gameOverPanel = lose;
+        f.Engine.RunSeconds(4.2f); // past the start announcement and into the music
+
+        f.Hud.GameWin();
+        f.Hud.GameOver();
+        f.Engine.RunSeconds(2.2f);
+
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.False(lose.ActiveSelf);
+        Assert.Equal(SoundNames.Victory, f.Hud.audioSource!.Clip?.Name);
+        Assert.Equal(1, Prefs.GetInt("wins", 0));
+    }
+
+    [Theory]
+    [InlineData("", 1.9f, null, false)]
+    [InlineData("", 2.1f, SoundNames.MatchStart, false)]
+    [InlineData("", 4.2f, SoundNames.BackgroundLoop, true)]
+    [InlineData("win", 4.2f, SoundNames.Victory, false)]
+    [InlineData("lose", 4.2f, SoundNames.MissionFailed, false)]
+    public void Match_audio_announces_the_start_loops_the_music_and_ends_with_the_outcome(string ending, float seconds, string? clip, bool loop)
+    {
+        var f = new HudFixture(quickMatch: true);
+        MatchSounds.Apply(f.Hud);
+        f.Engine.RunSeconds(seconds);
+        if (ending == "win") f.Hud.GameWin();
+        if (ending == "lose") f.Hud.GameOver();
+
+        var source = f.Hud.audioSource!;
+        Assert.Equal(clip, source.Clip?.Name);
+        Assert.Equal(loop, source.Loop);
+    }
+
+    [Fact]
+    public void Leaving_shows_the_loading_cover_and_puts_the_star_reveal_away()
+    {
+        var f = new HudFixture(quickMatch: true);
+        var cover = new GameObject("Loading");
+        cover.SetActive(false);
+        f.Hud.loadingPanels = [cover];
+        var reveal = new GameObject("Stars").AddComponent<Kits.UiEffects.StarReveal>();
+
+        f.Hud.HomeButtonClick();
+
+        Assert.True(cover.ActiveSelf);
+        Assert.False(reveal.GameObject.ActiveSelf);
+    }
 }
