@@ -77,9 +77,9 @@ public static class HudVitalsBuilder
     private static void BuildInjector(FpsPlayer player)
     {
         var parent = player.Camera?.Transform ?? player.Transform;
-        var view = new GameObject(InjectorName) { Layer = KitLayers.Player };
+        var view = new GameObject(InjectorName) { Layer = KitLayers.ViewModel };
         view.Transform.SetParent(parent, false);
-        var syringe = new GameObject("Syringe") { Layer = KitLayers.Player };
+        var syringe = new GameObject("Syringe") { Layer = KitLayers.ViewModel };
         syringe.Transform.SetParent(view.Transform, false);
         var mesh = new MeshBuilder();
         var along = Matrix4x4.CreateRotationX(MathF.PI / 2f);

@@ -16,6 +16,8 @@ public static class KitLayers
     public const int Trigger = 13;
     public const int Vehicle = 14;
     public const int Projectile = 15;
+    /// <summary>What is held in first person: drawn by the view-model camera only, over the world.</summary>
+    public const int ViewModel = 16;
 
     public static int Mask(params int[] layers)
     {

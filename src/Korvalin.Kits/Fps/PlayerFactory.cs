@@ -46,7 +46,9 @@ public static class PlayerFactory
         camObject.Transform.SetParent(head.Transform, false);
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = 65f;
-        camera.NearClip = 0.03f;
+        // The weapon in hand has its own camera, so the world's near plane can stay clear of the depth range.
+        camera.NearClip = 0.05f;
+        var viewModelCamera = ViewModelCamera.Create(camera);
         camObject.AddComponent<AudioListener>();
         camObject.AddComponent<HeadBob>().Motor = motor;
 
@@ -58,6 +60,7 @@ public static class PlayerFactory
         var weapons = weaponsObject.AddComponent<PlayerWeapons>();
         weapons.Player = player;
         weapons.Camera = camera;
+        weapons.ViewModelCamera = viewModelCamera;
         weapons.Look = look;
         weapons.BaseFieldOfView = camera.FieldOfView;
         weapons.GrenadeHand = GrenadeHand(camObject.Transform);
@@ -128,7 +131,7 @@ public static class PlayerFactory
                 _ => 1f,
             };
         }
-        SetLayer(pose, KitLayers.Player);
+        SetLayer(pose, KitLayers.ViewModel);
         return weapon;
     }
 
@@ -212,7 +215,7 @@ public static class PlayerFactory
 
     private static GameObject GrenadeHand(Transform camera)
     {
-        var hand = new GameObject("GrenadeHand") { Layer = KitLayers.Player };
+        var hand = new GameObject("GrenadeHand") { Layer = KitLayers.ViewModel };
         hand.Transform.SetParent(camera, false);
         hand.Transform.LocalPosition = new Vector3(-0.22f, -0.2f, -0.4f);
         var r = hand.AddComponent<MeshRenderer>();

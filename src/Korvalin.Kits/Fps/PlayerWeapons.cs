@@ -36,6 +36,9 @@ public sealed class PlayerWeapons : Component
     public float BaseFieldOfView = 65f;
 
     public Camera? Camera;
+
+    /// <summary>Draws the weapon in hand over the world (see <see cref="Fps.ViewModelCamera"/>).</summary>
+    public Camera? ViewModelCamera;
     public PlayerLook? Look;
     public FpsPlayer? Player;
 
@@ -216,6 +219,10 @@ public sealed class PlayerWeapons : Component
     }
 
     internal void ReportHit(HitResult result) => Hit?.Invoke(result);
+
+    /// <summary>Where a point of the weapon in hand appears in the world (where tracers start), see <see cref="Fps.ViewModelCamera.Apparent"/>.</summary>
+    public Vector3 SeenInWorld(Vector3 point) =>
+        Camera != null && Component.Alive(ViewModelCamera) is { } held ? Fps.ViewModelCamera.Apparent(Camera, held, point) : point;
 
     private IEnumerator Throwing(Weapon grenade)
     {

@@ -325,7 +325,7 @@ public sealed class Weapon : Component
         var eye = Eye;
         float spread = CurrentSpread;
         float tan = MathF.Tan(Math.Clamp(spread, 0f, 30f) * MathUtil.Deg2Rad);
-        var origin = Muzzle?.Position ?? eye.Position;
+        var origin = Muzzle != null ? Set?.SeenInWorld(Muzzle.Position) ?? Muzzle.Position : eye.Position;
         var ignore = Set?.Player?.GameObject;
         bool isPlayer = Set?.Player != null;
         for (int i = 0; i < Math.Max(1, Pellets); i++)
