@@ -92,9 +92,10 @@ public static class HudVitalsBuilder
         renderer.Material = new Material(Color.White, "Syringe") { Specular = 0.5f };
         renderer.CastShadows = false;
 
-        var hidden = new Vector3(0.12f, -0.35f, -0.3f);
-        var shown = new Vector3(0.12f, -0.12f, -0.3f);
-        var pressed = new Vector3(0.1f, -0.12f, -0.36f);
+        // Placed for the view-model camera's narrower view: a little further out than it looks.
+        var hidden = new Vector3(0.16f, -0.46f, -0.4f);
+        var shown = new Vector3(0.16f, -0.16f, -0.4f);
+        var pressed = new Vector3(0.13f, -0.16f, -0.47f);
         syringe.Transform.LocalPosition = hidden;
         syringe.Transform.LocalRotation = MathUtil.FromEulerDegrees(0f, 25f, 0f);
         var clip = new AnimationClip(Injector.InjectionState, loop: false)

@@ -14,6 +14,7 @@ public sealed class KitEffects : Component
     private ParticleSystem sparks = null!;
     private ParticleSystem dust = null!;
     private ParticleSystem blood = null!;
+    private ParticleSystem bloodMist = null!;
     private ParticleSystem fire = null!;
     private ParticleSystem smoke = null!;
     private ParticleSystem debris = null!;
@@ -40,6 +41,10 @@ public sealed class KitEffects : Component
         dust.SizeOverLifetime = Curve.Linear(0.6f, 2.2f);
         dust.Drag = 2.5f;
         blood = Emitter("Blood", ParticleBlend.Alpha, new Color(0.42f, 0.03f, 0.03f, 0.95f), lifetime: new(0.25f, 0.55f), speed: new(1f, 3.5f), size: new(0.04f, 0.1f), gravity: 1f, spread: 40f);
+        // A brief puff around the droplets, so a hit reads at range even on a red-brown uniform.
+        bloodMist = Emitter("BloodMist", ParticleBlend.Alpha, new Color(0.6f, 0.07f, 0.06f, 0.8f), lifetime: new(0.14f, 0.26f), speed: new(0.3f, 1.2f), size: new(0.14f, 0.24f), gravity: 0f, spread: 60f);
+        bloodMist.SizeOverLifetime = Curve.Linear(1f, 1.8f);
+        bloodMist.Drag = 3f;
         fire = Emitter("Fire", ParticleBlend.Additive, new Color(1f, 0.62f, 0.2f), lifetime: new(0.15f, 0.4f), speed: new(2f, 7f), size: new(0.6f, 1.4f), gravity: -0.2f, spread: 180f);
         fire.SizeOverLifetime = Curve.Linear(1f, 2f);
         fire.Drag = 4f;
@@ -47,7 +52,7 @@ public sealed class KitEffects : Component
         smoke.SizeOverLifetime = Curve.Linear(1f, 3f);
         smoke.Drag = 1.2f;
         debris = Emitter("Debris", ParticleBlend.Alpha, new Color(0.2f, 0.18f, 0.16f), lifetime: new(0.8f, 1.5f), speed: new(4f, 11f), size: new(0.05f, 0.14f), gravity: 1.5f, spread: 70f);
-        foreach (var ps in new[] { dust, blood, smoke })
+        foreach (var ps in new[] { dust, blood, bloodMist, smoke })
             ps.ColorOverLifetime = Gradient.Of(Color.White, Color.White.WithAlpha(0f));
         sparks.ColorOverLifetime = Gradient.Of(Color.White, new Color(1f, 0.4f, 0.1f, 0f));
         fire.ColorOverLifetime = Gradient.Of(new Color(1f, 0.95f, 0.8f), new Color(0.9f, 0.25f, 0.05f, 0f));
@@ -66,6 +71,7 @@ public sealed class KitEffects : Component
         {
             case ImpactKind.Blood:
                 Burst(blood, point, n, 10);
+                Burst(bloodMist, point, n, 3);
                 break;
             case ImpactKind.Sparks:
                 Burst(sparks, point, n, 9);

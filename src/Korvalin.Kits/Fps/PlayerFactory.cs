@@ -217,7 +217,7 @@ public static class PlayerFactory
     {
         var hand = new GameObject("GrenadeHand") { Layer = KitLayers.ViewModel };
         hand.Transform.SetParent(camera, false);
-        hand.Transform.LocalPosition = new Vector3(-0.22f, -0.2f, -0.4f);
+        hand.Transform.LocalPosition = new Vector3(-0.26f, -0.24f, -0.5f);
         var r = hand.AddComponent<MeshRenderer>();
         r.Mesh = new MeshBuilder()
             .AddSphere(0.05f, Matrix4x4.CreateScale(1f, 1.2f, 1f), new Color(0.3f, 0.36f, 0.24f), 10, 8)

@@ -3,11 +3,15 @@ using Korvalin.Engine;
 
 namespace Korvalin.Kits.Fps;
 
-/// <summary>Bright streaks that fly from the muzzle to the hit point; a pool of line renderers in the current scene.</summary>
+/// <summary>
+/// Bright streaks that fly from the muzzle to the hit point; a pool of line renderers in the current scene. A new
+/// streak is drawn from the muzzle in its first frame before it flies, so the shooter sees it leave the gun (seen from behind,
+/// a flying streak is soon a dot at the crosshair).
+/// </summary>
 public sealed class Tracers : Component
 {
-    public const float Speed = 260f;
-    public const float StreakLength = 5f;
+    public const float Speed = 220f;
+    public const float StreakLength = 6f;
     public const int PoolSize = 48;
 
     private static Tracers? current;
@@ -37,10 +41,10 @@ public sealed class Tracers : Component
             var line = go.AddComponent<LineRenderer>();
             line.Additive = true;
             line.PositionCount = 2;
-            line.StartWidth = 0.025f;
-            line.EndWidth = 0.045f;
-            line.StartColor = new Color(1f, 0.8f, 0.45f, 0f);
-            line.EndColor = new Color(1f, 0.93f, 0.7f, 0.95f);
+            line.StartWidth = 0.008f;
+            line.EndWidth = 0.04f;
+            line.StartColor = new Color(1f, 0.78f, 0.4f, 0.3f);
+            line.EndColor = new Color(1f, 0.94f, 0.72f, 1f);
             go.SetActive(false);
             streaks.Add(new Streak(line));
         }
@@ -58,6 +62,7 @@ public sealed class Tracers : Component
         s.From = from;
         s.To = to;
         s.Travelled = 0f;
+        s.LaunchFrame = Time.FrameCount;
         s.Length = Vector3.Distance(from, to);
         s.Line.GameObject.SetActive(true);
         Place(s);
@@ -69,8 +74,9 @@ public sealed class Tracers : Component
         foreach (var s in streaks)
         {
             if (!s.Line.GameObject.ActiveSelf) continue;
+            if (s.LaunchFrame == Time.FrameCount) continue;
             s.Travelled += step;
-            if (s.Travelled - StreakLength >= s.Length)
+            if (s.Travelled >= s.Length)
             {
                 s.Line.GameObject.SetActive(false);
                 continue;
@@ -83,8 +89,8 @@ public sealed class Tracers : Component
     {
         if (s.Length < 1e-3f) return;
         var dir = (s.To - s.From) / s.Length;
-        float head = Math.Min(s.Length, s.Travelled + StreakLength * 0.5f);
-        float tail = Math.Clamp(head - StreakLength, 0f, s.Length);
+        float head = Math.Min(s.Length, s.Travelled + StreakLength);
+        float tail = Math.Min(s.Travelled, s.Length);
         s.Line.SetPosition(0, s.From + dir * tail);
         s.Line.SetPosition(1, s.From + dir * head);
     }
@@ -95,6 +101,7 @@ public sealed class Tracers : Component
         public Vector3 From;
         public Vector3 To;
         public float Travelled;
+        public long LaunchFrame;
         public float Length;
     }
 }

@@ -106,9 +106,10 @@ public sealed class WeaponViewModel : Component
         {
             reloadTime += dt;
             float r = MathF.Sin(Math.Clamp(reloadTime / reloadLength, 0f, 1f) * MathF.PI);
-            pitch -= 28f * r;
-            roll += 18f * r;
-            pos.Y -= 0.06f * r;
+            // Muzzle up a little and rolled over to show the magazine well; tipping the muzzle down would swing the stock into the eye.
+            pitch += 10f * r;
+            roll += 26f * r;
+            pos += new Vector3(0f, -0.035f, 0.02f) * r;
         }
         if (strikeTime >= 0f)
         {

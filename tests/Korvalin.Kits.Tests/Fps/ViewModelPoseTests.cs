@@ -54,18 +54,42 @@ public class ViewModelPoseTests
         var seen = held.ViewModel.WorldToViewportPoint(muzzle.Position);
         Assert.True(seen.X is > 0.52f and < 0.75f && seen.Y is > 0.55f and < 0.8f, $"{name}: muzzle drawn at {seen}, not in the lower right");
 
+        AssertInTheLowerRightInFrontOfTheEye(name, held);
+    }
+
+    public static TheoryData<string> Reloading => new() { "Sparrow P9", "Wasp SMG", "Falcon Carbine", "Boar Pump", "Titan LMG", "Owl DMR" };
+
+    [Theory]
+    [MemberData(nameof(Reloading))]
+    public void Halfway_through_a_reload_the_gun_is_still_in_the_lower_right_and_no_bigger_than_at_the_hip(string name)
+    {
+        var held = Holding(name);
+        float atHip = AssertInTheLowerRightInFrontOfTheEye(name, held);
+        held.Weapon.AmmoInMagazine = 1;
+        Assert.True(held.Player.Weapons!.Reload());
+        GameEngine.Current.RunSeconds(held.Weapon.ReloadTime * 0.5f);
+        Assert.True(held.Weapon.IsReloading);
+
+        float reloading = AssertInTheLowerRightInFrontOfTheEye(name + " reloading", held);
+        Assert.True(reloading < atHip + 0.05f, $"{name}: the gun covers {reloading:P0} of the screen mid-reload, {atHip:P0} at the hip");
+    }
+
+    /// <summary>Checks the held gun is wholly in front of the eye and in the lower-right quarter; returns the share of the screen its box covers.</summary>
+    private static float AssertInTheLowerRightInFrontOfTheEye(string name, Held held)
+    {
         var eye = held.World.Transform;
         foreach (var v in Vertices(held.Weapon.ViewModel!.GameObject))
         {
             var local = eye.InverseTransformPoint(v);
-            Assert.True(local.Z < -held.ViewModel.NearClip, $"{name}: a point of the held model at {local} is behind the near plane at the hip");
+            Assert.True(local.Z < -held.ViewModel.NearClip, $"{name}: a point of the held model at {local} is behind the near plane");
         }
 
         // The gun's box on the screen stays in the lower-right quarter and covers a corner of it, not a wall in front of the player.
         var (min, max) = ScreenBox(held.ViewModel, Vertices(held.Weapon.ViewModel.GetComponentInChildren<WeaponModelView>()!.GameObject));
         Assert.True(min.X > 0.5f && min.Y > 0.5f, $"{name}: the gun reaches into the upper or left half of the screen (box from {min})");
         float covered = (Math.Min(max.X, 1f) - min.X) * (Math.Min(max.Y, 1f) - min.Y);
-        Assert.True(covered < 0.25f, $"{name}: the gun covers a box of {covered:P0} of the screen at the hip");
+        Assert.True(covered < 0.25f, $"{name}: the gun covers a box of {covered:P0} of the screen");
+        return covered;
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Korvalin.Kits.Fps.Npc;
 /// <summary>The streak of an NPC's shot: a short-lived additive line, taken from a small pool per scene.</summary>
 public sealed class NpcTracer : Component
 {
-    public const float Lifetime = 0.07f;
+    public const float Lifetime = 0.1f;
 
     private const int PoolSize = 48;
     private static readonly Color Hot = new(1f, 0.85f, 0.45f, 0.9f);
