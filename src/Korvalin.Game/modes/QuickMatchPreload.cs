@@ -6,12 +6,32 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// Builds what every quick match needs and keeps for the whole run (the match sounds, the enemies' soldier and
-/// weapon meshes, the HUD's weapon icons) in the background at start-up, so the first match loads as fast as the
-/// next: the icons alone cost a first load about 250 ms.
+/// weapon meshes, the HUD's weapon icons) in the background at start-up, so the first match loads nearly as fast
+/// as the next: the icons alone, one after another, cost a first load about 250 ms.
 /// </summary>
 public static class QuickMatchPreload
 {
-    public static void Start() => _ = Task.Run(() =>
+    public static void Start()
+    {
+        _ = Task.Run(PrepareIcons);
+        _ = Task.Run(PrepareMatch);
+    }
+
+    /// <summary>Every catalogue weapon's icon (the HUD lists them all), several at once.</summary>
+    private static void PrepareIcons()
+    {
+        try
+        {
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+            Parallel.ForEach(WeaponCatalogue.Shipped.Weapons, options, spec => WeaponIcons.For(spec));
+        }
+        catch (ContentDataException)
+        {
+            // Reported when the match asks for the catalogue.
+        }
+    }
+
+    private static void PrepareMatch()
     {
         try
         {
@@ -20,11 +40,10 @@ public static class QuickMatchPreload
             var catalogue = WeaponCatalogue.Shipped;
             foreach (int index in QuickMatchEnemies.CarriedWeapons)
                 if (catalogue.ByGameplayIndex(index) is { } spec) _ = WeaponModels.Geometry(spec);
-            foreach (var spec in catalogue.Weapons) _ = WeaponIcons.For(spec);
         }
         catch (ContentDataException)
         {
             // Reported when the match asks for the catalogue.
         }
-    });
+    }
 }

@@ -79,4 +79,28 @@ public class MapLoaderTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void Of_several_broken_maps_in_a_folder_the_first_by_name_is_reported_as_itself()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "korvalin-maps-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a.json"), TinyMaps.Json);
+            File.WriteAllText(Path.Combine(folder, "b.json"), TinyMaps.With("\"sunElevation\": 45", "\"sunElevation\": 95"));
+            File.WriteAllText(Path.Combine(folder, "c.json"), "{ not json");
+
+            var e = Assert.Throws<ContentDataException>(() => MapCatalogue.Load(folder));
+
+            Assert.Contains("b.json", e.Message);
+            Assert.Contains("sunElevation", e.Message);
+            File.Delete(Path.Combine(folder, "b.json"));
+            Assert.Contains("c.json: not valid JSON", Assert.Throws<ContentDataException>(() => MapCatalogue.Load(folder)).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

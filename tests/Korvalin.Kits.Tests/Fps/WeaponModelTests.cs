@@ -101,4 +101,26 @@ public class WeaponModelTests
             masks[mask.ToString()] = spec.Name;
         }
     }
+
+    [Fact]
+    public void Icons_and_geometry_asked_for_from_several_threads_at_once_are_made_once_each()
+    {
+        // Names of their own, so no earlier test has made these already.
+        string run = Guid.NewGuid().ToString("N");
+        var specs = Catalogue.Weapons.TakeLast(4).Select(w => w with { Name = w.Name + run }).ToList();
+        var icons = new System.Collections.Concurrent.ConcurrentBag<(string Name, Sprite Icon, WeaponGeometry Geometry)>();
+
+        Parallel.For(0, 16, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            var spec = specs[i % specs.Count];
+            icons.Add((spec.Name, WeaponIcons.For(spec), WeaponModels.Geometry(spec)));
+        });
+
+        foreach (var spec in specs)
+        {
+            Assert.Single(icons.Where(x => x.Name == spec.Name).Select(x => x.Icon).Distinct());
+            Assert.Single(icons.Where(x => x.Name == spec.Name).Select(x => x.Geometry).Distinct());
+            Assert.Same(WeaponIcons.For(spec), icons.First(x => x.Name == spec.Name).Icon);
+        }
+    }
 }

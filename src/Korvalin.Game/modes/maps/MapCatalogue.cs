@@ -27,7 +27,10 @@ public sealed class MapCatalogue
         if (!Directory.Exists(folder)) throw new ContentDataException($"{folder}: the map folder is missing");
         var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
         if (files.Count == 0) throw new ContentDataException($"{folder}: holds no map (*.json)");
-        return FromMaps(files.Select(MapLoader.Load));
+        // Each file on its own thread (checking the start points against the props is the slow part); a broken
+        // file is reported as itself, the first in name order.
+        var reads = files.Select(f => Task.Run(() => MapLoader.Load(f))).ToList();
+        return FromMaps(reads.Select(r => r.GetAwaiter().GetResult()).ToList());
     }
 
     /// <summary>A catalogue of maps already read (tests build small ones in memory).</summary>

@@ -22,17 +22,21 @@ public static class WeaponIcons
 
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
+    /// <summary>The weapon's icon, rendered on first use; any thread (several icons render at once, each is kept once).</summary>
     public static Sprite For(WeaponSpec spec)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(spec.Name, out var sprite))
-            {
-                var texture = Render(WeaponModels.Geometry(spec), Width, Height);
-                texture.Name = "icon:" + spec.Name;
-                sprite = Sprite.Create(texture, default, texture.Name);
-                Cache[spec.Name] = sprite;
-            }
+            if (Cache.TryGetValue(spec.Name, out var cached)) return cached;
+        }
+        var texture = Render(WeaponModels.Geometry(spec), Width, Height);
+        texture.Name = "icon:" + spec.Name;
+        var sprite = Sprite.Create(texture, default, texture.Name);
+        lock (Cache)
+        {
+            // Two threads may have rendered the same icon; everyone gets the first one kept.
+            if (Cache.TryGetValue(spec.Name, out var first)) return first;
+            Cache[spec.Name] = sprite;
             return sprite;
         }
     }

@@ -25,11 +25,14 @@ public static class WeaponModels
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(spec.Name, out var g))
-            {
-                g = WeaponMeshBuilder.Build(spec);
-                Cache[spec.Name] = g;
-            }
+            if (Cache.TryGetValue(spec.Name, out var cached)) return cached;
+        }
+        // Built outside the lock so several threads can build different weapons; the first one kept wins.
+        var g = WeaponMeshBuilder.Build(spec);
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(spec.Name, out var first)) return first;
+            Cache[spec.Name] = g;
             return g;
         }
     }
