@@ -94,6 +94,15 @@ internal static class HudTestKit
         engine.RunFrames(2);
     }
 
+    /// <summary>Presses and releases a key over two frames, as the script runner does.</summary>
+    public static void Press(this GameEngine engine, KeyCode key)
+    {
+        Input.State.InjectKey(key, true);
+        engine.RunFrames(1);
+        Input.State.InjectKey(key, false);
+        engine.RunFrames(1);
+    }
+
     /// <summary>Runs real seconds frame by frame (the time scale may stretch or stop the game time meanwhile).</summary>
     public static void RunRealSeconds(this GameEngine engine, float seconds) => engine.RunSeconds(seconds);
 

@@ -1,0 +1,109 @@
+using Korvalin.Engine;
+using Korvalin.Game.Tests.Match;
+
+namespace Korvalin.Game.Tests.Hud;
+
+/// <summary>The match's desktop keys as a player presses them: H, 1, 2, E and Esc, and when they are ignored.</summary>
+public sealed class HudKeysTests : IDisposable
+{
+    public void Dispose()
+    {
+        Input.State.InjectKey(KeyCode.H, false);
+        HudTestKit.Cleanup();
+    }
+
+    [Theory]
+    [InlineData("", 2, true)]
+    [InlineData("paused", 3, false)]
+    [InlineData("settings", 3, false)]
+    [InlineData("bullet time", 3, false)]
+    [InlineData("won", 3, false)]
+    public void H_uses_a_medkit_only_while_the_match_is_being_played(string state, int left, bool injecting)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        engine.SetHealth(50f);
+        switch (state)
+        {
+            case "paused": hud.PausedButtonClick(); break;
+            case "settings": hud.OpenSettingPanel(); break;
+            case "bullet time": hud.SloMo(5f, null); break;
+            case "won": hud.gameFinish = true; break;
+        }
+
+        engine.Press(KeyCode.H);
+
+        Assert.Equal(left, SaveKeys.Medkits.Get());
+        Assert.Equal(injecting, GameObject.FindObjectOfType<Injector>(includeInactive: true)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_and_one_switch_between_the_slots()
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        var weapons = HudTestKit.Player.Weapons!;
+
+        engine.Press(KeyCode.Alpha2);
+        engine.RunSeconds(1.5f);
+        Assert.Equal((27, false), (weapons.CurrentIndex, hud.isPrimaryWeapon));
+        engine.Press(KeyCode.Alpha1);
+        engine.RunSeconds(1.5f);
+        Assert.Equal((24, true), (weapons.CurrentIndex, hud.isPrimaryWeapon));
+    }
+
+    [Theory]
+    [InlineData(true, 33)]
+    [InlineData(false, 24)]
+    public void E_takes_the_weapon_pick_up_in_range(bool inRange, int primary)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        var pickup = HudTestKit.WeaponPickup(33, far: !inRange);
+        engine.RunFrames(3);
+
+        engine.Press(KeyCode.E);
+        engine.RunSeconds(1.5f);
+
+        Assert.Equal(primary, hud.primaryWeaponIndex);
+        Assert.Equal(primary, HudTestKit.Player.Weapons!.CurrentIndex);
+        Assert.Equal(!inRange, pickup.GameObject.ActiveSelf);
+        Assert.False(hud.weaponPickupButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_pauses_closes_the_settings_back_onto_the_pause_and_resumes()
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+
+        engine.Press(KeyCode.Escape);
+        Assert.True(hud.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        hud.OpenSettingPanel();
+        engine.Press(KeyCode.Escape);
+        Assert.False(hud.IsSettingsOpen);
+        Assert.True(hud.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        engine.Press(KeyCode.Escape);
+
+        Assert.False(hud.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(HudTestKit.Player.ControlsEnabled);
+    }
+
+    [Fact]
+    public void Esc_leaves_the_revive_offer_up()
+    {
+        var engine = HudTestKit.LoadMatch(ads: true);
+        var hud = HudTestKit.Hud;
+        engine.SetHealth(5f);
+        Assert.True(hud.IsReviveOpen);
+
+        engine.Press(KeyCode.Escape);
+
+        Assert.True(hud.IsReviveOpen);
+        Assert.False(hud.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+}
