@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Korvalin.Engine;
 
@@ -14,6 +15,9 @@ public sealed partial class UIManager
     public const string SlotAmmoName = "ammo";
 
     private static readonly Dictionary<Texture, Sprite> CatalogueSprites = new();
+
+    /// <summary>Slot asked for while the weapon set was switching; taken when it is free.</summary>
+    private int pendingWeapon = EmptySlot;
 
     /// <summary>Slot set-up on the first frame: the loadout outside battle royale, empty slots in it.</summary>
     public void SetWeaponsInfo()
@@ -64,11 +68,31 @@ public sealed partial class UIManager
         SetWeapon(secondryWeaponIndex);
     }
 
-    /// <summary>Starts the weapon set's timed switch to slot <paramref name="index"/> (an empty slot selects nothing).</summary>
+    /// <summary>
+    /// Starts the weapon set's timed switch to slot <paramref name="index"/> (an empty slot selects nothing). Asked during
+    /// a switch (the weapon coming back after a medkit, a quick 1-2), the last request follows once that switch ends:
+    /// the weapon set itself drops it, and the slot marked in hand would no longer be the weapon in hand.
+    /// </summary>
     public void SetWeapon(int index)
     {
-        if (index == EmptySlot) return;
-        weapons?.SwitchTo(index);
+        if (index == EmptySlot || weapons == null) return;
+        if (!weapons.IsSwitching)
+        {
+            pendingWeapon = EmptySlot;
+            weapons.SwitchTo(index);
+            return;
+        }
+        bool waiting = pendingWeapon != EmptySlot;
+        pendingWeapon = index;
+        if (!waiting) StartCoroutine(SwitchWhenFree());
+    }
+
+    private IEnumerator SwitchWhenFree()
+    {
+        while (weapons != null && weapons.IsSwitching) yield return null;
+        int index = pendingWeapon;
+        pendingWeapon = EmptySlot;
+        if (index != EmptySlot) weapons?.SwitchTo(index);
     }
 
     /// <summary>The first catalogue entry with that gameplay index; null without a catalogue or such an entry.</summary>

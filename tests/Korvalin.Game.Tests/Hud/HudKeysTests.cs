@@ -53,6 +53,36 @@ public sealed class HudKeysTests : IDisposable
     }
 
     [Theory]
+    [InlineData("2", 27, false)]
+    [InlineData("2 1", 24, true)]
+    [InlineData("2 1 2", 27, false)]
+    [InlineData("H 2", 27, false)]
+    public void A_slot_key_pressed_during_a_switch_still_gets_its_weapon(string keys, int inHand, bool primary)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        var weapons = HudTestKit.Player.Weapons!;
+        engine.SetHealth(50f);
+
+        foreach (var key in keys.Split(' '))
+        {
+            if (key == "H")
+            {
+                engine.Press(KeyCode.H);
+                // Until the weapon is on its way back from the injection.
+                engine.RunUntil(() => weapons.CurrentIndex != weapons.UnarmedSlot && weapons.IsSwitching, 600, "the weapon comes back");
+                continue;
+            }
+            engine.Press(key == "1" ? KeyCode.Alpha1 : KeyCode.Alpha2);
+        }
+        engine.RunSeconds(3f);
+
+        Assert.Equal(inHand, weapons.CurrentIndex);
+        Assert.Equal(primary, hud.isPrimaryWeapon);
+        Assert.False(weapons.IsSwitching);
+    }
+
+    [Theory]
     [InlineData(true, 33)]
     [InlineData(false, 24)]
     public void E_takes_the_weapon_pick_up_in_range(bool inRange, int primary)
