@@ -74,15 +74,19 @@ public static class PausePanelBuilder
     private static GameObject BuildPausePanel(Transform menus, UIManager hud, FpsPlayer player)
     {
         var cover = Cover(menus, PausePanelName);
-        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(OptionsLeft + RowWidth + Margin, 420));
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(OptionsLeft + RowWidth + Margin, 470));
         MenuKit.Label("Title", panel.Transform, "PAUSED", UiTheme.FontTitle, MenuKit.TopLeft, new Vector2(300, 48), new Vector2(28, -20),
             color: UiTheme.Accent, bold: true);
-        string[] labels = ["Resume", "Settings", "Restart", "Main menu"];
-        string[] names = ["ResumeButton", "SettingsButton", "RestartButton", "HomeButton"];
-        Action[] clicks = [hud.ResumeButtonClick, hud.OpenSettingPanel, hud.RestartButtonClick, hud.HomeButtonClick];
+        // With the cursor held by the mouse look the corner buttons cannot be clicked; the mute is here too.
+        string[] labels = ["Resume", "Settings", SoundStateLabel.OnText, "Restart", "Main menu"];
+        string[] names = ["ResumeButton", "SettingsButton", "SoundButton", "RestartButton", "HomeButton"];
+        Action[] clicks = [hud.ResumeButtonClick, hud.OpenSettingPanel, hud.SoundButtonClick, hud.RestartButtonClick, hud.HomeButtonClick];
         for (int i = 0; i < labels.Length; i++)
-            MenuKit.Button(names[i], panel.Transform, labels[i], MenuKit.TopLeft, MenuButtonSize, new Vector2(28, -92 - i * (MenuButtonSize.Y + 14)),
-                primary: i == 0, onClick: clicks[i]);
+        {
+            var button = MenuKit.Button(names[i], panel.Transform, labels[i], MenuKit.TopLeft, MenuButtonSize,
+                new Vector2(Margin, -92 - i * (MenuButtonSize.Y + 14)), primary: i == 0, onClick: clicks[i]);
+            if (names[i] == "SoundButton") button.GameObject.AddComponent<SoundStateLabel>().label = button.Transform.Find("Text")?.GameObject.GetComponent<UiText>();
+        }
 
         var body = MenuKit.Node("Options", panel.Transform, MenuKit.TopLeft, new Vector2(RowWidth, 320), new Vector2(OptionsLeft, -92));
         MenuKit.Label("Caption", panel.Transform, "Controls", UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(300, 30), new Vector2(OptionsLeft, -44),

@@ -165,6 +165,26 @@ public sealed class HudSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_paused_match_offers_the_mute_to_the_mouse_and_says_whether_sound_is_on()
+    {
+        var engine = HudTestKit.LoadMatch(saved: () => SaveKeys.Volume.Set(0.7f));
+        HudTestKit.Hud.PausedButtonClick();
+        engine.RunFrames(1);
+        const string button = MatchHudDuties.MenusCanvasName + "/" + PausePanelBuilder.PausePanelName + "/Panel/SoundButton";
+        var label = GameObject.FindByPath(button + "/Text")!.GetComponent<UiText>()!;
+        Assert.Equal(SoundStateLabel.OnText, label.Text);
+
+        engine.ClickAt(button);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(SoundStateLabel.OffText, label.Text);
+        engine.ClickAt(button);
+
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(SoundStateLabel.OnText, label.Text);
+        Assert.Equal(0.7f, SaveKeys.Volume.Get());
+    }
+
+    [Fact]
     public void The_settings_panel_stops_the_clock_and_holds_the_player_until_closed()
     {
         var engine = HudTestKit.LoadMatch();

@@ -94,6 +94,16 @@ internal static class HudTestKit
         engine.RunFrames(2);
     }
 
+    /// <summary>A mouse click on the control at <paramref name="path"/>, which must be reachable by the pointer.</summary>
+    public static void ClickAt(this GameEngine engine, string path)
+    {
+        var control = GameObject.FindByPath(path)?.GetComponent<Selectable>() ?? throw new InvalidOperationException($"no control at {path}");
+        Assert.True(control.CanClick, $"{path} cannot be clicked");
+        control.ScriptClick();
+        for (int i = 0; i < 10 && EventSystem.Current.IsClicking; i++) engine.RunFrames(1);
+        engine.RunFrames(1);
+    }
+
     /// <summary>Presses and releases a key over two frames, as the script runner does.</summary>
     public static void Press(this GameEngine engine, KeyCode key)
     {
