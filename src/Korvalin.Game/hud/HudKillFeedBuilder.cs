@@ -48,7 +48,8 @@ public static class HudKillFeedBuilder
 
     private static GameObject BuildSentryButton(Transform parent, UIManager hud)
     {
-        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry  [B]", MenuKit.MiddleRight, new Vector2(220, 50), new Vector2(-24, 40),
+        // Under the kill feed, clear of the touch controls on the right.
+        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry", MenuKit.TopRight, new Vector2(220, 50), new Vector2(-24, -136),
             primary: true, onClick: hud.MachineGunButtonClick);
         button.GameObject.SetActive(false);
         return button.GameObject;

@@ -20,23 +20,38 @@ public sealed class HudLayoutTests : IDisposable
         HudTestKit.Cleanup();
     }
 
+    /// <summary>The round touch controls; the look area lies under everything on purpose.</summary>
+    private static readonly string[] TouchButtons =
+    [
+        TouchControlsBuilder.MovePadName, TouchControlsBuilder.FireName, TouchControlsBuilder.AimName, TouchControlsBuilder.ReloadName,
+        TouchControlsBuilder.JumpName, TouchControlsBuilder.CrouchName,
+    ];
+
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    public void With_every_part_shown_the_hud_blocks_lie_on_screen_and_apart(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    public void With_every_part_shown_the_hud_blocks_lie_on_screen_and_apart(int width, int height, bool touch)
     {
         (Screen.Width, Screen.Height) = (width, height);
-        var engine = HudTestKit.LoadMatch();
+        var engine = HudTestKit.LoadMatch(saved: () => PlayerOptions.TouchControls = touch);
         var playerUi = GameObject.FindByPath(MatchHud.CanvasName + "/" + MatchHud.PlayerUiName)!.Transform;
         foreach (var name in Blocks) playerUi.Find(name)!.GameObject.SetActive(true);
         engine.RunFrames(1);
 
         var rects = Blocks.ToDictionary(n => n, n => RectTransform.Of(playerUi.Find(n)!.GameObject).ScreenRect);
+        if (touch)
+        {
+            var controls = playerUi.Find(TouchControlsBuilder.RootName)!;
+            Assert.True(controls.GameObject.ActiveSelf);
+            foreach (var name in TouchButtons) rects[name] = RectTransform.Of(controls.Find(name)!.GameObject).ScreenRect;
+        }
         var onScreen = new Rect(0, 0, width, height);
         foreach (var (name, rect) in rects) Assert.True(Inside(rect, onScreen), $"{name} {rect} is off the {width}x{height} screen");
-        foreach (var a in Blocks)
-            foreach (var b in Blocks)
+        foreach (var a in rects.Keys)
+            foreach (var b in rects.Keys)
                 if (string.CompareOrdinal(a, b) < 0) Assert.False(rects[a].Overlaps(rects[b]), $"{a} {rects[a]} overlaps {b} {rects[b]}");
     }
 
