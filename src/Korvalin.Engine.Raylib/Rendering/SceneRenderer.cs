@@ -45,6 +45,8 @@ internal static class SceneRenderer
     private static string? lastError;
     private static int drawCalls;
     private static long drawVertices;
+    private static int billboardQuads;
+    private static int visiblePointLights;
     private static long frameIndex;
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, System.Runtime.CompilerServices.StrongBox<long>> LastDrawn = new();
 
@@ -117,6 +119,8 @@ internal static class SceneRenderer
     {
         drawCalls = 0;
         drawVertices = 0;
+        billboardQuads = 0;
+        visiblePointLights = 0;
         frameIndex++;
         pool!.Recycle();
         meshes!.Tick();
@@ -255,6 +259,7 @@ internal static class SceneRenderer
         }
         lit!.BeginCamera(eye, lighting, shadowBinding);
         Lights.Collect(world, frustum);
+        visiblePointLights = Math.Max(visiblePointLights, Lights.VisibleCount);
 
         // Near to far, so software depth testing skips the shading of hidden pixels; large pieces (the ground) last.
         var batches = statics!.Batches;
@@ -312,6 +317,7 @@ internal static class SceneRenderer
             : new Vector2(0f, 2f * MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, pixelHeight));
         billboards!.Draw(world, eye, cam.Transform.Rotation, frustum, mask, lighting, pool!, pixelSize);
         drawCalls += billboards!.LastQuadCount > 0 ? 1 : 0;
+        billboardQuads += billboards.LastQuadCount;
 
         var debug = DebugLines.Current;
         for (int i = 0; i < debug.Count; i++) DrawLine3D(debug[i].From, debug[i].To, RaylibConvert.ToRaylib(debug[i].Color));
@@ -404,10 +410,11 @@ internal static class SceneRenderer
         extra["render.staticRenderers"] = statics.SourceCount;
         extra["render.staticRebuilds"] = statics.Rebuilds;
         extra["render.dynamicRenderers"] = DynamicList.Count;
-        extra["render.billboards"] = billboards!.LastQuadCount;
+        // Summed (and the most lights any one camera saw) over the frame's cameras, a view-model pass included.
+        extra["render.billboards"] = billboardQuads;
         extra["render.qualityLevel"] = QualitySettings.Level;
         extra["render.shadows"] = shadowsReady ? 1 : 0;
-        extra["render.visiblePointLights"] = Lights.VisibleCount;
+        extra["render.visiblePointLights"] = visiblePointLights;
         extra["render.renderers"] = world.Renderers.Count;
         extra["render.shaderVariants"] = lit!.CompiledCount;
     }

@@ -38,6 +38,40 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void TheBotHoldsFireWhileATeamMateIsInTheLineAndStillGetsTheKill()
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(80f);
+        var player = PlayerFactory.Create(new Vector3(0, 0, 4), 0f, withHud: false);
+        player.Weapons!.FirstWeapon = 1;
+        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        {
+            w.IsOwned = true;
+            w.Damage = 20f;
+            w.FireInterval = 0.12f;
+            w.MagazineSize = w.AmmoInMagazine = 30;
+            w.ReserveAmmo = 90;
+        });
+        var mate = NpcTestKit.Npc("InTheWay", new Vector3(0, 0, 0), Factions.PlayerSide, hitPoints: 100000f);
+        var enemy = NpcTestKit.Npc("Enemy", new Vector3(0, 0, -12), Factions.Hostile, hitPoints: 150f);
+        foreach (var b in new[] { mate, enemy })
+        {
+            b.ListenRange = b.AttackRange = b.ShootRange = 0f;
+            b.Agent!.Enabled = false;
+        }
+        int mateHits = 0;
+        player.Weapons.Hit += r => { if (r.Hit.GameObject.GetComponentInParent<NpcBrain>() == mate) mateHits++; };
+        engine.RunFrames(2);
+        var bot = AutoplayBrain.Drive(player);
+
+        for (int i = 0; i < 20 * 60 && enemy.IsAlive; i++) engine.Tick(NpcTestKit.Frame);
+
+        Assert.True(bot.HeldFireFrames > 0, "the team mate never stood in the line of fire");
+        Assert.Equal(0, mateHits);
+        Assert.False(enemy.IsAlive, $"the enemy survived; the player is at {player.Transform.Position}, fired {rifle.ShotsFired} shots");
+    }
+
+    [Fact]
     public void TheBotReloadsAnEmptyMagazine()
     {
         var engine = NpcTestKit.Fresh();

@@ -8,7 +8,8 @@ namespace Korvalin.Kits.Fps.Npc;
 /// A bot that plays the player's side through the player's own command path: it becomes the player's
 /// input source and asks, frame by frame, for moves, looks, shots, reloads, weapon changes, grenades
 /// and pick-ups exactly as a keyboard and mouse would. It walks the navigation surface to the nearest
-/// enemy, strafes and keeps its distance while fighting, and goes for weapon pick-ups when low on ammunition.
+/// enemy, strafes and keeps its distance while fighting, holds fire while a team mate is in the line of fire,
+/// and goes for weapon pick-ups when low on ammunition.
 /// </summary>
 public sealed class AutoplayBrain : Component, IPlayerInput
 {
@@ -52,6 +53,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
 
     /// <summary>Frames in which it asked to fire.</summary>
     public int FireFrames { get; private set; }
+
+    /// <summary>Frames in which it was on target but held fire for a team mate in the way.</summary>
+    public int HeldFireFrames { get; private set; }
 
     /// <summary>Puts the bot in charge of <paramref name="fps"/>; returns the bot.</summary>
     public static AutoplayBrain Drive(FpsPlayer fps)
@@ -177,7 +181,13 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         cmd.Move.Y = distance > KeepDistance * 1.6f ? 0.7f : distance < KeepDistance * 0.6f ? -0.6f : 0f;
         cmd.Aim = distance > AimDistance && weapon is { CanAim: true };
         bool usable = weapon is { IsGrenade: false, IsUnarmed: false, IsReloading: false } && weapon.AmmoInMagazine > 0;
-        if (usable && off < FireConeDegrees)
+        bool onTarget = usable && off < FireConeDegrees;
+        if (onTarget && MateInLine(fps, distance))
+        {
+            onTarget = false;
+            HeldFireFrames++;
+        }
+        if (onTarget)
         {
             bool press = weapon!.Automatic || !firedLastFrame;
             cmd.Fire = true;
@@ -194,6 +204,16 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             cmd.Grenade = true;
             nextGrenade = now + GrenadeCooldown;
         }
+    }
+
+    // The first thing the shot would hit before the target is a character of the player's side.
+    private static bool MateInLine(FpsPlayer fps, float distance)
+    {
+        var eye = fps.Camera?.Transform;
+        if (eye == null) return false;
+        if (!KitPhysics.Raycast(new Ray(eye.Position, eye.Forward), distance, KitLayers.ShotMask, out var hit, fps.GameObject)) return false;
+        var brain = hit.GameObject.GetComponentInParent<NpcBrain>();
+        return brain != null && brain.IsAlive && brain.Faction == Factions.PlayerSide;
     }
 
     private void Walk(FpsPlayer fps, Vector3 goal, Vector3 eye, float now, ref PlayerCommands cmd)
