@@ -77,4 +77,21 @@ public sealed class NpcShotHookTests
         engine.RunSeconds(3f);
         Assert.Equal((6, 0, 6, 2), (spawner.SpawnedCount, spawner.AliveCount, spawner.DeadCount, spawner.WavesStarted));
     }
+
+    [Fact]
+    public void ShotsThatHitThePlayerHurtItWithoutABurstOfBloodInFrontOfItsCamera()
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(80f);
+        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
+        player.InputSource = new Korvalin.Kits.Tests.Fps.ScriptedInput();
+        var brain = NpcTestKit.Npc("Gunner", new Vector3(0, 0, -10), Factions.Hostile, damage: 5f);
+        brain.Agent!.Enabled = false;
+        var blood = KitEffects.Current.Transform.Find("Blood")!.GameObject.GetComponent<ParticleSystem>()!;
+
+        for (int i = 0; i < 10 * 60 && player.HitPoints >= player.MaximumHitPoints; i++) engine.Tick(NpcTestKit.Frame);
+
+        Assert.True(player.HitPoints < player.MaximumHitPoints, "the gunner never hit the player");
+        Assert.Equal(0, blood.ParticleCount);
+    }
 }

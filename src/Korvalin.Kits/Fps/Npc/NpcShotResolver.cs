@@ -16,7 +16,12 @@ internal static class NpcShotResolver
         bool flesh = true;
         if (struck.GetComponent<BodyPartDamage>() is { } zone) zone.TakeDamage(info);
         else if (struck.GetComponent<CharacterDamage>() is { } character) character.TakeDamage(info);
-        else if (struck.GetComponentInParent<FpsPlayer>() is { } player) player.Damage(shot.Damage, shooter.Transform, false);
+        else if (struck.GetComponentInParent<FpsPlayer>() is { } player)
+        {
+            // In first person the edge flash is the feedback: a burst at the player's own capsule would fill the view.
+            player.Damage(shot.Damage, shooter.Transform, false);
+            return;
+        }
         else
         {
             flesh = false;
