@@ -50,8 +50,8 @@ public abstract class Collider : Component
     /// <summary>A static collider that has been moved after it was placed: kept in the refitted tree from then on.</summary>
     internal bool Moves;
 
-    /// <summary>Whether <see cref="Proxies"/> sit in the static tree.</summary>
-    internal bool InStaticTree;
+    /// <summary>Which ray-cast tree <see cref="Proxies"/> sit in.</summary>
+    internal RayTreeKind RayTree;
 
     /// <summary>A trigger reports contacts (OnTriggerEnter/Stay/Exit) but does not block.</summary>
     public bool IsTrigger

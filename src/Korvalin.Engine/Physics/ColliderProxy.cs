@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -31,11 +30,8 @@ internal sealed class ColliderProxy
 
     public Vector128<float> Max;
 
-    private RayShapeKind kind;
-    private Vector3 center;
-    private Vector3 axisX = Vector3.UnitX, axisY = Vector3.UnitY, axisZ = Vector3.UnitZ;
-    private Vector3 half;
-    private float radius;
+    /// <summary>The world pose for the closed-form test, read with the bounds.</summary>
+    public RayShape Pose;
 
     /// <summary>Reads the current world box and pose from Jitter.</summary>
     public void RefreshBounds()
@@ -43,24 +39,18 @@ internal sealed class ColliderProxy
         var bb = Shape.WorldBoundingBox;
         Min = Vector128.Create(bb.Min.X, bb.Min.Y, bb.Min.Z, 0f);
         Max = Vector128.Create(bb.Max.X, bb.Max.Y, bb.Max.Z, 0f);
-        RefreshPose();
+        Pose = ReadPose();
     }
 
     /// <summary>The exact ray test (unit direction); a ray starting inside reports nothing.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) => kind switch
-    {
-        RayShapeKind.Box => RayIntersect.Box(origin, direction, center, axisX, axisY, axisZ, half, out distance, out normal),
-        RayShapeKind.Sphere => RayIntersect.Sphere(origin, direction, center, radius, out distance, out normal),
-        RayShapeKind.Capsule => RayIntersect.Capsule(origin, direction, center, axisY, half.Y, radius, out distance, out normal),
-        _ => JitterRaycast(origin, direction, out distance, out normal),
-    };
+    public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal) =>
+        Pose.Kind == RayShapeKind.Other ? JitterRaycast(origin, direction, out distance, out normal) : Pose.Intersect(origin, direction, out distance, out normal);
 
-    private void RefreshPose()
+    private RayShape ReadPose()
     {
-        kind = RayShapeKind.Other;
+        var pose = new RayShape { Kind = RayShapeKind.Other };
         var body = Shape.RigidBody;
-        if (body == null) return;
+        if (body == null) return pose;
         var rotation = (Quaternion)body.Orientation;
         var position = (Vector3)body.Position;
         RigidBodyShape inner = Shape;
@@ -73,29 +63,30 @@ internal sealed class ColliderProxy
             x = JVector.Transform(JVector.UnitX, m);
             y = JVector.Transform(JVector.UnitY, m);
             z = JVector.Transform(JVector.UnitZ, m);
-            if (!Orthonormal(x, y, z)) return;
+            if (!Orthonormal(x, y, z)) return pose;
             position += Vector3.Transform((Vector3)placed.Translation, rotation);
         }
-        center = position;
-        axisX = Vector3.Normalize(Vector3.Transform(x, rotation));
-        axisY = Vector3.Normalize(Vector3.Transform(y, rotation));
-        axisZ = Vector3.Normalize(Vector3.Transform(z, rotation));
+        pose.Center = position;
+        pose.AxisX = Vector3.Normalize(Vector3.Transform(x, rotation));
+        pose.AxisY = Vector3.Normalize(Vector3.Transform(y, rotation));
+        pose.AxisZ = Vector3.Normalize(Vector3.Transform(z, rotation));
         switch (inner)
         {
             case BoxShape box:
-                half = (Vector3)box.Size * 0.5f;
-                kind = RayShapeKind.Box;
+                pose.Half = (Vector3)box.Size * 0.5f;
+                pose.Kind = RayShapeKind.Box;
                 break;
             case SphereShape sphere:
-                radius = sphere.Radius;
-                kind = RayShapeKind.Sphere;
+                pose.Radius = sphere.Radius;
+                pose.Kind = RayShapeKind.Sphere;
                 break;
             case CapsuleShape capsule:
-                radius = capsule.Radius;
-                half = new Vector3(0, capsule.Length * 0.5f, 0);
-                kind = RayShapeKind.Capsule;
+                pose.Radius = capsule.Radius;
+                pose.Half = new Vector3(0, capsule.Length * 0.5f, 0);
+                pose.Kind = RayShapeKind.Capsule;
                 break;
         }
+        return pose;
     }
 
     private static bool Orthonormal(Vector3 x, Vector3 y, Vector3 z)
@@ -107,7 +98,7 @@ internal sealed class ColliderProxy
     }
 
     /// <summary>Jitter's own test in the body's frame, for meshes and other shapes.</summary>
-    private bool JitterRaycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    public bool JitterRaycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
         distance = 0;
         normal = default;

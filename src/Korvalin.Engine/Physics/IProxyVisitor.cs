@@ -1,7 +1,9 @@
+using System.Numerics;
+
 namespace Korvalin.Engine;
 
-/// <summary>Receives the proxies a query tree walk reaches; <c>best</c> is the distance still worth searching.</summary>
+/// <summary>Hears of the hits a query tree walk finds within <c>best</c>, the distance still worth searching.</summary>
 internal interface IProxyVisitor
 {
-    void Visit(ColliderProxy proxy, ref float best);
+    void Hit(ColliderProxy proxy, float distance, Vector3 normal, ref float best);
 }

@@ -40,7 +40,7 @@ internal sealed class PhysicsQueries
     {
         hit = default;
         if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return false;
-        var visitor = new RayVisitor { Queries = this, Origin = origin, Direction = direction };
+        var visitor = new RayVisitor { Queries = this };
         float best = maxDistance;
         physics.CastRay(ref visitor, origin, direction, ref best);
         if (visitor.Best == null) return false;
@@ -53,7 +53,7 @@ internal sealed class PhysicsQueries
     {
         if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return Array.Empty<RaycastHit>();
         collected.Clear();
-        var visitor = new RayVisitor { Queries = this, Origin = origin, Direction = direction, All = true };
+        var visitor = new RayVisitor { Queries = this, All = true };
         float best = maxDistance;
         physics.CastRay(ref visitor, origin, direction, ref best);
         // One hit per collider (the nearest of a mesh's triangles), nearest first.
@@ -180,6 +180,7 @@ internal sealed class PhysicsQueries
         candidates.RemoveAll(p => !Accepts(PhysicsWorld.ColliderOf(p)));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, Collider? mover)
     {
         if (!Finite(origin) || !Finite(direction) || !(maxDistance > 0)) return false;

@@ -24,7 +24,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Friction for every body; Jitter's default (0.2) lets crates slide like ice.</summary>
     public const float DefaultFriction = 0.6f;
 
-    /// <summary>More active bodies than this and the step uses Jitter's worker threads.</summary>
+    /// <summary>More awake rigid bodies than this and the step uses Jitter's worker threads.</summary>
     public const int MultiThreadBodyCount = 400;
 
     /// <summary>Static colliders longer than this (metres) are kept out of the static ray tree.</summary>
@@ -42,10 +42,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly QueryTree staticTree = new();
+    private readonly QueryTree hugeTree = new();
     private readonly QueryTree movingTree = new();
     private readonly List<ColliderProxy> staticProxies = new();
+    private readonly List<ColliderProxy> hugeProxies = new();
     private readonly List<ColliderProxy> movingProxies = new();
     private bool staticTreeDirty;
+    private bool hugeTreeDirty;
     private bool movingTreeDirty;
     private bool movingBoundsDirty;
     private bool disposed;
@@ -67,12 +70,18 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>The physics of the current engine (created on first use).</summary>
     public static PhysicsWorld Current => Of(GameEngine.Current);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static PhysicsWorld Of(GameEngine engine)
     {
         // Every query asks; the last answer saves a service lookup per ray.
         var world = lastFound;
         if (world != null && world.engine == engine && !world.disposed) return world;
-        world = engine.GetService<PhysicsWorld>() ?? engine.AddService(new PhysicsWorld(engine));
+        return Find(engine);
+    }
+
+    private static PhysicsWorld Find(GameEngine engine)
+    {
+        var world = engine.GetService<PhysicsWorld>() ?? engine.AddService(new PhysicsWorld(engine));
         lastFound = world;
         return world;
     }
@@ -91,6 +100,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Whether queries report trigger colliders when they do not say (true, as in Unity).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether the last step used Jitter's worker threads.</summary>
+    internal bool StepsOnWorkers { get; private set; }
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -120,15 +132,27 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal static Collider? ColliderOf(RigidBodyShape shape) =>
         shape is ColliderShape cs ? cs.Owner : shape.RigidBody?.Tag as Collider;
 
-    /// <summary>Walks both ray-cast trees nearest first, rebuilding or refitting them when things changed.</summary>
+    /// <summary>Walks the ray-cast trees nearest first, rebuilding or refitting them when things changed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void CastRay(ref RayVisitor visitor, Vector3 origin, Vector3 direction, ref float best)
+    {
+        if (staticTreeDirty || hugeTreeDirty || movingTreeDirty || movingBoundsDirty) RefreshTrees();
+        QueryTree.Cast(ref visitor, new TreeRay(origin, direction), ref best, staticTree, hugeTree, movingTree);
+    }
+
+    private void RefreshTrees()
     {
         if (staticTreeDirty)
         {
             foreach (var p in staticProxies) p.RefreshBounds();
             staticTree.Build(staticProxies);
             staticTreeDirty = false;
+        }
+        if (hugeTreeDirty)
+        {
+            foreach (var p in hugeProxies) p.RefreshBounds();
+            hugeTree.Build(hugeProxies);
+            hugeTreeDirty = false;
         }
         if (movingTreeDirty)
         {
@@ -142,9 +166,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             movingTree.Refit();
             movingBoundsDirty = false;
         }
-        var ray = new TreeRay(origin, direction);
-        staticTree.Cast(ref visitor, ray, ref best);
-        movingTree.Cast(ref visitor, ray, ref best);
     }
 
     /// <summary>True when the two touch as triggers after the last step.</summary>
@@ -156,7 +177,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Flush();
         SyncTransforms();
         DriveKinematics(fixedDelta);
-        world.Step(fixedDelta, world.RigidBodies.Count > MultiThreadBodyCount);
+        // Rigid bodies that are awake: every static collider is a Jitter body too, and a map of them must
+        // not start the worker threads, which spin between steps and take cores from the game.
+        StepsOnWorkers = bodies.Count > MultiThreadBodyCount && world.RigidBodies.ActiveCount > MultiThreadBodyCount;
+        world.Step(fixedDelta, StepsOnWorkers);
         StepCount++;
         movingBoundsDirty = true;
         ReadBack();
@@ -333,7 +357,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>Creates what registrations and changes since the last call need. Queries call it too.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Flush()
+    {
+        if (pendingBodies.Count > 0 || pendingColliders.Count > 0 || massDirty.Count > 0) FlushPending();
+    }
+
+    private void FlushPending()
     {
         if (pendingBodies.Count > 0)
         {
@@ -481,26 +511,52 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         c.Shapes.AddRange(scratchShapes);
         c.OwnBody = body;
         PlaceOwnBody(c);
+        // Asleep from the start, as Jitter would put it after a second of standing still: until then
+        // a map of static colliders counts as that many awake bodies in every step.
+        if (kind == ColliderKind.Static) body.SetActivationState(false);
         AddProxies(c);
     }
 
     private void AddProxies(Collider c)
     {
-        c.InStaticTree = c.Kind == ColliderKind.Static && !c.Moves && !IsHuge(c);
-        var list = c.InStaticTree ? staticProxies : movingProxies;
+        c.RayTree = c.Kind != ColliderKind.Static || c.Moves ? RayTreeKind.Moving : IsHuge(c) ? RayTreeKind.Huge : RayTreeKind.Static;
+        var list = ProxiesOf(c.RayTree);
         foreach (var s in c.Shapes)
         {
             var p = new ColliderProxy(c, s);
             c.Proxies.Add(p);
             list.Add(p);
         }
-        if (c.InStaticTree) staticTreeDirty = true;
-        else movingTreeDirty = true;
+        MarkDirty(c.RayTree);
+    }
+
+    private List<ColliderProxy> ProxiesOf(RayTreeKind tree) => tree switch
+    {
+        RayTreeKind.Static => staticProxies,
+        RayTreeKind.Huge => hugeProxies,
+        _ => movingProxies,
+    };
+
+    private void MarkDirty(RayTreeKind tree)
+    {
+        switch (tree)
+        {
+            case RayTreeKind.Static:
+                staticTreeDirty = true;
+                break;
+            case RayTreeKind.Huge:
+                hugeTreeDirty = true;
+                break;
+            default:
+                movingTreeDirty = true;
+                break;
+        }
     }
 
     /// <summary>
     /// Ground slabs and perimeter walls span the map; in the static tree their boxes would swell every
-    /// node above them and rays would walk far more of it. The few of them sit in the small tree.
+    /// node above them and rays would walk far more of it. The few of them get a tree of their own
+    /// (a node or two), which keeps them out of the moving tree's walk as well.
     /// </summary>
     private static bool IsHuge(Collider c)
     {
@@ -516,15 +572,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private void RemoveProxies(Collider c)
     {
         if (c.Proxies.Count == 0) return;
-        var list = c.InStaticTree ? staticProxies : movingProxies;
+        var list = ProxiesOf(c.RayTree);
         if (c.Proxies.Count == list.Count) list.Clear();
         else
         {
             list.RemoveAll(p => p.Owner == c);
         }
         c.Proxies.Clear();
-        if (c.InStaticTree) staticTreeDirty = true;
-        else movingTreeDirty = true;
+        MarkDirty(c.RayTree);
     }
 
     private void RemoveShapes(Collider c)

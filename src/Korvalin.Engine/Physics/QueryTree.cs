@@ -27,6 +27,7 @@ internal sealed class QueryTree
     private int nodeCount;
     private int depth;
     private ColliderProxy[] items = Array.Empty<ColliderProxy>();
+    private RayShape[] shapes = Array.Empty<RayShape>();
     private int itemCount;
 
     private Vector128<float>[] buildMin = Array.Empty<Vector128<float>>();
@@ -63,7 +64,11 @@ internal sealed class QueryTree
             sortKeys = new float[size];
             order = new int[size];
         }
-        if (items.Length < n) items = new ColliderProxy[Math.Max(n, items.Length * 2)];
+        if (items.Length < n)
+        {
+            items = new ColliderProxy[Math.Max(n, items.Length * 2)];
+            shapes = new RayShape[items.Length];
+        }
         for (int i = 0; i < n; i++)
         {
             var p = source[i];
@@ -76,7 +81,11 @@ internal sealed class QueryTree
         depth = 0;
         if (n > 0) BuildNode(0, n, 1);
         if (3 * depth + 1 > StackSize) throw new InvalidOperationException($"Query tree of depth {depth} is deeper than its walk stack.");
-        for (int i = 0; i < n; i++) items[i] = source[order[i]];
+        for (int i = 0; i < n; i++)
+        {
+            items[i] = source[order[i]];
+            shapes[i] = items[i].Pose;
+        }
         for (int i = n; i < itemCount; i++) items[i] = null!;
         itemCount = n;
     }
@@ -84,7 +93,11 @@ internal sealed class QueryTree
     /// <summary>Refreshes every proxy's bounds and re-tightens the node boxes, keeping the shape of the tree.</summary>
     public void Refit()
     {
-        for (int i = 0; i < itemCount; i++) items[i].RefreshBounds();
+        for (int i = 0; i < itemCount; i++)
+        {
+            items[i].RefreshBounds();
+            shapes[i] = items[i].Pose;
+        }
         // Children always come after their parent, so walking backwards sees them first.
         for (int r = nodeCount - 1; r >= 0; r--)
         {
@@ -107,87 +120,103 @@ internal sealed class QueryTree
     }
 
     /// <summary>
-    /// Walks the proxies whose boxes the ray reaches within <paramref name="best"/>, nearest first;
-    /// the visitor shrinks <paramref name="best"/> to prune the rest.
+    /// Walks the proxies of the three trees, one tree after the other, whose boxes the ray reaches within
+    /// <paramref name="best"/>, nearest first, testing each exactly; the visitor hears of hits and shrinks
+    /// <paramref name="best"/> to prune the rest. One call for all three: the set-up is a good part of a
+    /// short ray's cost.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Cast<TVisitor>(ref TVisitor visitor, in TreeRay ray, ref float best)
+    public static void Cast<TVisitor>(ref TVisitor visitor, in TreeRay ray, ref float best, QueryTree first, QueryTree second, QueryTree third)
         where TVisitor : struct, IProxyVisitor
     {
-        if (nodeCount == 0) return;
         var ix = ray.InverseX;
         var iy = ray.InverseY;
         var iz = ray.InverseZ;
         var ox = ray.OffsetX;
         var oy = ray.OffsetY;
         var oz = ray.OffsetZ;
+        var origin = ray.Origin;
+        var direction = ray.Direction;
         int nearX = ray.NearX, nearY = ray.NearY, nearZ = ray.NearZ, farX = ray.FarX, farY = ray.FarY, farZ = ray.FarZ;
-        ref int refs = ref MemoryMarshal.GetArrayDataReference(stackRefs);
-        ref float enters = ref MemoryMarshal.GetArrayDataReference(stackEnter);
-        ref float laneEnter = ref MemoryMarshal.GetArrayDataReference(this.laneEnter);
-        ref Node root = ref MemoryMarshal.GetArrayDataReference(nodes);
-        ref ColliderProxy item0 = ref MemoryMarshal.GetArrayDataReference(items);
+        // Every walk ends with an empty stack, so the trees share the first one's.
+        ref int refs = ref MemoryMarshal.GetArrayDataReference(first.stackRefs);
+        ref float enters = ref MemoryMarshal.GetArrayDataReference(first.stackEnter);
+        ref float laneEnter = ref MemoryMarshal.GetArrayDataReference(first.laneEnter);
 
-        int sp = 0;
-        int current = 0;
-        while (true)
+        for (int t = 0; t < 3; t++)
         {
-            ref var node = ref Unsafe.Add(ref root, current);
-            ref var planes = ref node.MinX;
-            var tNear = Vector128.MaxNative(
-                Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearY), iy, oy)),
-                Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearZ), iz, oz), Vector128<float>.Zero));
-            var tFar = Vector128.MinNative(
-                Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farY), iy, oy)),
-                Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farZ), iz, oz), Vector128.Create(best)));
-            uint hit = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(tNear, tFar));
-            if (hit != 0)
-            {
-                ref int children = ref node.Child0;
-                if ((hit & (hit - 1)) == 0)
-                {
-                    int j = BitOperations.TrailingZeroCount(hit);
-                    Unsafe.Add(ref refs, sp) = Unsafe.Add(ref children, j);
-                    Unsafe.Add(ref enters, sp) = tNear.GetElement(j);
-                    sp++;
-                }
-                else
-                {
-                    tNear.StoreUnsafe(ref laneEnter);
-                    // Farthest deepest in the stack, so the nearest is walked next.
-                    int start = sp;
-                    do
-                    {
-                        int j = BitOperations.TrailingZeroCount(hit);
-                        hit &= hit - 1;
-                        float t = Unsafe.Add(ref laneEnter, j);
-                        int k = sp++;
-                        while (k > start && Unsafe.Add(ref enters, k - 1) < t)
-                        {
-                            Unsafe.Add(ref enters, k) = Unsafe.Add(ref enters, k - 1);
-                            Unsafe.Add(ref refs, k) = Unsafe.Add(ref refs, k - 1);
-                            k--;
-                        }
-                        Unsafe.Add(ref enters, k) = t;
-                        Unsafe.Add(ref refs, k) = Unsafe.Add(ref children, j);
-                    }
-                    while (hit != 0);
-                }
-            }
-            // Next: the nearest waiting node; proxies met on the way get their exact test.
+            var tree = t == 0 ? first : t == 1 ? second : third;
+            if (tree.nodeCount == 0) continue;
+            ref Node root = ref MemoryMarshal.GetArrayDataReference(tree.nodes);
+            ref ColliderProxy item0 = ref MemoryMarshal.GetArrayDataReference(tree.items);
+            ref RayShape shape0 = ref MemoryMarshal.GetArrayDataReference(tree.shapes);
+            int sp = 0;
+            int current = 0;
             while (true)
             {
-                if (sp == 0) return;
-                sp--;
-                if (Unsafe.Add(ref enters, sp) > best) continue;
-                int r = Unsafe.Add(ref refs, sp);
-                if (r >= 0)
+                ref var node = ref Unsafe.Add(ref root, current);
+                ref var planes = ref node.MinX;
+                var tNear = Vector128.MaxNative(
+                    Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearY), iy, oy)),
+                    Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearZ), iz, oz), Vector128<float>.Zero));
+                var tFar = Vector128.MinNative(
+                    Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farY), iy, oy)),
+                    Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farZ), iz, oz), Vector128.Create(best)));
+                uint hit = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(tNear, tFar));
+                if (hit != 0)
                 {
-                    current = r;
-                    break;
+                    ref int children = ref node.Child0;
+                    if ((hit & (hit - 1)) == 0)
+                    {
+                        int j = BitOperations.TrailingZeroCount(hit);
+                        Unsafe.Add(ref refs, sp) = Unsafe.Add(ref children, j);
+                        Unsafe.Add(ref enters, sp) = tNear.GetElement(j);
+                        sp++;
+                    }
+                    else
+                    {
+                        tNear.StoreUnsafe(ref laneEnter);
+                        // Farthest deepest in the stack, so the nearest is walked next.
+                        int start = sp;
+                        do
+                        {
+                            int j = BitOperations.TrailingZeroCount(hit);
+                            hit &= hit - 1;
+                            float enter = Unsafe.Add(ref laneEnter, j);
+                            int k = sp++;
+                            while (k > start && Unsafe.Add(ref enters, k - 1) < enter)
+                            {
+                                Unsafe.Add(ref enters, k) = Unsafe.Add(ref enters, k - 1);
+                                Unsafe.Add(ref refs, k) = Unsafe.Add(ref refs, k - 1);
+                                k--;
+                            }
+                            Unsafe.Add(ref enters, k) = enter;
+                            Unsafe.Add(ref refs, k) = Unsafe.Add(ref children, j);
+                        }
+                        while (hit != 0);
+                    }
                 }
-                visitor.Visit(Unsafe.Add(ref item0, ~r), ref best);
+                // Next: the nearest waiting node; proxies met on the way get their exact test, and the
+                // visitor hears only of hits within reach.
+                while (true)
+                {
+                    if (sp == 0) goto nextTree;
+                    sp--;
+                    if (Unsafe.Add(ref enters, sp) > best) continue;
+                    int r = Unsafe.Add(ref refs, sp);
+                    if (r >= 0)
+                    {
+                        current = r;
+                        break;
+                    }
+                    ref var shape = ref Unsafe.Add(ref shape0, ~r);
+                    bool hitShape = shape.Kind == RayShapeKind.Other
+                        ? Unsafe.Add(ref item0, ~r).JitterRaycast(origin, direction, out float distance, out var normal)
+                        : shape.Intersect(origin, direction, out distance, out normal);
+                    if (hitShape && distance <= best) visitor.Hit(Unsafe.Add(ref item0, ~r), distance, normal, ref best);
+                }
             }
+        nextTree:;
         }
     }
 

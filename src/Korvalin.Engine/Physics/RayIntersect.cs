@@ -12,7 +12,7 @@ internal static class RayIntersect
     private const float Parallel = 1e-12f;
 
     /// <summary>An oriented box: centre, its three unit axes and the half extents along them.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Box(Vector3 origin, Vector3 direction, Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half,
         out float distance, out Vector3 normal)
     {

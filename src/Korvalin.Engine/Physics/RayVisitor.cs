@@ -7,18 +7,15 @@ namespace Korvalin.Engine;
 internal struct RayVisitor : IProxyVisitor
 {
     public PhysicsQueries Queries;
-    public Vector3 Origin;
-    public Vector3 Direction;
     public bool All;
     public ColliderProxy? Best;
     public Vector3 BestNormal;
     public float BestDistance;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Visit(ColliderProxy proxy, ref float best)
+    public void Hit(ColliderProxy proxy, float distance, Vector3 normal, ref float best)
     {
         if (!Queries.Accepts(proxy.Owner)) return;
-        if (!proxy.Raycast(Origin, Direction, out float distance, out var normal) || distance > best) return;
         if (All)
         {
             Queries.Collect(proxy, normal, distance);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Korvalin.Engine;
@@ -11,6 +12,11 @@ internal readonly struct TreeRay
 {
     private const float MinDirection = 1e-12f;
 
+    public readonly Vector3 Origin;
+
+    /// <summary>Unit length.</summary>
+    public readonly Vector3 Direction;
+
     public readonly Vector128<float> InverseX, InverseY, InverseZ;
 
     /// <summary>-origin × inverse direction, so a slab distance is one multiply-add.</summary>
@@ -19,8 +25,11 @@ internal readonly struct TreeRay
     /// <summary>Plane offsets in a node (min x, y, z, max x, y, z).</summary>
     public readonly int NearX, NearY, NearZ, FarX, FarY, FarZ;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public TreeRay(Vector3 origin, Vector3 direction)
     {
+        Origin = origin;
+        Direction = direction;
         // No zero component, so slab tests never compute 0 × ∞.
         float x = 1f / NonZero(direction.X), y = 1f / NonZero(direction.Y), z = 1f / NonZero(direction.Z);
         InverseX = Vector128.Create(x);

@@ -29,6 +29,19 @@ public class RigidbodyTests
         Assert.True(crate.Velocity.Length() < 0.05f, $"at rest, velocity {crate.Velocity}");
     }
 
+    [Theory]
+    [InlineData(600, 10, false)]
+    [InlineData(0, 450, true)]
+    public void Only_many_awake_bodies_put_the_step_on_worker_threads(int statics, int dynamics, bool workers)
+    {
+        var engine = EngineTestKit.Fresh();
+        Engine.Physics.Gravity = Vector3.Zero;
+        for (int i = 0; i < statics; i++) Box("Block" + i, new Vector3(i % 30 * 3, 0, i / 30 * 3), Vector3.One);
+        for (int i = 0; i < dynamics; i++) Crate("Crate" + i, new Vector3(i % 30 * 3, 10, i / 30 * 3));
+        engine.RunFrames(2);
+        Assert.Equal(workers, PhysicsWorld.Current.StepsOnWorkers);
+    }
+
     [Fact]
     public void A_kinematic_body_is_not_pushed_and_moving_it_pushes_dynamic_bodies()
     {
