@@ -122,4 +122,60 @@ public sealed class AutoplayTests
         Assert.True(pickup.IsTaken, $"the pick-up was not taken; the player is at {player.Transform.Position}");
         Assert.True(rifle.AmmoInMagazine + rifle.ReserveAmmo >= 30, "the pick-up's rounds reached the rifle");
     }
+
+    [Theory]
+    [InlineData(16f, true)]
+    [InlineData(4f, false)]
+    public void AtRangeTheBotFiresInBurstsAndUpCloseItSprays(float distance, bool bursts)
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(80f);
+        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
+        player.Weapons!.FirstWeapon = 1;
+        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        {
+            w.IsOwned = true;
+            w.Damage = 0.01f;
+            w.FireInterval = 0.1f;
+            w.MagazineSize = w.AmmoInMagazine = 200;
+        });
+        var enemy = NpcTestKit.Npc("Enemy", new Vector3(0, 0, -distance), Factions.Hostile, hitPoints: 1000f);
+        enemy.ListenRange = enemy.AttackRange = enemy.ShootRange = 0f;
+        enemy.Agent!.Enabled = false;
+        engine.RunFrames(2);
+        AutoplayBrain.Drive(player);
+
+        float most = 0f;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            engine.Tick(NpcTestKit.Frame);
+            most = MathF.Max(most, rifle.Bloom);
+        }
+
+        Assert.True(rifle.ShotsFired > 10, $"fired {rifle.ShotsFired}");
+        // A burst stops once the added spread passes 1.2 degrees: at most one more shot's worth on top.
+        Assert.Equal(bursts, most <= 1.2f + rifle.SpreadPerShot + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(40f, true)]
+    [InlineData(80f, false)]
+    public void HurtWithNoEnemyInSightTheBotPressesTheMedkitKey(float hitPoints, bool pressed)
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(40f);
+        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
+        player.HitPoints = hitPoints;
+        engine.RunFrames(2);
+        AutoplayBrain.Drive(player);
+
+        bool seen = false;
+        for (int i = 0; i < 60; i++)
+        {
+            engine.Tick(NpcTestKit.Frame);
+            seen |= Input.GetActionDown(InputActions.Medkit);
+        }
+
+        Assert.Equal(pressed, seen);
+    }
 }

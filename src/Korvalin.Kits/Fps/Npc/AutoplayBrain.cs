@@ -9,7 +9,8 @@ namespace Korvalin.Kits.Fps.Npc;
 /// input source and asks, frame by frame, for moves, looks, shots, reloads, weapon changes, grenades
 /// and pick-ups exactly as a keyboard and mouse would. It walks the navigation surface to the nearest
 /// enemy, strafes and keeps its distance while fighting, holds fire while a team mate is in the line of fire,
-/// and goes for weapon pick-ups when low on ammunition.
+/// goes for weapon pick-ups when low on ammunition, and presses the medkit key when hurt (the game decides
+/// whether a medkit is left).
 /// </summary>
 public sealed class AutoplayBrain : Component, IPlayerInput
 {
@@ -18,7 +19,11 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float PickupLookupInterval = 1f;
     private const float TurnSpeed = 300f;
     private const float FireConeDegrees = 2.5f;
-    private const float AimDistance = 14f;
+    private const float AimDistance = 7f;
+
+    /// <summary>Beyond this distance it fires in bursts: it waits while sustained fire's added spread is above the second.</summary>
+    private const float SprayDistance = 6f;
+    private const float BurstBloomDegrees = 1.2f;
     private const float KeepDistance = 10f;
     private const float StrafeSwitchMin = 0.8f;
     private const float StrafeSwitchMax = 1.8f;
@@ -28,6 +33,17 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float UseDistance = 1.6f;
     private const float StuckTime = 1.2f;
     private const float AimWobbleDegrees = 0.6f;
+
+    /// <summary>Within this distance it aims at the lower head (this far above the brain's chest aim point).</summary>
+    private const float HeadAimDistance = 16f;
+    private const float HeadAimRaise = 0.4f;
+
+    /// <summary>Below this share of full health it heals when no enemy is in sight, below the second even in a fight.</summary>
+    private const float HealWhenClear = 0.5f;
+    private const float HealInFight = 0.3f;
+
+    /// <summary>Seconds between medkit presses: an injection takes a few seconds, and the stock may be empty.</summary>
+    private const float HealInterval = 5f;
 
     private readonly List<Vector3> path = new();
     private FpsPlayer? player;
@@ -45,6 +61,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private float stuckSince = -1f;
     private bool firedLastFrame;
     private float wobbleSeed;
+    private float nextHeal;
 
     /// <summary>The enemy it is after.</summary>
     public NpcBrain? Target => target;
@@ -85,6 +102,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         var weapon = weapons?.Current;
 
         ManageWeapon(weapons, weapon, ref cmd);
+        Heal(fps, now);
         bool lowAmmo = weapons != null && !HasAmmoAnywhere(weapons);
         Vector3? goal = null;
         if ((lowAmmo || target == null) && FindPickup(fps, now) is { } p)
@@ -99,8 +117,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         }
         if (target != null)
         {
-            var aimPoint = target.AimPoint + Vector3.UnitY * 0.15f;
-            float distance = Vector3.Distance(eye, aimPoint);
+            float distance = Vector3.Distance(eye, target.AimPoint);
+            // Heads up close, as a practised player does (three times the damage); the chest when far.
+            var aimPoint = target.AimPoint + Vector3.UnitY * (distance < HeadAimDistance ? HeadAimRaise : 0.15f);
             if (targetVisible)
             {
                 float off = LookAt(fps, aimPoint, eye, ref cmd);
@@ -177,11 +196,13 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             strafe = GameRandom.Value < 0.5f ? -1f : 1f;
             nextStrafeSwitch = now + GameRandom.Range(StrafeSwitchMin, StrafeSwitchMax);
         }
-        cmd.Move.X = strafe * 0.8f;
-        cmd.Move.Y = distance > KeepDistance * 1.6f ? 0.7f : distance < KeepDistance * 0.6f ? -0.6f : 0f;
         cmd.Aim = distance > AimDistance && weapon is { CanAim: true };
+        // Sidestepping widens the spread: a slower step while aiming down the sights.
+        cmd.Move.X = strafe * (cmd.Aim ? 0.45f : 0.8f);
+        cmd.Move.Y = distance > KeepDistance * 1.6f ? 0.7f : distance < KeepDistance * 0.6f ? -0.6f : 0f;
         bool usable = weapon is { IsGrenade: false, IsUnarmed: false, IsReloading: false } && weapon.AmmoInMagazine > 0;
-        bool onTarget = usable && off < FireConeDegrees;
+        bool settled = distance < SprayDistance || weapon == null || weapon.Bloom <= BurstBloomDegrees;
+        bool onTarget = usable && settled && off < FireConeDegrees;
         if (onTarget && MateInLine(fps, distance))
         {
             onTarget = false;
@@ -282,6 +303,20 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         bool idle = !targetVisible;
         if (!weapon.IsReloading && weapon.ReserveAmmo > 0 && (weapon.AmmoInMagazine == 0 || (idle && weapon.AmmoInMagazine < weapon.MagazineSize / 2)))
             cmd.Reload = true;
+    }
+
+    /// <summary>Presses the medkit action through the input path, as a player presses its key.</summary>
+    private void Heal(FpsPlayer fps, float now)
+    {
+        if (now < nextHeal || fps.MaximumHitPoints <= 0f) return;
+        float share = fps.HitPoints / fps.MaximumHitPoints;
+        if (share >= HealWhenClear || (targetVisible && share >= HealInFight)) return;
+        nextHeal = now + HealInterval;
+        var key = Input.Bindings.Get(InputActions.Medkit).Key;
+        if (key == KeyCode.None) return;
+        // A press released at once still counts for the next frame.
+        Input.State.InjectKey(key, true);
+        Input.State.InjectKey(key, false);
     }
 
     private static bool HasAmmoAnywhere(PlayerWeapons weapons) =>
