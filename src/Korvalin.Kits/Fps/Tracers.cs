@@ -55,16 +55,36 @@ public sealed class Tracers : Component
         if (current == this) current = null;
     }
 
-    public void Launch(Vector3 from, Vector3 to)
+    /// <summary>Starts a streak from <paramref name="from"/> to <paramref name="to"/>; returns its number for <see cref="MoveStart"/>.</summary>
+    public int Launch(Vector3 from, Vector3 to)
     {
-        var s = streaks[next];
+        int index = next;
+        var s = streaks[index];
         next = (next + 1) % streaks.Count;
-        s.From = from;
         s.To = to;
         s.Travelled = 0f;
         s.LaunchFrame = Time.FrameCount;
-        s.Length = Vector3.Distance(from, to);
         s.Line.GameObject.SetActive(true);
+        Start(s, from);
+        return index;
+    }
+
+    /// <summary>
+    /// Moves the start of a streak launched in this frame (the gun that fired it has moved since: its kick), so the
+    /// streak leaves the muzzle where it is drawn; later frames leave it alone.
+    /// </summary>
+    public void MoveStart(int streak, Vector3 from)
+    {
+        if ((uint)streak >= (uint)streaks.Count) return;
+        var s = streaks[streak];
+        if (s.LaunchFrame != Time.FrameCount || !s.Line.GameObject.ActiveSelf) return;
+        Start(s, from);
+    }
+
+    private static void Start(Streak s, Vector3 from)
+    {
+        s.From = from;
+        s.Length = Vector3.Distance(from, s.To);
         Place(s);
     }
 

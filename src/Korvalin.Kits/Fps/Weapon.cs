@@ -139,6 +139,8 @@ public sealed class Weapon : Component
     private float lastShotTime = float.NegativeInfinity;
     private bool dryClicked;
     private Coroutine? reload;
+    private readonly List<int> freshTracers = new();
+    private long freshTracerFrame = -1;
 
     /// <summary>The set this weapon belongs to (set by the set).</summary>
     public PlayerWeapons? Set { get; internal set; }
@@ -339,7 +341,7 @@ public sealed class Weapon : Component
                 end = hit.Point;
                 Set?.ReportHit(HitScan.Resolve(this, ray, hit, DamageAt(hit.Distance), isPlayer, melee: false));
             }
-            if (i == 0 || i % 3 == 0) Tracers.Current.Launch(origin, end);
+            if (i == 0 || i % 3 == 0) KeepFresh(Tracers.Current.Launch(origin, end));
         }
         var shot = ShotSound ?? SoundBank.Shot(SoundClass);
         if (Voice is { IsActiveAndEnabled: true } voice)
@@ -353,6 +355,22 @@ public sealed class Weapon : Component
         ViewModel?.Kick();
         var side = GameRandom.Range(-RecoilSide, RecoilSide);
         Set?.Look?.AddRecoil(RecoilUp * (Set.IsAiming ? 0.7f : 1f), side, RecoilRecovery);
+    }
+
+    private void KeepFresh(int tracer)
+    {
+        if (freshTracerFrame != Time.FrameCount) freshTracers.Clear();
+        freshTracerFrame = Time.FrameCount;
+        freshTracers.Add(tracer);
+    }
+
+    /// <summary>After the model in hand has taken its pose for the frame: this frame's tracers start at the muzzle as drawn.</summary>
+    internal void AnchorTracers()
+    {
+        if (freshTracerFrame != Time.FrameCount || freshTracers.Count == 0 || Muzzle == null) return;
+        var from = Set?.SeenInWorld(Muzzle.Position) ?? Muzzle.Position;
+        foreach (var t in freshTracers) Tracers.Current.MoveStart(t, from);
+        freshTracers.Clear();
     }
 
     private void PlayAt(AudioClip clip, float volume)

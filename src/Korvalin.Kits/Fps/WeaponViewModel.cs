@@ -126,6 +126,7 @@ public sealed class WeaponViewModel : Component
         pitch -= lower * 40f;
         Transform.LocalPosition = pos;
         Transform.LocalRotation = MathUtil.FromEulerDegrees(pitch, yaw, roll);
+        if (set?.Current is { } held && held.ViewModel == this) held.AnchorTracers();
         // Scoped: gone while the eye is at the scope, and on the way back until it is clear of the eye.
         bool scopedWeapon = set?.Current is { Scoped: true } w && w.ViewModel == this;
         SetHidden(scopedWeapon && (set!.IsScoped || (!set.IsAiming && aim > 0.5f)));

@@ -139,10 +139,13 @@ public class ViewModelPoseTests
     {
         var held = Holding(name);
         if (aimed) Aim(held);
+
+        // Fired from the trigger within a frame: the gun kicks after the shot, and the streak must follow it.
+        held.Input.Next.Fire = held.Input.Next.FirePressed = true;
+        GameEngine.Current.RunFrames(1);
+        Assert.Equal(1, held.Weapon.ShotsFired);
+
         var drawn = held.ViewModel.WorldToViewportPoint(held.Weapon.Muzzle!.Position);
-
-        Assert.True(held.Weapon.TryFire());
-
         var streak = Tracers.Current.GetComponentsInChildren<LineRenderer>().First(l => l.GameObject.ActiveSelf);
         var start = held.World.WorldToViewportPoint(streak.GetPosition(0));
         Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(drawn.X, drawn.Y)) < 0.003f,
