@@ -135,4 +135,23 @@ public class ModeRulesTests
             if (hud != null) Assert.Equal(spawned.Count, hud.enemiesToKill);
         }
     }
+
+    [Theory]
+    [InlineData(RunningMode.Team)]
+    [InlineData(RunningMode.BattleRoyale)]
+    [InlineData(RunningMode.None)]
+    public void Next_outside_quick_match_and_story_reloads_without_touching_the_level(RunningMode mode)
+    {
+        var f = new HudFixture();
+        StartMode(mode);
+        CommonInfo.levelToLoadQuick = 5;
+        var cover = new GameObject("Loading");
+        cover.SetActive(false);
+        f.Hud.loadingPanels = [cover];
+
+        f.Hud.NextButtonClick();
+
+        Assert.Equal(5, CommonInfo.levelToLoadQuick);
+        Assert.True(cover.ActiveSelf, "the scene reloads behind the loading cover");
+    }
 }
