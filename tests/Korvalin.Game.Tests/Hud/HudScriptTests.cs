@@ -9,6 +9,7 @@ public sealed class HudScriptTests
 {
     [Theory]
     [InlineData("medkit-and-pause.txt")]
+    [InlineData("kill-feedback.txt")]
     public void A_scripted_match_uses_the_hud_as_a_player_does(string script)
     {
         Log.EchoToConsole = false;
