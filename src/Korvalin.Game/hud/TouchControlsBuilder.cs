@@ -37,6 +37,8 @@ public static class TouchControlsBuilder
     {
         var root = UiFactory.CreateObject(RootName, playerUi);
         root.Stretch();
+        // Beneath the rest of the HUD: the look area must not swallow taps on the weapon slots and the pick-up.
+        root.Transform.SetAsFirstSibling();
         var controls = root.GameObject.AddComponent<TouchControls>();
         controls.player = player;
 

@@ -123,6 +123,30 @@ public sealed class HudKeysTests : IDisposable
     }
 
     [Fact]
+    public void With_touch_controls_the_hud_buttons_take_taps_for_medkit_slots_pick_up_and_pause()
+    {
+        var engine = HudTestKit.LoadMatch(saved: () => PlayerOptions.TouchControls = true);
+        var hud = HudTestKit.Hud;
+        engine.SetHealth(50f);
+        const string ui = MatchHud.CanvasName + "/" + MatchHud.PlayerUiName + "/";
+
+        engine.ClickAt(ui + HudVitalsBuilder.SuppliesName + "/" + HudVitalsBuilder.MedkitButtonName);
+        Assert.Equal(2, SaveKeys.Medkits.Get());
+        engine.RunSeconds(4.5f);
+        engine.ClickAt(ui + HudWeaponSlotsBuilder.SecondaryName);
+        engine.RunSeconds(1.5f);
+        Assert.Equal((27, false), (HudTestKit.Player.Weapons!.CurrentIndex, hud.isPrimaryWeapon));
+        HudTestKit.WeaponPickup(33, far: false);
+        engine.RunFrames(3);
+        engine.ClickAt(ui + HudWeaponSlotsBuilder.PickupName);
+        Assert.Equal((24, 33), (hud.primaryWeaponIndex, hud.secondryWeaponIndex));
+        engine.ClickAt(ui + PausePanelBuilder.ButtonsName + "/" + PausePanelBuilder.PauseButtonName);
+
+        Assert.True(hud.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Esc_leaves_the_revive_offer_up()
     {
         var engine = HudTestKit.LoadMatch(ads: true);

@@ -1,0 +1,76 @@
+using Korvalin.Engine;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
+using Korvalin.Game.Tests.Match;
+
+namespace Korvalin.Game.Tests.Hud;
+
+/// <summary>The desktop options of the pause panel: each change is saved and takes hold on the match's player at once.</summary>
+public sealed class HudPauseOptionsTests : IDisposable
+{
+    private const string Options = MatchHudDuties.MenusCanvasName + "/" + PausePanelBuilder.PausePanelName + "/Panel/Options/";
+
+    public void Dispose() => HudTestKit.Cleanup();
+
+    [Fact]
+    public void Sensitivity_is_saved_and_moves_the_look_at_once()
+    {
+        var engine = HudTestKit.LoadMatch();
+        Pause(engine);
+
+        Slider("Sensitivity").Value = 5.5f;
+
+        Assert.Equal(5.5f, SaveKeys.Sensitivity.Get());
+        Assert.Equal(5.5f, HudTestKit.Player.Look!.Sensitivity);
+    }
+
+    [Fact]
+    public void Field_of_view_is_saved_and_widens_the_camera_at_once()
+    {
+        var engine = HudTestKit.LoadMatch();
+        Pause(engine);
+
+        Slider("FieldOfView").Value = 90f;
+
+        Assert.Equal(90f, PlayerOptions.FieldOfView);
+        Assert.Equal(90f, HudTestKit.Player.Camera!.FieldOfView);
+        Assert.Equal(90f, HudTestKit.Player.Weapons!.BaseFieldOfView);
+    }
+
+    [Fact]
+    public void Crosshair_colour_and_size_are_saved_and_restyle_the_crosshair()
+    {
+        var engine = HudTestKit.LoadMatch();
+        Pause(engine);
+        var crosshair = HudTestKit.Player.Crosshair!.GetComponent<Crosshair>()!;
+
+        engine.ClickAt(Options + "CrosshairColor");
+        Slider("CrosshairSize").Value = 1.5f;
+
+        Assert.Equal(1, PlayerOptions.CrosshairColorIndex);
+        Assert.Equal(PlayerOptions.CrosshairColors[1].WithAlpha(0.9f), crosshair.BarColor);
+        Assert.Equal(1.5f, PlayerOptions.CrosshairSize);
+        Assert.Equal(Crosshair.DefaultBarLength * 1.5f, crosshair.BarLength);
+        Assert.Equal("Green", GameObject.FindByPath(Options + "CrosshairColor/Text")!.GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void Bot_difficulty_is_saved_where_the_bots_read_it()
+    {
+        var engine = HudTestKit.LoadMatch();
+        Pause(engine);
+
+        engine.ClickAt(Options + "BotDifficulty");
+
+        Assert.Equal(2, PlayerOptions.BotDifficulty);
+        Assert.Equal(BotDifficulty.Hard, BotDifficultyPreset.Saved);
+    }
+
+    private static void Pause(GameEngine engine)
+    {
+        HudTestKit.Hud.PausedButtonClick();
+        engine.RunFrames(1);
+    }
+
+    private static Slider Slider(string name) => GameObject.FindByPath(Options + name)!.GetComponent<Slider>()!;
+}
