@@ -6,7 +6,7 @@ using Korvalin.Kits.UiEffects;
 namespace Korvalin.Game;
 
 /// <summary>
-/// The kill feed (top-right: the player's name, flag and weapon icon over "eliminated"), the sentry-gun button, and
+/// The kill feed (top-left: the player's name, flag and weapon icon and "eliminated"), the sentry-gun button under it, and
 /// the particle effects shown where an enemy falls.
 /// </summary>
 public static class HudKillFeedBuilder
@@ -30,17 +30,22 @@ public static class HudKillFeedBuilder
 
     private static GameObject BuildFeed(Transform parent)
     {
-        var feed = MenuKit.Panel(KillFeedName, parent, MenuKit.TopRight, new Vector2(360, 44), new Vector2(-24, -80));
+        // Narrow enough to stay clear of the score at the top centre at the largest HUD scale.
+        var feed = MenuKit.Panel(KillFeedName, parent, MenuKit.TopLeft, new Vector2(280, 44), new Vector2(24, -20));
         var flag = UiFactory.CreateRawImage(UIManager.FeedFlagChild, feed.Transform, null);
         flag.RectTransform.Place(MenuKit.MiddleLeft, new Vector2(30, 20), new Vector2(10, 0));
         flag.Color = new Color(1f, 1f, 1f, 0.9f);
         flag.RaycastTarget = false;
-        MenuKit.Label(UIManager.FeedNameChild, feed.Transform, "", UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(130, 30), new Vector2(48, 0),
-            color: UiTheme.Accent, bold: true).RaycastTarget = false;
-        var weapon = MenuKit.Icon(UIManager.FeedWeaponChild, feed.Transform, SpriteFactory.Plus(), MenuKit.MiddleLeft, 30, new Vector2(180, 0));
-        weapon.RectTransform.SizeDelta = new Vector2(72, 34);
+        var name = MenuKit.Label(UIManager.FeedNameChild, feed.Transform, "", UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(100, 30), new Vector2(46, 0),
+            color: UiTheme.Accent, bold: true);
+        name.RaycastTarget = false;
+        // A long name ends in "…" rather than running under the weapon.
+        name.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        name.Ellipsis = true;
+        var weapon = MenuKit.Icon(UIManager.FeedWeaponChild, feed.Transform, SpriteFactory.Plus(), MenuKit.MiddleLeft, 30, new Vector2(150, 0));
+        weapon.RectTransform.SizeDelta = new Vector2(50, 30);
         weapon.PreserveAspect = true;
-        MenuKit.Label("text", feed.Transform, "eliminated", UiTheme.FontSmall, MenuKit.MiddleRight, new Vector2(90, 26), new Vector2(-12, 0),
+        MenuKit.Label("text", feed.Transform, "eliminated", UiTheme.FontSmall, MenuKit.MiddleRight, new Vector2(72, 26), new Vector2(-6, 0),
             TextAnchor.MiddleRight, UiTheme.TextSecondary).RaycastTarget = false;
         feed.GameObject.SetActive(false);
         return feed.GameObject;
@@ -48,8 +53,8 @@ public static class HudKillFeedBuilder
 
     private static GameObject BuildSentryButton(Transform parent, UIManager hud)
     {
-        // Under the kill feed, clear of the touch controls on the right.
-        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry", MenuKit.TopRight, new Vector2(220, 50), new Vector2(-24, -136),
+        // Under the kill feed, clear of the touch controls at any HUD scale.
+        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry", MenuKit.TopLeft, new Vector2(220, 50), new Vector2(24, -76),
             primary: true, onClick: hud.MachineGunButtonClick);
         button.GameObject.SetActive(false);
         return button.GameObject;

@@ -2,7 +2,7 @@ using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game;
 
-/// <summary>Puts the player's desktop options (field of view, zoom sensitivity, invert Y, crosshair) on the match's player.</summary>
+/// <summary>Puts the player's desktop options (HUD scale, field of view, zoom sensitivity, invert Y, crosshair) on the match's player.</summary>
 public static class MatchPlayerOptions
 {
     /// <summary>The look's zoom factor at a zoom-sensitivity setting of 1.</summary>
@@ -10,6 +10,8 @@ public static class MatchPlayerOptions
 
     public static void Apply(FpsPlayer player)
     {
+        // A match started straight from the command line has not been through the menu that sets the HUD scale.
+        PlayerOptions.Apply();
         float fov = PlayerOptions.FieldOfView;
         if (player.Weapons != null) player.Weapons.BaseFieldOfView = fov;
         if (player.Camera != null && player.Weapons?.IsAiming != true) player.Camera.FieldOfView = fov;

@@ -60,7 +60,7 @@ public static class TouchControlsBuilder
         controls.fire = Round(root.Transform, FireName, "FIRE", MenuKit.BottomRight, 110, new Vector2(-40, 250), TouchControl.Kind.Button);
         controls.aim = Round(root.Transform, AimName, "AIM", MenuKit.BottomRight, 74, new Vector2(-170, 300), TouchControl.Kind.Button);
         controls.jump = Round(root.Transform, JumpName, "JUMP", MenuKit.BottomRight, 74, new Vector2(-170, 222), TouchControl.Kind.Button);
-        controls.reload = Round(root.Transform, ReloadName, "R", MenuKit.BottomRight, 62, new Vector2(-64, 376), TouchControl.Kind.Button);
+        controls.reload = Round(root.Transform, ReloadName, "R", MenuKit.BottomRight, 62, new Vector2(-262, 312), TouchControl.Kind.Button);
         controls.crouch = Round(root.Transform, CrouchName, "CROUCH", MenuKit.BottomRight, 62, new Vector2(-262, 238), TouchControl.Kind.Button);
 
         bool on = PlayerOptions.TouchControls;
@@ -76,8 +76,10 @@ public static class TouchControlsBuilder
         image.CornerRadius = size * 0.5f;
         image.OutlineColor = Edge;
         image.OutlineWidth = 2f;
+        // A long word on a small button gets a smaller font so it stays inside the circle.
+        float font = size >= 100 ? UiTheme.FontHeading : label.Length > 4 && size < 70 ? UiTheme.FontSmall * 0.8f : UiTheme.FontSmall;
         if (label.Length > 0)
-            MenuKit.Label("Text", image.Transform, label, size >= 100 ? UiTheme.FontHeading : UiTheme.FontSmall, MenuKit.Center, new Vector2(size, 30),
+            MenuKit.Label("Text", image.Transform, label, font, MenuKit.Center, new Vector2(size, 30),
                 alignment: TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
         var control = image.GameObject.AddComponent<TouchControl>();
         control.kind = kind;

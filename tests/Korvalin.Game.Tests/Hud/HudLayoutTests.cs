@@ -28,15 +28,22 @@ public sealed class HudLayoutTests : IDisposable
     ];
 
     [Theory]
-    [InlineData(1280, 720, false)]
-    [InlineData(1920, 1080, false)]
-    [InlineData(1024, 768, false)]
-    [InlineData(1280, 720, true)]
-    [InlineData(1920, 1080, true)]
-    public void With_every_part_shown_the_hud_blocks_lie_on_screen_and_apart(int width, int height, bool touch)
+    [InlineData(1280, 720, false, 1f)]
+    [InlineData(1920, 1080, false, 1f)]
+    [InlineData(1024, 768, false, 1f)]
+    [InlineData(1280, 720, true, 1f)]
+    [InlineData(1920, 1080, true, 1f)]
+    [InlineData(1280, 720, false, 1.5f)]
+    [InlineData(1280, 720, true, 1.5f)]
+    [InlineData(1280, 720, true, 0.75f)]
+    public void With_every_part_shown_the_hud_blocks_lie_on_screen_and_apart(int width, int height, bool touch, float hudScale)
     {
         (Screen.Width, Screen.Height) = (width, height);
-        var engine = HudTestKit.LoadMatch(saved: () => PlayerOptions.TouchControls = touch);
+        var engine = HudTestKit.LoadMatch(saved: () =>
+        {
+            PlayerOptions.TouchControls = touch;
+            PlayerOptions.HudScale = hudScale;
+        });
         var playerUi = GameObject.FindByPath(MatchHud.CanvasName + "/" + MatchHud.PlayerUiName)!.Transform;
         foreach (var name in Blocks) playerUi.Find(name)!.GameObject.SetActive(true);
         engine.RunFrames(1);
@@ -79,6 +86,21 @@ public sealed class HudLayoutTests : IDisposable
                 Assert.True(Inside(rect, bounds), $"{cover.Name}: {part.GameObject.Name} {rect} sticks out of {bounds}");
             }
         }
+    }
+
+    [Fact]
+    public void The_kill_feed_parts_sit_side_by_side_inside_the_entry()
+    {
+        HudTestKit.LoadMatch();
+        var feed = HudTestKit.Hud.killFeed!;
+        feed.SetActive(true);
+        var bounds = RectTransform.Of(feed).ScreenRect;
+        var parts = feed.Transform.Children.ToDictionary(c => c.GameObject.Name, c => RectTransform.Of(c.GameObject).ScreenRect);
+
+        foreach (var (name, rect) in parts) Assert.True(Inside(rect, bounds), $"{name} {rect} sticks out of the feed {bounds}");
+        foreach (var a in parts.Keys)
+            foreach (var b in parts.Keys)
+                if (string.CompareOrdinal(a, b) < 0) Assert.False(parts[a].Overlaps(parts[b]), $"{a} {parts[a]} overlaps {b} {parts[b]}");
     }
 
     private static bool Inside(Rect inner, Rect outer) =>

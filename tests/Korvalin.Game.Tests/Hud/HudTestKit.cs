@@ -119,6 +119,7 @@ internal static class HudTestKit
     public static void Cleanup()
     {
         Time.TimeScale = 1f;
+        Canvas.HudScale = 1f;
         GameSettings.Clear();
     }
 }
