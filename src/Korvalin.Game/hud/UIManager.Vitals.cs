@@ -50,14 +50,19 @@ public sealed partial class UIManager
     /// <summary>Damage from game hazards (zone, car), passed to the player character as given.</summary>
     public void ApplyDamage(float damageAmt, Transform? myTransform, bool isMeleeAttack) => fPS?.Damage(damageAmt, myTransform, isMeleeAttack);
 
-    /// <summary>Uses one medkit: only with one in stock and the player below full health; the injection heals over time.</summary>
+    /// <summary>
+    /// Uses one medkit: only with one in stock and the player below full health; the injection heals over time. A press
+    /// while an injection runs does nothing: the running one is not restarted, so a second medkit would be lost.
+    /// </summary>
     public void GiveHealth()
     {
         if (SaveKeys.Medkits.Get() <= 0 || fPS == null) return;
         if (fPS.MaximumHitPoints <= fPS.HitPoints) return;
+        var injector = fPS.GetComponent<PlayerInjector>();
+        if (injector?.IsInjecting == true) return;
         SaveKeys.Medkits.Set(SaveKeys.Medkits.Get() - 1);
         UpdateGrenadeAndMedkitsCount();
-        fPS.GetComponent<PlayerInjector>()?.Injector();
+        injector?.Injector();
     }
 
     public void UpdateGrenadeAndMedkitsCount()

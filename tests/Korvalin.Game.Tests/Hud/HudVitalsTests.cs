@@ -123,6 +123,25 @@ public sealed class HudVitalsTests : IDisposable
     }
 
     [Fact]
+    public void A_second_medkit_press_during_an_injection_uses_nothing_and_one_after_it_works_again()
+    {
+        var engine = HudTestKit.LoadMatch();
+        engine.SetHealth(20f);
+
+        HudTestKit.Hud.GiveHealth();
+        engine.RunSeconds(1.5f);
+        HudTestKit.Hud.GiveHealth();
+        Assert.Equal(2, SaveKeys.Medkits.Get());
+        engine.RunSeconds(3f);
+        Assert.Equal(52f, HudTestKit.Player.HitPoints, 3);
+        Assert.False(Injector().GameObject.ActiveSelf);
+        HudTestKit.Hud.GiveHealth();
+
+        Assert.Equal(1, SaveKeys.Medkits.Get());
+        Assert.True(Injector().GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_injection_puts_the_weapon_away_heals_a_third_each_second_and_brings_the_weapon_back()
     {
         var engine = HudTestKit.LoadMatch();
