@@ -279,6 +279,8 @@ public sealed partial class UIManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // A mute from the sound button belongs to this match only; the menu after it plays at the saved volume.
+        AudioListener.Volume = SaveKeys.Volume.Get();
     }
 
     private static void Bind(GameObject target, Action handler) => target.GetComponent<Button>()?.OnClick.AddListener(handler);

@@ -1,4 +1,5 @@
 using Korvalin.Engine;
+using Korvalin.Game.Frontend;
 using Korvalin.Game.Scenes;
 using Korvalin.Game.Tests.Match;
 
@@ -162,6 +163,21 @@ public sealed class HudSettingsTests : IDisposable
         engine.RunUntil(() => load.IsDone, 600, "the gameplay scene reloads");
         engine.RunFrames(3);
         Assert.Equal(saved, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void Leaving_a_muted_match_for_the_main_menu_plays_the_menu_at_the_saved_volume()
+    {
+        var engine = HudTestKit.LoadMatch(saved: () => SaveKeys.Volume.Set(0.6f));
+        HudTestKit.Hud.SoundButtonClick();
+        Assert.Equal(0f, AudioListener.Volume);
+
+        HudTestKit.Hud.HomeButtonClick();
+        engine.RunUntil(() => SceneManager.ActiveScene.Name == MainMenuManager.SceneName, 600, "the main menu loads");
+        engine.RunFrames(3);
+
+        Assert.Equal(0.6f, AudioListener.Volume);
+        Assert.Equal(0.6f, SaveKeys.Volume.Get());
     }
 
     [Fact]
