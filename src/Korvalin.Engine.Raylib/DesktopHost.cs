@@ -18,6 +18,7 @@ public sealed class DesktopHost : IHostPlatform
     public const int DefaultHeight = 720;
 
     private readonly List<(string Path, Action<string?> Done)> screenshots = new();
+    private readonly List<(Task<string?[]> Written, Action<string?>[] Done)> writes = new();
 
     public bool HasWindow => true;
 
@@ -36,6 +37,8 @@ public sealed class DesktopHost : IHostPlatform
         // Opening the window takes a few hundred milliseconds; the save store, settings and scene list load meanwhile.
         string prepareError = "";
         var prepared = Task.Run(() => session.Prepare(out prepareError));
+        // The font files need the settings (a setting can name them); reading and measuring them needs no window.
+        var fonts = prepared.ContinueWith(p => p.Result ? UiFontFiles.Load() : new UiFontFiles(), TaskContinuationOptions.ExecuteSynchronously);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: on software OpenGL it adds about 0.35 s to window creation and costs fill rate every frame.
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
@@ -46,7 +49,7 @@ public sealed class DesktopHost : IHostPlatform
         string error = "";
         bool ready = prepared.GetAwaiter().GetResult();
         // The UI font's measurer is in place before the first scene lays out its texts.
-        if (ready) UiPainter.Init();
+        if (ready) UiPainter.Init(fonts.GetAwaiter().GetResult());
         if (!ready || !session.Start(out error))
         {
             Console.Error.WriteLine(prepareError.Length > 0 ? prepareError : error);
@@ -75,9 +78,10 @@ public sealed class DesktopHost : IHostPlatform
             session.Stats.Extra["uiQuads"] = UiPainter.LastQuadCount;
             session.Stats.Extra["uiPaintCpuMs"] = Math.Round(UiPainter.AveragePaintMs, 3);
             if (DisplaySettings.ShowFps) DrawFPS(w - 90, 8);
-            TakePendingScreenshots();
+            CapturePendingScreenshots();
             EndDrawing();
             session.ReportDrawTime(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            FinishScreenshotWrites(wait: false);
             if (!firstFramePresented)
             {
                 firstFramePresented = true;
@@ -85,6 +89,8 @@ public sealed class DesktopHost : IHostPlatform
                 Log.Info($"First frame presented {sinceStart.TotalMilliseconds:F0} ms after process start");
             }
         }
+        // A screenshot asked for in the last frames is still written before the program ends.
+        FinishScreenshotWrites(wait: true);
         int code = session.ExitCode;
         Shutdown(session);
         return code;
@@ -97,26 +103,56 @@ public sealed class DesktopHost : IHostPlatform
         RequestScreenshot(path, error => Log.Info(error ?? $"Screenshot saved: {path}"));
     }
 
-    private void TakePendingScreenshots()
+    /// <summary>
+    /// Copies the finished picture out before it is presented; encoding and writing the PNG (a tenth
+    /// of a second at 1280x720) happens on a worker, so neither the frame nor the game waits for it.
+    /// </summary>
+    private void CapturePendingScreenshots()
     {
         if (screenshots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        foreach (var (path, done) in screenshots)
+        var requests = screenshots.ToArray();
+        screenshots.Clear();
+        var written = Task.Run(() =>
         {
             try
             {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (dir != null) Directory.CreateDirectory(dir);
-                done(ExportImage(image, path) ? null : $"could not write {path}");
+                return requests.Select(r => WritePng(image, r.Path)).ToArray();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            finally
             {
-                done($"could not write {path}: {e.Message}");
+                UnloadImage(image);
             }
+        });
+        writes.Add((written, requests.Select(r => r.Done).ToArray()));
+    }
+
+    private static string? WritePng(Raylib_cs.Image image, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            return ExportImage(image, path) ? null : $"could not write {path}";
         }
-        UnloadImage(image);
-        screenshots.Clear();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"could not write {path}: {e.Message}";
+        }
+    }
+
+    /// <summary>Reports finished screenshot writes on the main thread; with <paramref name="wait"/>, waits for all first.</summary>
+    private void FinishScreenshotWrites(bool wait)
+    {
+        for (int i = 0; i < writes.Count; i++)
+        {
+            var (task, done) = writes[i];
+            if (!wait && !task.IsCompleted) continue;
+            var errors = task.GetAwaiter().GetResult();
+            for (int k = 0; k < done.Length; k++) done[k](errors[k]);
+            writes.RemoveAt(i--);
+        }
     }
 
     private static void Shutdown(GameSession session)

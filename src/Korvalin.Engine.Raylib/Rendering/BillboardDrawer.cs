@@ -12,14 +12,16 @@ namespace Korvalin.Engine.Raylib;
 /// </summary>
 internal sealed class BillboardDrawer : IDisposable
 {
-    private readonly Shader shader;
+    private Shader shader;
     private readonly List<Quad> alpha = new();
     private readonly List<Quad> additive = new();
     private readonly List<Vector3> linePoints = new();
     private RMaterial material;
 
-    public BillboardDrawer()
+    /// <summary>The shader is compiled when the first particle or line shows, not at start-up.</summary>
+    private void EnsureShader()
     {
+        if (shader.Id != 0) return;
         shader = LoadShaderFromMemory(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
         material = LoadMaterialDefault();
         material.Shader = shader;
@@ -45,6 +47,7 @@ internal sealed class BillboardDrawer : IDisposable
         CollectLines(world, cameraPosition, frustum, cullingMask, lighting, pixelSize);
         LastQuadCount = alpha.Count + additive.Count;
         if (LastQuadCount == 0) return;
+        EnsureShader();
         alpha.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -59,8 +62,10 @@ internal sealed class BillboardDrawer : IDisposable
 
     public unsafe void Dispose()
     {
+        if (shader.Id == 0) return;
         MemFree(material.Maps);
         UnloadShader(shader);
+        shader = default;
     }
 
     private void CollectParticles(RenderWorld world, Vector3 eye, Vector3 right, Vector3 up, in Frustum frustum, int mask, in SceneLighting lighting)

@@ -22,6 +22,9 @@ internal static class SceneRenderer
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowDepthBiasTexels = 1.0f;
 
+    /// <summary>Draw calls between hand-overs to the driver (see <see cref="GlCalls.Flush"/>): often enough to overlap, rarely enough to stay cheap.</summary>
+    private const int DrawsPerFlush = 24;
+
     private static readonly List<MeshRenderer> StaticList = new();
     private static readonly List<MeshRenderer> DynamicList = new();
     private static readonly List<(MeshRenderer Renderer, float Distance)> Transparent = new();
@@ -44,6 +47,7 @@ internal static class SceneRenderer
     private static bool inTextureMode;
     private static string? lastError;
     private static int drawCalls;
+    private static int drawsSinceFlush;
     private static long drawVertices;
     private static int billboardQuads;
     private static int visiblePointLights;
@@ -56,9 +60,6 @@ internal static class SceneRenderer
         {
             lit = new LitShaderSet();
             if (!lit.IsValid) throw new InvalidOperationException("the lit shader did not compile");
-            depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-            depthMaterial = LoadMaterialDefault();
-            depthMaterial.Shader = depthShader;
             sky = new SkyDome();
             billboards = new BillboardDrawer();
             statics = new StaticBatcher();
@@ -106,8 +107,12 @@ internal static class SceneRenderer
         billboards?.Dispose();
         if (sceneTarget.Id != 0) UnloadRenderTexture(sceneTarget);
         sceneTarget = default;
-        MemFree(depthMaterial.Maps);
-        UnloadShader(depthShader);
+        if (depthShader.Id != 0)
+        {
+            MemFree(depthMaterial.Maps);
+            UnloadShader(depthShader);
+            depthShader = default;
+        }
         lit.Dispose();
         lit = null;
         shadowMap = null;
@@ -202,6 +207,13 @@ internal static class SceneRenderer
         if (sun == null || !sun.CastShadows || sun.Intensity <= 0f) return false;
         shadowMap ??= new ShadowMap(QualitySettings.ShadowMapSize);
         if (!shadowMap.IsValid) return false;
+        // Compiled with the first shadow map, so levels without shadows never pay for it at start-up.
+        if (depthShader.Id == 0)
+        {
+            depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+            depthMaterial = LoadMaterialDefault();
+            depthMaterial.Shader = depthShader;
+        }
         float aspect = main.TargetTexture != null ? main.Aspect : (float)width / Math.Max(1, height);
         float distance = MathF.Min(QualitySettings.ShadowDistance, MathF.Min(main.FarClip, QualitySettings.DrawDistance));
         shadowMap.Fit(main.Transform.Position, main.Transform.Forward, main.FieldOfView, aspect, -sun.Direction, distance);
@@ -212,8 +224,7 @@ internal static class SceneRenderer
         {
             if (!batch.Key.CastShadows || !frustum.Intersects(batch.Piece.Bounds)) continue;
             DrawMesh(batch.Piece.Mesh, depthMaterial, Matrix4x4.Identity);
-            drawCalls++;
-            drawVertices += batch.Piece.Mesh.VertexCount;
+            CountDraw(batch.Piece.Mesh.VertexCount);
         }
         Dynamics.Clear();
         var casterKey = new BatchKey(null, Color.Black, false, 0f, false, true, 0);
@@ -226,7 +237,7 @@ internal static class SceneRenderer
         Dynamics.Draw(pool!, static (_, mesh, _) =>
         {
             DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
-            drawCalls++;
+            CountDraw(mesh.VertexCount);
         });
         shadowMap.End();
         return true;
@@ -372,8 +383,16 @@ internal static class SceneRenderer
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         DrawMesh(mesh, material, transform);
         if (doubleSided) Rlgl.EnableBackfaceCulling();
+        CountDraw(mesh.VertexCount);
+    }
+
+    private static void CountDraw(int vertices)
+    {
         drawCalls++;
-        drawVertices += mesh.VertexCount;
+        drawVertices += vertices;
+        if (++drawsSinceFlush < DrawsPerFlush) return;
+        drawsSinceFlush = 0;
+        GlCalls.Flush();
     }
 
     private static Texture2D? TextureOf(Texture? texture) => texture == null ? null : TextureCache.Get(texture);

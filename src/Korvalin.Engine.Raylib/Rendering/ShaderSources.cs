@@ -9,7 +9,9 @@ internal static class ShaderSources
     /// The lit surface shader, compiled once per feature set (see <see cref="LitFeatures"/>): software
     /// OpenGL runs both sides of a branch, so unused features are left out of the program instead of
     /// switched off by uniforms. Sun, ambient, specular and fog are computed per vertex (the meshes are
-    /// low-poly with flat faces); shadows, point lights and surface noise per pixel.
+    /// low-poly with flat faces) and folded into as few interpolated values as the variant allows: the
+    /// plain variant hands the fragment stage one finished colour. Shadows, point lights, textures and
+    /// surface noise are per pixel.
     /// </summary>
     public static string LitVertexFor(LitFeatures features) => "#version 330\n" + Defines(features) + LitVertexBody;
 
@@ -19,7 +21,8 @@ internal static class ShaderSources
         (f.HasFlag(LitFeatures.Shadows) ? "#define SHADOWS\n" : "") +
         (f.HasFlag(LitFeatures.PointLights) ? "#define POINT_LIGHTS\n" : "") +
         (f.HasFlag(LitFeatures.DetailNoise) ? "#define DETAIL_NOISE\n" : "") +
-        (f.HasFlag(LitFeatures.Texture) ? "#define TEXTURED\n" : "");
+        (f.HasFlag(LitFeatures.Texture) ? "#define TEXTURED\n" : "") +
+        (f != LitFeatures.None ? "#define PER_PIXEL\n" : "");
 
     private const string LitVertexBody = """
         in vec3 vertexPosition;
@@ -29,6 +32,7 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -36,17 +40,24 @@ internal static class ShaderSources
         uniform vec3 ambientGround;
         uniform float specularStrength;
         uniform float unlit;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
         uniform vec4 fogParams;
+        #ifdef PER_PIXEL
+        // fragBase: albedo times the light known per vertex, already faded by the fog; fragAdd: what is added on top.
+        out vec4 fragBase;
+        out vec3 fragAdd;
+        #else
         out vec4 fragColor;
-        out vec3 fragLight;
-        out vec4 fragSpecFog;
+        #endif
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
         #ifdef SHADOWS
-        out vec3 fragSun;
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
+        out vec3 fragSunLit;
+        out vec3 fragSpec;
         out vec3 fragShadow;
         out float fragViewDistance;
         #endif
@@ -54,6 +65,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         #endif
         #ifdef POINT_LIGHTS
+        out vec3 fragAlbedo;
         out vec3 fragNormal;
         #endif
         void main()
@@ -62,10 +74,7 @@ internal static class ShaderSources
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             vec3 toView = viewPos - world.xyz;
             float viewDistance = length(toView);
-        #ifdef TEXTURED
-            fragTexCoord = vertexTexCoord;
-        #endif
-            fragColor = vertexColor;
+            vec4 albedo = colDiffuse * vertexColor;
             vec3 ambient = vec3(1.0), sun = vec3(0.0), spec = vec3(0.0);
             if (unlit < 0.5)
             {
@@ -79,22 +88,32 @@ internal static class ShaderSources
             float fog = fogParams.w < 0.5 ? 0.0
                       : fogParams.w < 1.5 ? clamp((viewDistance - fogParams.x) * fogParams.y, 0.0, 1.0)
                       : 1.0 - exp(-fogParams.z * viewDistance);
-            fragSpecFog = vec4(spec, fog);
+            float keep = 1.0 - fog;
+            vec3 fogged = fogColor * fog;
+        #ifdef PER_PIXEL
         #ifdef SHADOWS
-            fragLight = ambient;
-            fragSun = sun;
-        #else
-            fragLight = ambient + sun;
-        #endif
-        #ifdef SHADOWS
+            fragBase = vec4(albedo.rgb * ambient * keep, albedo.a);
+            fragSunLit = albedo.rgb * sun * keep;
+            fragSpec = spec * keep;
+            fragAdd = emission * keep + fogged;
             // Offsetting along the normal before the light transform keeps lit faces free of acne.
             fragShadow = (lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
             fragViewDistance = viewDistance;
+        #else
+            fragBase = vec4(albedo.rgb * (ambient + sun) * keep, albedo.a);
+            fragAdd = (spec + emission) * keep + fogged;
+        #endif
+        #else
+            fragColor = vec4((albedo.rgb * (ambient + sun) + spec + emission) * keep + fogged, albedo.a);
+        #endif
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
         #endif
         #if defined(POINT_LIGHTS) || defined(DETAIL_NOISE)
             fragPosition = world.xyz;
         #endif
         #ifdef POINT_LIGHTS
+            fragAlbedo = albedo.rgb * keep;
             fragNormal = n;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -102,22 +121,23 @@ internal static class ShaderSources
         """;
 
     private const string LitFragmentBody = """
+        #ifdef PER_PIXEL
+        in vec4 fragBase;
+        in vec3 fragAdd;
+        #else
         in vec4 fragColor;
-        in vec3 fragLight;
-        in vec4 fragSpecFog;
+        #endif
         #ifdef TEXTURED
         in vec2 fragTexCoord;
-        #endif
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
+        #endif
         out vec4 finalColor;
         #if defined(POINT_LIGHTS) || defined(DETAIL_NOISE)
         in vec3 fragPosition;
         #endif
         #ifdef SHADOWS
-        in vec3 fragSun;
+        in vec3 fragSunLit;
+        in vec3 fragSpec;
         in vec3 fragShadow;
         in float fragViewDistance;
         uniform sampler2D shadowMap;
@@ -139,6 +159,7 @@ internal static class ShaderSources
         }
         #endif
         #ifdef POINT_LIGHTS
+        in vec3 fragAlbedo;
         in vec3 fragNormal;
         uniform vec4 pointPosRange[4];
         uniform vec3 pointColor[4];
@@ -151,38 +172,45 @@ internal static class ShaderSources
 
         void main()
         {
-        #ifdef TEXTURED
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        #else
-            vec4 albedo = colDiffuse * fragColor;
-        #endif
-        #ifdef DETAIL_NOISE
-            // One fetch from a tiling noise picture; the skew by height varies it on walls of either facing too.
-            vec2 p = fragPosition.xz + fragPosition.y * vec2(0.71, -0.69);
-            float v = texture(noiseMap, p * 0.11).r;
-            albedo.rgb *= 1.0 + (v - 0.5) * detailNoise;
-        #endif
+        #ifdef PER_PIXEL
+            vec3 color = fragBase.rgb;
+            float alpha = fragBase.a;
         #ifdef SHADOWS
             float shadow = sunShadow();
-            vec3 light = fragLight + fragSun * shadow;
-            vec3 spec = fragSpecFog.rgb * shadow;
-        #else
-            vec3 light = fragLight;
-            vec3 spec = fragSpecFog.rgb;
+            color += fragSunLit * shadow;
         #endif
         #ifdef POINT_LIGHTS
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            vec3 points = vec3(0.0);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosRange[i].xyz - fragPosition;
                 float dist = length(d);
                 float a = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
-                light += pointColor[i] * (a * a) * max(dot(n, d / max(dist, 1e-4)), 0.0);
+                points += pointColor[i] * (a * a) * max(dot(n, d / max(dist, 1e-4)), 0.0);
             }
+            color += fragAlbedo * points;
         #endif
-            vec3 color = albedo.rgb * light + spec + emission;
-            finalColor = vec4(mix(color, fogColor, fragSpecFog.a), albedo.a);
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragTexCoord);
+            color *= t.rgb;
+            alpha *= t.a;
+        #endif
+        #ifdef DETAIL_NOISE
+            // One fetch from a tiling noise picture; the skew by height varies it on walls of either facing too.
+            vec2 p = fragPosition.xz + fragPosition.y * vec2(0.71, -0.69);
+            float v = texture(noiseMap, p * 0.11).r;
+            color *= 1.0 + (v - 0.5) * detailNoise;
+        #endif
+            color += fragAdd;
+        #ifdef SHADOWS
+            color += fragSpec * shadow;
+        #endif
+            finalColor = vec4(color, alpha);
+        #else
+            finalColor = fragColor;
+        #endif
         }
         """;
 
@@ -233,10 +261,12 @@ internal static class ShaderSources
         {
             vec3 d = normalize(skyDirection);
             float h = d.y;
-            vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.5))
+            vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, sqrt(clamp(h, 0.0, 1.0)))
                               : mix(skyHorizon, skyGround, pow(clamp(-h, 0.0, 1.0), 0.35));
             float s = max(dot(d, sunDirection), 0.0);
-            c += sunColor * (smoothstep(0.9993, 0.9996, s) * 1.2 + pow(s, 32.0) * 0.18 + pow(s, 4.0) * 0.05) * sunDisc;
+            // Powers by squaring: pow() is an exp and a log per pixel on software OpenGL.
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s32 = s8 * s8 * s8 * s8;
+            c += sunColor * (smoothstep(0.9993, 0.9996, s) * 1.2 + s32 * 0.18 + s4 * 0.05) * sunDisc;
             finalColor = vec4(c, 1.0);
         }
         """;

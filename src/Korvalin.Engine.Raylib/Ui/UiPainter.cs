@@ -29,10 +29,16 @@ internal static class UiPainter
     /// <summary>A running average of <see cref="LastPaintMs"/> (over about the last hundred frames).</summary>
     public static double AveragePaintMs { get; private set; }
 
-    public static void Init()
+    /// <summary>
+    /// Finds, reads and measures the font files on a worker thread (no window needed), so it runs while
+    /// the window opens. Call after the settings have loaded; hand the result to <see cref="Init"/>.
+    /// </summary>
+    public static Task<UiFontFiles> BeginLoadingFonts() => Task.Run(UiFontFiles.Load);
+
+    public static void Init(UiFontFiles fonts)
     {
         atlas = new UiAtlas();
-        LoadFonts();
+        UseFonts(fonts);
         shapes = new UiShapes(atlas);
         sprites = new UiSpriteCache(atlas);
         images = new UiImageDrawer(atlas, shapes, sprites);
@@ -127,36 +133,18 @@ internal static class UiPainter
     }
 
     // The measurer is installed only when the main face loads, so layout always matches the drawing.
-    private static void LoadFonts()
+    private static void UseFonts(UiFontFiles fonts)
     {
-        var main = LoadFace(FontLocator.Find(false), UiAtlasKind.Glyph);
-        if (main == null)
+        foreach (var warning in fonts.Warnings) Log.Warning(warning);
+        if (fonts.Regular is not UiFontFile main)
         {
             Log.Warning("No usable UI font (content/fonts, the ui.font setting or a system sans-serif): using raylib's built-in font");
             return;
         }
-        regular = main.Value.Face;
-        var b = LoadFace(FontLocator.Find(true), UiAtlasKind.BoldGlyph);
-        bold = b?.Face;
-        var f = LoadFace(FontLocator.FindFallback(), UiAtlasKind.FallbackGlyph);
-        fallback = f?.Face;
-        UiText.Measurer = new FontMeasurer(main.Value.Metrics, b?.Metrics, f?.Metrics);
-        Log.Info($"UI font: {main.Value.Path}{(b != null ? ", bold " + b.Value.Path : "")}{(f != null ? ", fallback " + f.Value.Path : "")}");
-    }
-
-    private static (UiFontFace Face, TrueTypeMetrics Metrics, string Path)? LoadFace(string? path, UiAtlasKind kind)
-    {
-        if (path == null) return null;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            var metrics = TrueTypeMetrics.Load(bytes);
-            return (new UiFontFace(bytes, atlas!, kind), metrics, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Warning($"UI font {path} unusable: {e.Message}");
-            return null;
-        }
+        regular = new UiFontFace(main.Bytes, atlas!, UiAtlasKind.Glyph);
+        bold = fonts.Bold is UiFontFile b ? new UiFontFace(b.Bytes, atlas!, UiAtlasKind.BoldGlyph) : null;
+        fallback = fonts.Fallback is UiFontFile f ? new UiFontFace(f.Bytes, atlas!, UiAtlasKind.FallbackGlyph) : null;
+        UiText.Measurer = new FontMeasurer(main.Metrics, fonts.Bold?.Metrics, fonts.Fallback?.Metrics);
+        Log.Info($"UI font: {main.Path}{(fonts.Bold != null ? ", bold " + fonts.Bold.Value.Path : "")}{(fonts.Fallback != null ? ", fallback " + fonts.Fallback.Value.Path : "")}");
     }
 }
