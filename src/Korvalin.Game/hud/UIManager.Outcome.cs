@@ -77,7 +77,7 @@ public sealed partial class UIManager
         if (gameWinRewardHeadShotsText != null)
             gameWinRewardHeadShotsText.Text = (headShots * CashPerHeadShot).ToString(CultureInfo.InvariantCulture);
         PayMatchReward();
-        string modeWord = CommonInfo.quickMatchModeForLevel ?? "";
+        string modeWord = SavedModeWord();
         int index = CommonInfo.levelToLoadQuick;
         if (GameManager.INSTANCE != null)
         {
@@ -92,6 +92,16 @@ public sealed partial class UIManager
         ToggleMobileControls(false);
         if (BattleRoyaleRunning) StartCoroutine(WaitThenGameWinBattleRoyale());
         else StartCoroutine(WaitThenGameWin());
+    }
+
+    /// <summary>
+    /// The mode word of the level's keys. A match started without the level select (a direct scene start) has
+    /// none; the running mode supplies it, so the win is not booked under keys such as "1" and "0Stars".
+    /// </summary>
+    private static string SavedModeWord()
+    {
+        if (!string.IsNullOrEmpty(CommonInfo.quickMatchModeForLevel)) return CommonInfo.quickMatchModeForLevel;
+        return StoryModeRunning ? CommonInfo.STORY_MODE : SaveKeys.ModeWordFor(CommonInfo.quickMatchMode);
     }
 
     public IEnumerator WaitThenGameWin()

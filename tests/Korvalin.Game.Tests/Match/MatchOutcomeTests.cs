@@ -48,10 +48,12 @@ public class MatchOutcomeTests
         Assert.Equal(RewardCategory.Nothing, CommonInfo.rewardCategory);
     }
 
-    public static TheoryData<string, int, bool, string, string?> ProgressKeys => new()
+    public static TheoryData<string?, int, bool, string, string?> ProgressKeys => new()
     {
-        // mode word, level, story (else quick match), unlock key written, stars key written (null: none)
+        // mode word (null: a direct scene start without the level select), level, story (else quick match),
+        // unlock key written, stars key written (null: none)
         { "BombDiffuse", 2, false, "BombDiffuse3", "BombDiffuse2Stars" },
+        { null, 0, false, "normal1", "normal0Stars" },
         { "normal", 0, false, "normal1", "normal0Stars" },
         { "intelligence", 11, false, "intelligence12", "intelligence11Stars" },
         { "storyMode", 4, true, "storyMode5", null },
@@ -59,7 +61,7 @@ public class MatchOutcomeTests
 
     [Theory]
     [MemberData(nameof(ProgressKeys))]
-    public void A_win_unlocks_the_next_level_and_stores_stars_only_for_quick_matches(string modeWord, int level, bool story, string unlockKey, string? starsKey)
+    public void A_win_unlocks_the_next_level_and_stores_stars_only_for_quick_matches(string? modeWord, int level, bool story, string unlockKey, string? starsKey)
     {
         var f = new HudFixture(quickMatch: !story, story: story);
         CommonInfo.quickMatchModeForLevel = modeWord;
@@ -71,6 +73,7 @@ public class MatchOutcomeTests
         Assert.Equal(1, Prefs.GetInt(unlockKey, 0));
         if (starsKey != null) Assert.Equal(3, Prefs.GetInt(starsKey, 0));
         Assert.False(Prefs.HasKey(modeWord + level + "Stars") && starsKey == null, "a story win stores no stars");
+        Assert.False(Prefs.HasKey((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), "a key without its mode word");
     }
 
     [Fact]
