@@ -149,7 +149,7 @@ public static class MatchHud
     private static GameObject BuildLosePanel(Transform root, UIManager hud)
     {
         var cover = Cover(root, LosePanelName);
-        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(520, 260));
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(520, 210));
         MenuKit.Label("Title", panel.Transform, "MISSION FAILED", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(480, 50),
             new Vector2(0, -28), TextAnchor.MiddleCenter, UiTheme.Danger, bold: true);
         MenuKit.Label("Hint", panel.Transform, "You were taken down. Try again?", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(480, 28),
