@@ -48,9 +48,9 @@ internal sealed class ColliderProxy
 
     private RayShape ReadPose()
     {
-        var pose = new RayShape { Kind = RayShapeKind.Other };
+        var other = new RayShape(RayShapeKind.Other, default, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, default, 0f);
         var body = Shape.RigidBody;
-        if (body == null) return pose;
+        if (body == null) return other;
         var rotation = (Quaternion)body.Orientation;
         var position = (Vector3)body.Position;
         RigidBodyShape inner = Shape;
@@ -63,30 +63,19 @@ internal sealed class ColliderProxy
             x = JVector.Transform(JVector.UnitX, m);
             y = JVector.Transform(JVector.UnitY, m);
             z = JVector.Transform(JVector.UnitZ, m);
-            if (!Orthonormal(x, y, z)) return pose;
+            if (!Orthonormal(x, y, z)) return other;
             position += Vector3.Transform((Vector3)placed.Translation, rotation);
         }
-        pose.Center = position;
-        pose.AxisX = Vector3.Normalize(Vector3.Transform(x, rotation));
-        pose.AxisY = Vector3.Normalize(Vector3.Transform(y, rotation));
-        pose.AxisZ = Vector3.Normalize(Vector3.Transform(z, rotation));
-        switch (inner)
+        var axisX = Vector3.Normalize(Vector3.Transform(x, rotation));
+        var axisY = Vector3.Normalize(Vector3.Transform(y, rotation));
+        var axisZ = Vector3.Normalize(Vector3.Transform(z, rotation));
+        return inner switch
         {
-            case BoxShape box:
-                pose.Half = (Vector3)box.Size * 0.5f;
-                pose.Kind = RayShapeKind.Box;
-                break;
-            case SphereShape sphere:
-                pose.Radius = sphere.Radius;
-                pose.Kind = RayShapeKind.Sphere;
-                break;
-            case CapsuleShape capsule:
-                pose.Radius = capsule.Radius;
-                pose.Half = new Vector3(0, capsule.Length * 0.5f, 0);
-                pose.Kind = RayShapeKind.Capsule;
-                break;
-        }
-        return pose;
+            BoxShape box => new RayShape(RayShapeKind.Box, position, axisX, axisY, axisZ, (Vector3)box.Size * 0.5f, 0f),
+            SphereShape sphere => new RayShape(RayShapeKind.Sphere, position, axisX, axisY, axisZ, default, sphere.Radius),
+            CapsuleShape capsule => new RayShape(RayShapeKind.Capsule, position, axisX, axisY, axisZ, new Vector3(0, capsule.Length * 0.5f, 0), capsule.Radius),
+            _ => other,
+        };
     }
 
     private static bool Orthonormal(Vector3 x, Vector3 y, Vector3 z)

@@ -137,7 +137,6 @@ internal sealed class QueryTree
         var oz = ray.OffsetZ;
         var origin = ray.Origin;
         var direction = ray.Direction;
-        int nearX = ray.NearX, nearY = ray.NearY, nearZ = ray.NearZ, farX = ray.FarX, farY = ray.FarY, farZ = ray.FarZ;
         // Every walk ends with an empty stack, so the trees share the first one's.
         ref int refs = ref MemoryMarshal.GetArrayDataReference(first.stackRefs);
         ref float enters = ref MemoryMarshal.GetArrayDataReference(first.stackEnter);
@@ -155,14 +154,20 @@ internal sealed class QueryTree
             while (true)
             {
                 ref var node = ref Unsafe.Add(ref root, current);
-                ref var planes = ref node.MinX;
+                // Slab distances to both planes of each axis; whichever is nearer is where the ray enters.
+                var x0 = Vector128.MultiplyAddEstimate(node.MinX, ix, ox);
+                var x1 = Vector128.MultiplyAddEstimate(node.MaxX, ix, ox);
+                var y0 = Vector128.MultiplyAddEstimate(node.MinY, iy, oy);
+                var y1 = Vector128.MultiplyAddEstimate(node.MaxY, iy, oy);
+                var z0 = Vector128.MultiplyAddEstimate(node.MinZ, iz, oz);
+                var z1 = Vector128.MultiplyAddEstimate(node.MaxZ, iz, oz);
                 var tNear = Vector128.MaxNative(
-                    Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearY), iy, oy)),
-                    Vector128.MaxNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, nearZ), iz, oz), Vector128<float>.Zero));
+                    Vector128.MaxNative(Vector128.MinNative(x0, x1), Vector128.MinNative(y0, y1)),
+                    Vector128.MaxNative(Vector128.MinNative(z0, z1), Vector128<float>.Zero));
                 var tFar = Vector128.MinNative(
-                    Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farX), ix, ox), Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farY), iy, oy)),
-                    Vector128.MinNative(Vector128.MultiplyAddEstimate(Unsafe.Add(ref planes, farZ), iz, oz), Vector128.Create(best)));
-                uint hit = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(tNear, tFar));
+                    Vector128.MinNative(Vector128.MaxNative(x0, x1), Vector128.MaxNative(y0, y1)),
+                    Vector128.MinNative(Vector128.MaxNative(z0, z1), Vector128.Create(best)));
+                uint hit = Vector128.ExtractMostSignificantBits(Vector128.LessThanOrEqual(tNear, tFar)) & ((1u << node.Count) - 1);
                 if (hit != 0)
                 {
                     ref int children = ref node.Child0;
@@ -236,6 +241,19 @@ internal sealed class QueryTree
                 groupStart[groups] = start + i;
                 groupCount[groups++] = 1;
             }
+        }
+        else if (count < 2 * Lanes && level == 1)
+        {
+            // A small tree (the map-spanning statics) keeps its biggest boxes at the root, where every
+            // ray meets them without a second node.
+            SortByArea(start, count);
+            for (int i = 0; i < Lanes - 1; i++)
+            {
+                groupStart[groups] = start + i;
+                groupCount[groups++] = 1;
+            }
+            groupStart[groups] = start + Lanes - 1;
+            groupCount[groups++] = count - (Lanes - 1);
         }
         else
         {
@@ -371,6 +389,13 @@ internal sealed class QueryTree
         return start + count / 2;
     }
 
+    /// <summary>Orders order[start..start+count) by box area, biggest first.</summary>
+    private void SortByArea(int start, int count)
+    {
+        for (int i = start; i < start + count; i++) sortKeys[i] = -HalfArea(buildMin[order[i]], buildMax[order[i]]);
+        Array.Sort(sortKeys, order, start, count);
+    }
+
     private static int BinOf(float value, float low, float scale) => Math.Clamp((int)((value - low) * scale), 0, BinCount - 1);
 
     private static float HalfArea(Vector128<float> min, Vector128<float> max)
@@ -393,16 +418,14 @@ internal sealed class QueryTree
 
     private static void NodeBounds(ref Node node, out Vector128<float> min, out Vector128<float> max)
     {
-        // Empty lanes hold +∞ minima and -∞ maxima, so they drop out of the reduction.
-        var minX = node.MinX; var minY = node.MinY; var minZ = node.MinZ;
-        var maxX = node.MaxX; var maxY = node.MaxY; var maxZ = node.MaxZ;
-        min = Vector128.Create(MinOf(minX), MinOf(minY), MinOf(minZ), 0f);
-        max = Vector128.Create(MaxOf(maxX), MaxOf(maxY), MaxOf(maxZ), 0f);
+        min = Vector128.Create(float.MaxValue);
+        max = Vector128.Create(float.MinValue);
+        for (int j = 0; j < node.Count; j++)
+        {
+            min = Vector128.Min(min, Vector128.Create(node.MinX.GetElement(j), node.MinY.GetElement(j), node.MinZ.GetElement(j), 0f));
+            max = Vector128.Max(max, Vector128.Create(node.MaxX.GetElement(j), node.MaxY.GetElement(j), node.MaxZ.GetElement(j), 0f));
+        }
     }
-
-    private static float MinOf(Vector128<float> v) => MathF.Min(MathF.Min(v.GetElement(0), v.GetElement(1)), MathF.Min(v.GetElement(2), v.GetElement(3)));
-
-    private static float MaxOf(Vector128<float> v) => MathF.Max(MathF.Max(v.GetElement(0), v.GetElement(1)), MathF.Max(v.GetElement(2), v.GetElement(3)));
 
     /// <summary>
     /// Stores a child's box, grown by a few parts per million of its reach so that the faster
@@ -421,8 +444,8 @@ internal sealed class QueryTree
     }
 
     /// <summary>
-    /// The boxes of a node's four children, one lane each, in the order min x, y, z, max x, y, z (the
-    /// walk picks planes by offset); a child reference is a node index, or ~index of a proxy.
+    /// The boxes of a node's four children, one lane each; a child reference is a node index, or
+    /// ~index of a proxy. Lanes from <see cref="Count"/> on are empty and never walked.
     /// </summary>
     [StructLayout(LayoutKind.Sequential)]
     private struct Node

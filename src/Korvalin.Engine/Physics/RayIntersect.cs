@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Korvalin.Engine;
 
@@ -11,23 +12,37 @@ internal static class RayIntersect
 {
     private const float Parallel = 1e-12f;
 
-    /// <summary>An oriented box: centre, its three unit axes and the half extents along them.</summary>
+    /// <summary>
+    /// An oriented box: the ray taken into its frame, then the three slabs at once. A ray parallel to
+    /// a slab (within <see cref="Parallel"/>) is cut by it only when it runs outside the slab.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool Box(Vector3 origin, Vector3 direction, Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half,
-        out float distance, out Vector3 normal)
+    public static bool Box(Vector3 origin, Vector3 direction, in RayShape box, out float distance, out Vector3 normal)
     {
         distance = 0;
         normal = default;
-        var rel = origin - center;
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
-        int axis = -1;
-        float sign = 0;
-        if (!Slab(Vector3.Dot(rel, axisX), Vector3.Dot(direction, axisX), half.X, 0, ref tmin, ref tmax, ref axis, ref sign)) return false;
-        if (!Slab(Vector3.Dot(rel, axisY), Vector3.Dot(direction, axisY), half.Y, 1, ref tmin, ref tmax, ref axis, ref sign)) return false;
-        if (!Slab(Vector3.Dot(rel, axisZ), Vector3.Dot(direction, axisZ), half.Z, 2, ref tmin, ref tmax, ref axis, ref sign)) return false;
-        if (axis < 0 || tmin < 0f) return false; // behind, or starting inside
+        var rel = origin.AsVector128() - box.Center;
+        var o = Vector128.MultiplyAddEstimate(Vector128.Create(rel.GetElement(2)), box.ColumnZ,
+            Vector128.MultiplyAddEstimate(Vector128.Create(rel.GetElement(1)), box.ColumnY, Vector128.Create(rel.GetElement(0)) * box.ColumnX));
+        var d = Vector128.MultiplyAddEstimate(Vector128.Create(direction.Z), box.ColumnZ,
+            Vector128.MultiplyAddEstimate(Vector128.Create(direction.Y), box.ColumnY, Vector128.Create(direction.X) * box.ColumnX));
+        var half = box.Half;
+        var parallel = Vector128.LessThan(Vector128.Abs(d), Vector128.Create(Parallel));
+        var inv = Vector128<float>.One / Vector128.ConditionalSelect(parallel, Vector128<float>.One, d);
+        var t1 = (-half - o) * inv;
+        var t2 = (half - o) * inv;
+        var inside = Vector128.GreaterThanOrEqual(o, -half) & Vector128.LessThanOrEqual(o, half);
+        var noLimit = Vector128.Create(float.PositiveInfinity);
+        var enter = Vector128.ConditionalSelect(parallel, Vector128.ConditionalSelect(inside, -noLimit, noLimit), Vector128.Min(t1, t2));
+        var leave = Vector128.ConditionalSelect(parallel, Vector128.ConditionalSelect(inside, noLimit, -noLimit), Vector128.Max(t1, t2));
+        float ex = enter.GetElement(0), ey = enter.GetElement(1), ez = enter.GetElement(2);
+        float tmin = MathF.Max(ex, MathF.Max(ey, ez));
+        float tmax = MathF.Min(leave.GetElement(0), MathF.Min(leave.GetElement(1), leave.GetElement(2)));
+        // Behind, missed, starting inside, or parallel to all three slabs (tmin stays -∞).
+        if (!(tmin <= tmax) || tmin < 0f) return false;
+        int axis = ex == tmin ? 0 : ey == tmin ? 1 : 2;
         distance = tmin;
-        normal = (axis == 0 ? axisX : axis == 1 ? axisY : axisZ) * sign;
+        normal = d.GetElement(axis) < 0f ? box.Axis(axis) : -box.Axis(axis);
         return true;
     }
 
@@ -88,27 +103,5 @@ internal static class RayIntersect
         }
         distance = best;
         return true;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Slab(float o, float d, float half, int index, ref float tmin, ref float tmax, ref int axis, ref float sign)
-    {
-        if (MathF.Abs(d) < Parallel) return o >= -half && o <= half;
-        float inv = 1f / d;
-        float t1 = (-half - o) * inv, t2 = (half - o) * inv;
-        float s = -1f;
-        if (t1 > t2)
-        {
-            (t1, t2) = (t2, t1);
-            s = 1f;
-        }
-        if (t1 > tmin)
-        {
-            tmin = t1;
-            axis = index;
-            sign = s;
-        }
-        if (t2 < tmax) tmax = t2;
-        return tmin <= tmax;
     }
 }

@@ -6,7 +6,7 @@ namespace Korvalin.Engine;
 
 /// <summary>
 /// A ray prepared once for the query trees' four-wide slab tests: the inverse direction and
-/// origin × inverse broadcast to every lane, and which stored planes it enters and leaves by.
+/// origin × inverse broadcast to every lane.
 /// </summary>
 internal readonly struct TreeRay
 {
@@ -22,9 +22,6 @@ internal readonly struct TreeRay
     /// <summary>-origin × inverse direction, so a slab distance is one multiply-add.</summary>
     public readonly Vector128<float> OffsetX, OffsetY, OffsetZ;
 
-    /// <summary>Plane offsets in a node (min x, y, z, max x, y, z).</summary>
-    public readonly int NearX, NearY, NearZ, FarX, FarY, FarZ;
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public TreeRay(Vector3 origin, Vector3 direction)
     {
@@ -38,13 +35,6 @@ internal readonly struct TreeRay
         OffsetX = Vector128.Create(-origin.X * x);
         OffsetY = Vector128.Create(-origin.Y * y);
         OffsetZ = Vector128.Create(-origin.Z * z);
-        // A ray enters by the minima on axes it travels up, by the maxima on the others.
-        NearX = x >= 0f ? 0 : 3;
-        NearY = y >= 0f ? 1 : 4;
-        NearZ = z >= 0f ? 2 : 5;
-        FarX = 3 - NearX;
-        FarY = 5 - NearY;
-        FarZ = 7 - NearZ;
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < MinDirection ? (v < 0 ? -MinDirection : MinDirection) : v;

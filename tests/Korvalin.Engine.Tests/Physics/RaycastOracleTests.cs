@@ -7,7 +7,8 @@ namespace Korvalin.Engine.Tests.Physics;
 
 /// <summary>
 /// The query trees and their closed-form tests against Jitter's own ray cast over every shape, on
-/// random scenes: turned, scaled, compound, moved, trigger and layered boxes, spheres and capsules.
+/// random scenes: turned, scaled, compound, moved, trigger and layered boxes, spheres and capsules
+/// inside low walls.
 /// </summary>
 public class RaycastOracleTests
 {
@@ -25,7 +26,7 @@ public class RaycastOracleTests
         {
             var (origin, direction, maxDistance, mask, triggers) = RandomRay(random);
             bool hit = Engine.Physics.Raycast(origin, direction, out var h, maxDistance, mask, triggers);
-            var expected = Oracle(origin, direction, maxDistance, mask, triggers == QueryTriggerInteraction.Collide);
+            var expected = Oracle(origin, direction, MathF.Min(maxDistance, OracleReach), mask, triggers == QueryTriggerInteraction.Collide);
             string ray = $"ray {i} from {origin} along {direction} within {maxDistance}, mask {mask:X}";
             if (expected.Count == 0)
             {
@@ -54,7 +55,7 @@ public class RaycastOracleTests
         {
             var (origin, direction, maxDistance, mask, triggers) = RandomRay(random);
             var hits = Engine.Physics.RaycastAll(origin, direction, maxDistance, mask, triggers);
-            var expected = Oracle(origin, direction, maxDistance, mask, triggers == QueryTriggerInteraction.Collide);
+            var expected = Oracle(origin, direction, MathF.Min(maxDistance, OracleReach), mask, triggers == QueryTriggerInteraction.Collide);
             string ray = $"ray {i} from {origin} along {direction} within {maxDistance}, mask {mask:X}";
             Assert.Equal(expected.Keys.Select(c => c.GameObject.Name).Order(), hits.Select(h => h.GameObject!.Name).Order());
             foreach (var h in hits)
@@ -124,6 +125,9 @@ public class RaycastOracleTests
         if (hit) Assert.Equal(distance, h.Distance, 3);
     }
 
+    /// <summary>Farther than anything in the scenes; Jitter's own cast reports stray far hits when given no limit.</summary>
+    private const float OracleReach = 1000f;
+
     private static float Tolerance(float distance) => 2e-3f + 1e-4f * distance;
 
     /// <summary>Every collider Jitter's own ray test reports (outside starts only), with its nearest distance.</summary>
@@ -150,7 +154,12 @@ public class RaycastOracleTests
         var direction = random.Next(3) == 0
             ? RandomUnit(random)
             : Vector3.Normalize(new Vector3(Range(random, -20, 20), Range(random, 0, 6), Range(random, -20, 20)) - origin);
-        float maxDistance = random.Next(4) == 0 ? Range(random, 1, 20) : 200f;
+        float maxDistance = random.Next(4) switch
+        {
+            0 => Range(random, 1, 20),
+            1 => float.PositiveInfinity,
+            _ => 200f,
+        };
         int mask = random.Next(3) == 0 ? Engine.Physics.AllLayers : random.Next(1, 1 << Layers);
         var triggers = random.Next(2) == 0 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
         return (origin, direction, maxDistance, mask, triggers);
@@ -161,6 +170,11 @@ public class RaycastOracleTests
         var engine = EngineTestKit.Fresh();
         var random = new Random(seed);
         Ground(120f);
+        // Low walls round the yard: with the ground, the map-spanning statics fill a small tree of their own.
+        Box("WallN", new Vector3(0, 1, 45), new Vector3(100, 2, 1));
+        Box("WallS", new Vector3(0, 1, -45), new Vector3(100, 2, 1));
+        Box("WallE", new Vector3(45, 1, 0), new Vector3(1, 2, 100));
+        Box("WallW", new Vector3(-45, 1, 0), new Vector3(1, 2, 100));
         var movers = new List<Transform>();
         for (int i = 0; i < 240; i++)
         {
