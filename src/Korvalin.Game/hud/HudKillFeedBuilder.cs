@@ -6,7 +6,8 @@ using Korvalin.Kits.UiEffects;
 namespace Korvalin.Game;
 
 /// <summary>
-/// The kill feed (top-left: the player's name, flag and weapon icon and "eliminated"), the sentry-gun button under it, and
+/// The kill feed (top-right: the player's name, flag and weapon icon and "eliminated"), the sentry-gun button beside the
+/// supplies, and
 /// the particle effects shown where an enemy falls.
 /// </summary>
 public static class HudKillFeedBuilder
@@ -30,8 +31,8 @@ public static class HudKillFeedBuilder
 
     private static GameObject BuildFeed(Transform parent)
     {
-        // Narrow enough to stay clear of the score at the top centre at the largest HUD scale.
-        var feed = MenuKit.Panel(KillFeedName, parent, MenuKit.TopLeft, new Vector2(280, 44), new Vector2(24, -20));
+        // Under the match buttons; narrow enough to stay clear of the head-shot marker at the largest HUD scale.
+        var feed = MenuKit.Panel(KillFeedName, parent, MenuKit.TopRight, new Vector2(280, 44), new Vector2(-24, -80));
         var flag = UiFactory.CreateRawImage(UIManager.FeedFlagChild, feed.Transform, null);
         flag.RectTransform.Place(MenuKit.MiddleLeft, new Vector2(30, 20), new Vector2(10, 0));
         flag.Color = new Color(1f, 1f, 1f, 0.9f);
@@ -53,8 +54,9 @@ public static class HudKillFeedBuilder
 
     private static GameObject BuildSentryButton(Transform parent, UIManager hud)
     {
-        // Under the kill feed, clear of the touch controls at any HUD scale.
-        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry", MenuKit.TopLeft, new Vector2(220, 50), new Vector2(24, -76),
+        // Beside the medkit and grenade: one more thing to use, clear of the touch controls at any HUD scale.
+        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry", MenuKit.BottomLeft, new Vector2(200, HudVitalsBuilder.SupplySize.Y),
+            HudVitalsBuilder.SuppliesOffset with { X = HudVitalsBuilder.SuppliesRowEnd + UiTheme.Spacing },
             primary: true, onClick: hud.MachineGunButtonClick);
         button.GameObject.SetActive(false);
         return button.GameObject;

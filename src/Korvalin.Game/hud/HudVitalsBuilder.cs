@@ -20,7 +20,11 @@ public static class HudVitalsBuilder
     /// <summary>Game seconds one injection takes.</summary>
     public const float InjectionSeconds = 3f;
 
-    private static readonly Vector2 SupplySize = new(96, 44);
+    public static readonly Vector2 SupplySize = new(96, 44);
+
+    /// <summary>Bottom-left corner of the supplies row, and where the row ends on the right.</summary>
+    public static readonly Vector2 SuppliesOffset = new(24, 90);
+    public static float SuppliesRowEnd => SuppliesOffset.X + SupplySize.X * 2 + UiTheme.Spacing;
     private static readonly Color SyringeBody = new(0.86f, 0.9f, 0.92f);
     private static readonly Color SyringeFluid = new(0.35f, 0.85f, 0.45f);
     private static readonly Color SyringeMetal = new(0.6f, 0.62f, 0.66f);
@@ -34,7 +38,7 @@ public static class HudVitalsBuilder
 
     private static void BuildSupplies(Transform parent, UIManager hud, FpsPlayer player)
     {
-        var row = MenuKit.Node(SuppliesName, parent, MenuKit.BottomLeft, new Vector2(SupplySize.X * 2 + UiTheme.Spacing, SupplySize.Y), new Vector2(24, 90));
+        var row = MenuKit.Node(SuppliesName, parent, MenuKit.BottomLeft, new Vector2(SupplySize.X * 2 + UiTheme.Spacing, SupplySize.Y), SuppliesOffset);
         hud.medkitsCountText = SupplyButton(row.Transform, MedkitButtonName, "Medkits", SpriteFactory.Medkit(), "H", 0, hud.GiveHealth);
         hud.grenadeCountText = SupplyButton(row.Transform, GrenadeButtonName, "Grenades", SpriteFactory.Grenade(), "G", SupplySize.X + UiTheme.Spacing,
             () => player.Weapons?.ThrowGrenade());

@@ -103,7 +103,7 @@ public static class MatchHud
         score.caption = caption;
         score.value = value;
 
-        var headShot = MenuKit.Panel("HeadShot", parent, MenuKit.TopCenter, new Vector2(200, 36), new Vector2(0, -140));
+        var headShot = MenuKit.Panel("HeadShot", parent, MenuKit.TopCenter, new Vector2(200, 36), new Vector2(0, -80));
         headShot.Color = UiTheme.Accent.WithAlpha(0.9f);
         MenuKit.Label("Text", headShot.Transform, "HEADSHOT", UiTheme.FontBody, MenuKit.Center, new Vector2(180, 30),
             alignment: TextAnchor.MiddleCenter, color: UiTheme.TextOnAccent, bold: true);

@@ -57,11 +57,12 @@ public static class TouchControlsBuilder
         pad.knob = knob.RectTransform;
         controls.movePad = pad;
 
-        controls.fire = Round(root.Transform, FireName, "FIRE", MenuKit.BottomRight, 110, new Vector2(-40, 250), TouchControl.Kind.Button);
-        controls.aim = Round(root.Transform, AimName, "AIM", MenuKit.BottomRight, 74, new Vector2(-170, 300), TouchControl.Kind.Button);
-        controls.jump = Round(root.Transform, JumpName, "JUMP", MenuKit.BottomRight, 74, new Vector2(-170, 222), TouchControl.Kind.Button);
-        controls.reload = Round(root.Transform, ReloadName, "R", MenuKit.BottomRight, 62, new Vector2(-262, 312), TouchControl.Kind.Button);
-        controls.crouch = Round(root.Transform, CrouchName, "CROUCH", MenuKit.BottomRight, 62, new Vector2(-262, 238), TouchControl.Kind.Button);
+        // Packed low on the right, above the pick-up button, so the kill feed keeps its place at the largest HUD scale.
+        controls.fire = Round(root.Transform, FireName, "FIRE", MenuKit.BottomRight, 110, new Vector2(-40, 236), TouchControl.Kind.Button);
+        controls.aim = Round(root.Transform, AimName, "AIM", MenuKit.BottomRight, 60, new Vector2(-170, 288), TouchControl.Kind.Button);
+        controls.jump = Round(root.Transform, JumpName, "JUMP", MenuKit.BottomRight, 60, new Vector2(-170, 222), TouchControl.Kind.Button);
+        controls.reload = Round(root.Transform, ReloadName, "R", MenuKit.BottomRight, 62, new Vector2(-262, 290), TouchControl.Kind.Button);
+        controls.crouch = Round(root.Transform, CrouchName, "CROUCH", MenuKit.BottomRight, 62, new Vector2(-262, 224), TouchControl.Kind.Button);
 
         bool on = PlayerOptions.TouchControls;
         root.GameObject.SetActive(on);

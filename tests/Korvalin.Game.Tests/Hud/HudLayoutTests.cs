@@ -36,6 +36,8 @@ public sealed class HudLayoutTests : IDisposable
     [InlineData(1280, 720, false, 1.5f)]
     [InlineData(1280, 720, true, 1.5f)]
     [InlineData(1280, 720, true, 0.75f)]
+    [InlineData(1920, 1080, true, 1.5f)]
+    [InlineData(1024, 768, true, 1.5f)]
     public void With_every_part_shown_the_hud_blocks_lie_on_screen_and_apart(int width, int height, bool touch, float hudScale)
     {
         (Screen.Width, Screen.Height) = (width, height);
