@@ -142,6 +142,25 @@ public sealed class HudVitalsTests : IDisposable
     }
 
     [Fact]
+    public void A_death_during_the_injection_hides_the_syringe_and_heals_no_more()
+    {
+        var engine = HudTestKit.LoadMatch();
+        engine.SetHealth(20f);
+        HudTestKit.Hud.GiveHealth();
+        engine.RunSeconds(1.5f);
+        Assert.True(Injector().GameObject.ActiveSelf);
+
+        HudTestKit.Player.Invulnerable = false;
+        HudTestKit.Player.ApplyDamage(1000f);
+        engine.RunFrames(1);
+
+        Assert.True(HudTestKit.Player.IsDead);
+        Assert.False(Injector().GameObject.ActiveSelf);
+        engine.RunSeconds(2f);
+        Assert.True(HudTestKit.Player.HitPoints <= 0f, $"healed to {HudTestKit.Player.HitPoints} after death");
+    }
+
+    [Fact]
     public void The_injection_puts_the_weapon_away_heals_a_third_each_second_and_brings_the_weapon_back()
     {
         var engine = HudTestKit.LoadMatch();
