@@ -13,11 +13,8 @@ public sealed class AutoplayTests
         var engine = NpcTestKit.Fresh();
         // The enemy stands behind a wall: the bot has to walk round it before it can see and shoot.
         NpcTestKit.Floor(80f, Bounds.FromMinMax(new Vector3(-6, 0, -6), new Vector3(6, 3, -5)));
-        var player = PlayerFactory.Create(new Vector3(0, 0, 4), 0f, withHud: false);
-        player.Weapons!.FirstWeapon = 1;
-        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        var (player, rifle) = PlayerWithRifle(new Vector3(0, 0, 4), w =>
         {
-            w.IsOwned = true;
             w.Damage = 20f;
             w.FireInterval = 0.12f;
             w.MagazineSize = w.AmmoInMagazine = 30;
@@ -42,11 +39,8 @@ public sealed class AutoplayTests
     {
         var engine = NpcTestKit.Fresh();
         NpcTestKit.Floor(80f);
-        var player = PlayerFactory.Create(new Vector3(0, 0, 4), 0f, withHud: false);
-        player.Weapons!.FirstWeapon = 1;
-        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        var (player, rifle) = PlayerWithRifle(new Vector3(0, 0, 4), w =>
         {
-            w.IsOwned = true;
             w.Damage = 20f;
             w.FireInterval = 0.12f;
             w.MagazineSize = w.AmmoInMagazine = 30;
@@ -60,7 +54,7 @@ public sealed class AutoplayTests
             b.Agent!.Enabled = false;
         }
         int mateHits = 0;
-        player.Weapons.Hit += r => { if (r.Hit.GameObject.GetComponentInParent<NpcBrain>() == mate) mateHits++; };
+        player.Weapons!.Hit += r => { if (r.Hit.GameObject.GetComponentInParent<NpcBrain>() == mate) mateHits++; };
         engine.RunFrames(2);
         var bot = AutoplayBrain.Drive(player);
 
@@ -76,11 +70,8 @@ public sealed class AutoplayTests
     {
         var engine = NpcTestKit.Fresh();
         NpcTestKit.Floor(40f);
-        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
-        player.Weapons!.FirstWeapon = 1;
-        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        var (player, rifle) = PlayerWithRifle(Vector3.Zero, w =>
         {
-            w.IsOwned = true;
             w.MagazineSize = 30;
             w.AmmoInMagazine = 0;
             w.ReserveAmmo = 60;
@@ -100,11 +91,8 @@ public sealed class AutoplayTests
     {
         var engine = NpcTestKit.Fresh();
         NpcTestKit.Floor(40f);
-        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
-        player.Weapons!.FirstWeapon = 1;
-        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        var (player, rifle) = PlayerWithRifle(Vector3.Zero, w =>
         {
-            w.IsOwned = true;
             w.AmmoInMagazine = 0;
             w.ReserveAmmo = 0;
         });
@@ -130,11 +118,8 @@ public sealed class AutoplayTests
     {
         var engine = NpcTestKit.Fresh();
         NpcTestKit.Floor(80f);
-        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
-        player.Weapons!.FirstWeapon = 1;
-        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        var (player, rifle) = PlayerWithRifle(Vector3.Zero, w =>
         {
-            w.IsOwned = true;
             w.Damage = 0.01f;
             w.FireInterval = 0.1f;
             w.MagazineSize = w.AmmoInMagazine = 200;
@@ -177,5 +162,18 @@ public sealed class AutoplayTests
         }
 
         Assert.Equal(pressed, seen);
+    }
+
+    /// <summary>A player without a HUD holding an owned rifle in its first slot, set up by <paramref name="setup"/>.</summary>
+    private static (FpsPlayer Player, Weapon Rifle) PlayerWithRifle(Vector3 at, Action<Weapon> setup)
+    {
+        var player = PlayerFactory.Create(at, 0f, withHud: false);
+        player.Weapons!.FirstWeapon = 1;
+        var rifle = PlayerFactory.AddWeapon(player, "Rifle", w =>
+        {
+            w.IsOwned = true;
+            setup(w);
+        });
+        return (player, rifle);
     }
 }
