@@ -6,4 +6,8 @@ internal readonly record struct BatchKey(Texture? Texture, Color Emission, bool 
     public static BatchKey Of(Material? m, bool castShadows, int layer) => m == null
         ? new BatchKey(null, Color.Black, false, 0f, false, castShadows, layer)
         : new BatchKey(m.Texture, m.Emission, m.Unlit, m.Specular, m.DoubleSided, castShadows, layer);
+
+    /// <summary>For static batches, whose vertices carry emission, specular and unlit: only what a draw call must share.</summary>
+    public static BatchKey ForStatic(Material? m, bool castShadows, int layer) =>
+        new(m?.Texture, Color.Black, false, 0f, m?.DoubleSided ?? false, castShadows, layer);
 }

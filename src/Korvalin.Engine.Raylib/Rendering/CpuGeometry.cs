@@ -17,6 +17,14 @@ internal sealed class CpuGeometry
     public List<RColor> Colors { get; } = new();
     public List<int> Indices { get; } = new();
 
+    /// <summary>
+    /// Per-vertex surface values for static batches, so surfaces of different kinds share a draw call:
+    /// emission (rgb) and specular strength (w), and in <see cref="Flags"/> x = 1 for unlit. Empty when
+    /// the draw's uniforms carry them instead.
+    /// </summary>
+    public List<Vector4> Surfaces { get; } = new();
+    public List<Vector2> Flags { get; } = new();
+
     public int VertexCount => Positions.Count;
 
     public void Clear()
@@ -26,15 +34,28 @@ internal sealed class CpuGeometry
         Uvs.Clear();
         Colors.Clear();
         Indices.Clear();
+        Surfaces.Clear();
+        Flags.Clear();
     }
 
     /// <summary>
     /// Adds a mesh placed by <paramref name="transform"/> with its colours multiplied by <paramref name="tint"/>
     /// and, with <paramref name="noise"/> above 0, by a smooth brightness variation over world space.
     /// </summary>
-    public void Add(Mesh mesh, Matrix4x4 transform, Color tint, float noise = 0f)
+    public void Add(Mesh mesh, Matrix4x4 transform, Color tint, float noise = 0f, Material? surface = null)
     {
         int start = Positions.Count;
+        if (surface != null)
+        {
+            var e = surface.Emission;
+            var values = new Vector4(e.R, e.G, e.B, surface.Specular);
+            var flags = new Vector2(surface.Unlit ? 1f : 0f, 0f);
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+            {
+                Surfaces.Add(values);
+                Flags.Add(flags);
+            }
+        }
         var verts = mesh.Vertices;
         var normals = mesh.Normals;
         var uvs = mesh.Uv;
@@ -71,7 +92,29 @@ internal sealed class CpuGeometry
     }
 
     /// <summary>Uploads as one or more GPU meshes, splitting between triangles so each piece fits 16-bit indices.</summary>
-    public List<GpuPiece> Upload()
+    public List<GpuPiece> Upload() => Upload(null, default);
+
+    /// <summary>
+    /// Uploads the triangles by the axis they face (see <see cref="FacingCull"/>): one or more pieces per
+    /// facing, so a camera can skip the groups turned away from it.
+    /// </summary>
+    public List<(AxisFacing Facing, GpuPiece Piece)> UploadByFacing()
+    {
+        var facings = new AxisFacing[Indices.Count / 3];
+        var present = new HashSet<AxisFacing>();
+        for (int t = 0; t < facings.Length; t++)
+        {
+            facings[t] = FacingCull.Classify(Normals[Indices[t * 3]], Normals[Indices[t * 3 + 1]], Normals[Indices[t * 3 + 2]]);
+            present.Add(facings[t]);
+        }
+        var result = new List<(AxisFacing, GpuPiece)>();
+        foreach (var facing in present.OrderBy(f => f))
+            foreach (var piece in Upload(facings, facing))
+                result.Add((facing, piece));
+        return result;
+    }
+
+    private List<GpuPiece> Upload(AxisFacing[]? facings, AxisFacing only)
     {
         var result = new List<GpuPiece>();
         if (Indices.Count == 0) return result;
@@ -82,6 +125,7 @@ internal sealed class CpuGeometry
         var localIndices = new List<ushort>();
         for (int t = 0; t < Indices.Count; t += 3)
         {
+            if (facings != null && facings[t / 3] != only) continue;
             int fresh = 0;
             for (int k = 0; k < 3; k++)
                 if (stamp[Indices[t + k]] != chunk) fresh++;
@@ -122,6 +166,9 @@ internal sealed class CpuGeometry
         var nrm = new Vector3[local.Count];
         var uv = new Vector2[local.Count];
         var col = new RColor[local.Count];
+        bool surfaces = Surfaces.Count == Positions.Count && Surfaces.Count > 0;
+        var surf = surfaces ? new Vector4[local.Count] : null;
+        var flags = surfaces ? new Vector2[local.Count] : null;
         for (int i = 0; i < local.Count; i++)
         {
             int v = local[i];
@@ -129,10 +176,15 @@ internal sealed class CpuGeometry
             nrm[i] = Normals[v];
             uv[i] = Uvs[v];
             col[i] = Colors[v];
+            if (surfaces)
+            {
+                surf![i] = Surfaces[v];
+                flags![i] = Flags[v];
+            }
             min = Vector3.Min(min, pos[i]);
             max = Vector3.Max(max, pos[i]);
         }
-        var mesh = GpuGeometry.Upload(pos, nrm, uv, col, localIndices.ToArray(), dynamic: false);
+        var mesh = GpuGeometry.Upload(pos, nrm, uv, col, localIndices.ToArray(), dynamic: false, surf, flags);
         local.Clear();
         localIndices.Clear();
         return new GpuPiece(mesh, Bounds.FromMinMax(min, max));

@@ -10,8 +10,10 @@ internal static class GpuGeometry
 {
     public const int IndexBuffer = 6;
 
+    /// <param name="surfaces">Optional per-vertex emission and specular (the lit shader's vertexTangent).</param>
+    /// <param name="flags">Optional per-vertex flags, x = unlit (the lit shader's vertexTexCoord2).</param>
     public static RMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
-        ReadOnlySpan<RColor> colors, ReadOnlySpan<ushort> indices, bool dynamic)
+        ReadOnlySpan<RColor> colors, ReadOnlySpan<ushort> indices, bool dynamic, Vector4[]? surfaces = null, Vector2[]? flags = null)
     {
         var mesh = Allocate(positions.Length, indices.Length / 3);
         positions.CopyTo(mesh.VerticesAs<Vector3>());
@@ -19,6 +21,13 @@ internal static class GpuGeometry
         uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
         colors.CopyTo(mesh.ColorsAs<RColor>());
         indices.CopyTo(mesh.IndicesAs<ushort>());
+        if (surfaces != null && flags != null)
+        {
+            mesh.AllocTangents();
+            mesh.AllocTexCoords2();
+            surfaces.CopyTo(mesh.TangentsAs<Vector4>());
+            flags.CopyTo(mesh.TexCoords2As<Vector2>());
+        }
         Raylib_cs.Raylib.UploadMesh(ref mesh, dynamic);
         return mesh;
     }

@@ -25,6 +25,10 @@ internal static class SceneRenderer
     /// <summary>Draw calls between hand-overs to the driver (see <see cref="GlCalls.Flush"/>): often enough to overlap, rarely enough to stay cheap.</summary>
     private const int DrawsPerFlush = 24;
 
+    /// <summary>raylib's attribute slots for tangents and second texture coordinates, which carry the static surface values.</summary>
+    private const int SurfaceAttribute = 4;
+    private const int FlagsAttribute = 5;
+
     private static readonly List<MeshRenderer> StaticList = new();
     private static readonly List<MeshRenderer> DynamicList = new();
     private static readonly List<(MeshRenderer Renderer, float Distance)> Transparent = new();
@@ -65,6 +69,7 @@ internal static class SceneRenderer
             statics = new StaticBatcher();
             pool = new DynamicBufferPool();
             meshes = new GpuMeshCache();
+            ZeroSurfaceAttributes();
         }
         catch (Exception e)
         {
@@ -187,6 +192,14 @@ internal static class SceneRenderer
         ReportStats(world);
     }
 
+    /// <summary>Meshes without per-vertex surface values (all but static batches) read zeros: the uniforms alone decide.</summary>
+    private static unsafe void ZeroSurfaceAttributes()
+    {
+        var zero = stackalloc float[4];
+        Rlgl.SetVertexAttributeDefault(SurfaceAttribute, zero, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.SetVertexAttributeDefault(FlagsAttribute, zero, (int)ShaderAttributeDataType.Vec2, 2);
+    }
+
     private static void SplitRenderers(RenderWorld world)
     {
         StaticList.Clear();
@@ -220,9 +233,11 @@ internal static class SceneRenderer
         var frustum = new Frustum(shadowMap.ViewProjection);
 
         shadowMap.Begin();
+        // The map holds back faces (see ShadowMap.Begin): groups facing the sun add nothing.
+        var awayFromSun = -sun.Direction;
         foreach (var batch in statics!.Batches)
         {
-            if (!batch.Key.CastShadows || !frustum.Intersects(batch.Piece.Bounds)) continue;
+            if (!batch.Key.CastShadows || !FacingCull.MayFaceDirection(batch.Facing, awayFromSun) || !frustum.Intersects(batch.Piece.Bounds)) continue;
             DrawMesh(batch.Piece.Mesh, depthMaterial, Matrix4x4.Identity);
             CountDraw(batch.Piece.Mesh.VertexCount);
         }
@@ -246,7 +261,8 @@ internal static class SceneRenderer
     private static void RenderCamera(RenderWorld world, Camera cam, int pixelWidth, int pixelHeight)
     {
         float aspect = (float)pixelWidth / Math.Max(1, pixelHeight);
-        float far = MathF.Min(cam.FarClip, QualitySettings.DrawDistance);
+        // The quality's draw distance limits how far a player looks; a parallel (map) view keeps its own range.
+        float far = cam.Orthographic ? cam.FarClip : MathF.Min(cam.FarClip, QualitySettings.DrawDistance);
         var projection = cam.ProjectionFor(aspect, far);
         var projectionGl = RaylibConvert.GlProjection(projection);
         var view = cam.ViewMatrix;
@@ -275,10 +291,13 @@ internal static class SceneRenderer
         // Near to far, so software depth testing skips the shading of hidden pixels; large pieces (the ground) last.
         var batches = statics!.Batches;
         OpaqueOrder.Clear();
+        var forward = cam.Transform.Forward;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if ((mask & (1 << b.Key.Layer)) == 0 || !frustum.Intersects(b.Piece.Bounds)) continue;
+            if ((mask & (1 << b.Key.Layer)) == 0) continue;
+            bool facesCamera = cam.Orthographic ? FacingCull.MayFaceDirection(b.Facing, forward) : FacingCull.MayFaceEye(b.Facing, b.Piece.Bounds, eye);
+            if (!facesCamera || !frustum.Intersects(b.Piece.Bounds)) continue;
             OpaqueOrder.Add((DrawOrderKey(b.Piece.Bounds, eye), i));
         }
         OpaqueOrder.Sort(static (a, b) => a.Key.CompareTo(b.Key));

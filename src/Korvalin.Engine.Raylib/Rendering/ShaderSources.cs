@@ -29,6 +29,9 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        // Static batches: emission (rgb) and specular (w), and x = 1 for unlit; zero for other meshes.
+        in vec4 vertexTangent;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -75,14 +78,16 @@ internal static class ShaderSources
             vec3 toView = viewPos - world.xyz;
             float viewDistance = length(toView);
             vec4 albedo = colDiffuse * vertexColor;
+            vec3 glow = emission + vertexTangent.rgb;
             vec3 ambient = vec3(1.0), sun = vec3(0.0), spec = vec3(0.0);
-            if (unlit < 0.5)
+            if (unlit < 0.5 && vertexTexCoord2.x < 0.5)
             {
                 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 float ndl = max(dot(n, sunDirection), 0.0);
                 sun = sunColor * ndl;
                 vec3 h = normalize(sunDirection + toView / max(viewDistance, 1e-4));
-                spec = ndl > 0.0 ? sunColor * (pow(max(dot(n, h), 0.0), 40.0) * specularStrength) : vec3(0.0);
+                float shine = specularStrength + vertexTangent.w;
+                spec = ndl > 0.0 && shine > 0.0 ? sunColor * (pow(max(dot(n, h), 0.0), 40.0) * shine) : vec3(0.0);
             }
             // fogParams: x start, y 1/(end-start), z density, w mode (0 off, 1 linear, 2 exponential)
             float fog = fogParams.w < 0.5 ? 0.0
@@ -95,16 +100,16 @@ internal static class ShaderSources
             fragBase = vec4(albedo.rgb * ambient * keep, albedo.a);
             fragSunLit = albedo.rgb * sun * keep;
             fragSpec = spec * keep;
-            fragAdd = emission * keep + fogged;
+            fragAdd = glow * keep + fogged;
             // Offsetting along the normal before the light transform keeps lit faces free of acne.
             fragShadow = (lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
             fragViewDistance = viewDistance;
         #else
             fragBase = vec4(albedo.rgb * (ambient + sun) * keep, albedo.a);
-            fragAdd = (spec + emission) * keep + fogged;
+            fragAdd = (spec + glow) * keep + fogged;
         #endif
         #else
-            fragColor = vec4((albedo.rgb * (ambient + sun) + spec + emission) * keep + fogged, albedo.a);
+            fragColor = vec4((albedo.rgb * (ambient + sun) + spec + glow) * keep + fogged, albedo.a);
         #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;

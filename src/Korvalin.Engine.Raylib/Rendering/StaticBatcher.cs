@@ -4,17 +4,21 @@ using System.Runtime.CompilerServices;
 namespace Korvalin.Engine.Raylib;
 
 /// <summary>
-/// Merges static renderers into few large world-space meshes, one per batch key and ground cell (so
-/// culling still discards what is off screen). Rebuilt when the set of static renderers, or any of
-/// their transforms, meshes or materials, changes.
+/// Merges static renderers into few large world-space meshes, one per batch key, ground cell (so
+/// culling still discards what is off screen) and facing (so surfaces turned away from the camera are
+/// skipped as a whole). Colour, emission, specular and unlit ride in the vertices, so surfaces of
+/// different kinds share a draw call. Rebuilt when the set of static renderers, or any of their
+/// transforms, meshes or materials, changes.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     /// <summary>Side of a ground cell in metres: small enough to cull, large enough for few draw calls.</summary>
-    public const float CellSize = 24f;
+    public const float CellSize = 36f;
 
     /// <summary>Strength of the brightness variation baked into the vertex colours.</summary>
     public const float BakedNoise = 0.16f;
+
+    private static readonly Material NeutralSurface = new("Static default");
 
     private readonly List<StaticBatch> batches = new();
     private long signature = long.MinValue;
@@ -78,12 +82,18 @@ internal sealed class StaticBatcher : IDisposable
         {
             var center = r.WorldBounds.Center;
             var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
-            var key = (BatchKey.Of(r.Material, r.CastShadows, r.GameObject.Layer), cell.Item1, cell.Item2);
+            var key = (BatchKey.ForStatic(r.Material, r.CastShadows, r.GameObject.Layer), cell.Item1, cell.Item2);
             if (!groups.TryGetValue(key, out var geometry)) groups[key] = geometry = new CpuGeometry();
-            geometry.Add(r.Mesh!, r.Transform.LocalToWorld, r.Material?.Color ?? Color.White, BakedNoise);
+            geometry.Add(r.Mesh!, r.Transform.LocalToWorld, r.Material?.Color ?? Color.White, BakedNoise, r.Material ?? NeutralSurface);
         }
         foreach (var ((key, _, _), geometry) in groups)
-            foreach (var piece in geometry.Upload()) batches.Add(new StaticBatch(key, piece));
+        {
+            // Both sides of a double-sided surface show, so only single-sided ones are grouped by facing.
+            if (key.DoubleSided)
+                foreach (var piece in geometry.Upload()) batches.Add(new StaticBatch(key, piece, AxisFacing.Mixed));
+            else
+                foreach (var (facing, piece) in geometry.UploadByFacing()) batches.Add(new StaticBatch(key, piece, facing));
+        }
     }
 
     private void Unload()
