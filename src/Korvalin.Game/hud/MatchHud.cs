@@ -114,7 +114,7 @@ public static class MatchHud
     private static GameObject BuildWinPanel(Transform root, UIManager hud)
     {
         var cover = Cover(root, WinPanelName);
-        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(560, 440));
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(560, 470));
         MenuKit.Label("Title", panel.Transform, "MISSION COMPLETE", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(520, 50),
             new Vector2(0, -24), TextAnchor.MiddleCenter, UiTheme.Accent, bold: true);
         hud.winingText = MenuKit.Label("WinningText", panel.Transform, "", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(520, 26),

@@ -90,6 +90,30 @@ public sealed class HudLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(MatchHud.WinPanelName, 1280, 720)]
+    [InlineData(MatchHud.WinPanelName, 1024, 768)]
+    [InlineData(MatchHud.LosePanelName, 1280, 720)]
+    [InlineData(MatchHud.LosePanelName, 1024, 768)]
+    public void The_end_panels_rows_and_buttons_lie_inside_their_panel_and_apart(string coverName, int width, int height)
+    {
+        (Screen.Width, Screen.Height) = (width, height);
+        var engine = HudTestKit.LoadMatch();
+        var cover = GameObject.FindByPath(MatchHud.PanelsCanvasName + "/" + coverName)!;
+        cover.SetActive(true);
+        var panel = cover.Transform.Find("Panel")!;
+        // The double-reward offer shows only with a ready ad: lay it out with everything else.
+        foreach (var child in panel.Children) child.GameObject.SetActive(true);
+        engine.RunRealSeconds(0.1f);
+
+        var bounds = RectTransform.Of(panel.GameObject).ScreenRect;
+        var parts = panel.Children.ToDictionary(c => c.GameObject.Name, c => RectTransform.Of(c.GameObject).ScreenRect);
+        foreach (var (name, rect) in parts) Assert.True(Inside(rect, bounds), $"{coverName}: {name} {rect} sticks out of {bounds}");
+        foreach (var a in parts.Keys)
+            foreach (var b in parts.Keys)
+                if (string.CompareOrdinal(a, b) < 0) Assert.False(parts[a].Overlaps(parts[b]), $"{coverName}: {a} {parts[a]} overlaps {b} {parts[b]}");
+    }
+
     [Fact]
     public void The_kill_feed_parts_sit_side_by_side_inside_the_entry()
     {
