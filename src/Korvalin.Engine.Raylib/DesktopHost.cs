@@ -58,7 +58,7 @@ public sealed class DesktopHost : IHostPlatform
         }
         SceneRenderer.Init();
         var display = new DisplayApplier(o);
-        bool firstFramePresented = false;
+        bool firstFramePresented = false, warming = true;
         while (!session.QuitRequested && !WindowShouldClose())
         {
             float dt = GetFrameTime();
@@ -82,7 +82,12 @@ public sealed class DesktopHost : IHostPlatform
             EndDrawing();
             session.ReportDrawTime(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             FinishScreenshotWrites(wait: false);
-            if (!firstFramePresented)
+            if (firstFramePresented)
+            {
+                // What the first frame did not need compiles a little at a time while the first scene shows.
+                if (warming) warming = SceneRenderer.WarmUp();
+            }
+            else
             {
                 firstFramePresented = true;
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -18,8 +18,8 @@ internal sealed class BillboardDrawer : IDisposable
     private readonly List<Vector3> linePoints = new();
     private RMaterial material;
 
-    /// <summary>The shader is compiled when the first particle or line shows, not at start-up.</summary>
-    private void EnsureShader()
+    /// <summary>The shader is compiled in an idle frame after start-up, or when the first particle or line shows.</summary>
+    public void EnsureShader()
     {
         if (shader.Id != 0) return;
         shader = LoadShaderFromMemory(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
@@ -28,6 +28,8 @@ internal sealed class BillboardDrawer : IDisposable
     }
 
     public int LastQuadCount { get; private set; }
+
+    public bool HasShader => shader.Id != 0;
 
     /// <summary>Lines never get thinner on screen than this many pixels; thinner ones fade instead (no shimmering wires).</summary>
     public const float MinLinePixels = 1.2f;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Korvalin.Engine.Raylib;
 
 /// <summary>
-/// The lit shader's variants, compiled on first use. Per camera the renderer states the lighting
+/// The lit shader's variants, compiled on first use or in idle frames. Per camera the renderer states the lighting
 /// once; a variant picked for a draw receives it the first time it is used under that camera.
 /// </summary>
 internal sealed class LitShaderSet : IDisposable
@@ -34,6 +34,18 @@ internal sealed class LitShaderSet : IDisposable
         shadows = shadowBinding;
     }
 
+    /// <summary>Compiles one variant not used yet (idle-time warm-up); false once all are compiled.</summary>
+    public bool WarmNext()
+    {
+        for (int i = 0; i < variants.Length; i++)
+        {
+            if (variants[i] != null) continue;
+            variants[i] = Compile((LitFeatures)i);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The variant for a draw, with this camera's uniforms in place.</summary>
     public LitShader Select(bool pointLights, bool detailNoise, bool textured)
     {
@@ -41,18 +53,7 @@ internal sealed class LitShaderSet : IDisposable
             | (pointLights ? LitFeatures.PointLights : 0)
             | (detailNoise ? LitFeatures.DetailNoise : 0)
             | (textured ? LitFeatures.Texture : 0);
-        var v = variants[(int)features];
-        if (v == null)
-        {
-            v = new LitShader(features);
-            if (!v.IsValid)
-            {
-                Log.Warning($"Lit shader variant {features} did not compile; drawing without those features.");
-                v.Dispose();
-                v = fallback;
-            }
-            variants[(int)features] = v;
-        }
+        var v = variants[(int)features] ??= Compile(features);
         if (v.CameraStamp != stamp)
         {
             v.CameraStamp = stamp;
@@ -62,6 +63,15 @@ internal sealed class LitShaderSet : IDisposable
             if (shadows is ShadowBinding b && v.Features.HasFlag(LitFeatures.Shadows)) v.SetShadows(b);
         }
         return v;
+    }
+
+    private LitShader Compile(LitFeatures features)
+    {
+        var v = new LitShader(features);
+        if (v.IsValid) return v;
+        Log.Warning($"Lit shader variant {features} did not compile; drawing without those features.");
+        v.Dispose();
+        return fallback;
     }
 
     public void Dispose()

@@ -192,6 +192,35 @@ internal static class SceneRenderer
         ReportStats(world);
     }
 
+    /// <summary>
+    /// Compiles one of the programs the first frame could do without (the particle and shadow-depth
+    /// shaders, the lit variants not used yet), so later scenes find them ready. Call once per frame
+    /// after the first; false when nothing is left.
+    /// </summary>
+    public static bool WarmUp()
+    {
+        if (lit == null) return false;
+        if (!billboards!.HasShader)
+        {
+            billboards.EnsureShader();
+            return true;
+        }
+        if (depthShader.Id == 0)
+        {
+            EnsureDepthShader();
+            return true;
+        }
+        return lit.WarmNext();
+    }
+
+    private static void EnsureDepthShader()
+    {
+        if (depthShader.Id != 0) return;
+        depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        depthMaterial = LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+    }
+
     /// <summary>Meshes without per-vertex surface values (all but static batches) read zeros: the uniforms alone decide.</summary>
     private static unsafe void ZeroSurfaceAttributes()
     {
@@ -220,13 +249,7 @@ internal static class SceneRenderer
         if (sun == null || !sun.CastShadows || sun.Intensity <= 0f) return false;
         shadowMap ??= new ShadowMap(QualitySettings.ShadowMapSize);
         if (!shadowMap.IsValid) return false;
-        // Compiled with the first shadow map, so levels without shadows never pay for it at start-up.
-        if (depthShader.Id == 0)
-        {
-            depthShader = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-            depthMaterial = LoadMaterialDefault();
-            depthMaterial.Shader = depthShader;
-        }
+        EnsureDepthShader();
         float aspect = main.TargetTexture != null ? main.Aspect : (float)width / Math.Max(1, height);
         float distance = MathF.Min(QualitySettings.ShadowDistance, MathF.Min(main.FarClip, QualitySettings.DrawDistance));
         shadowMap.Fit(main.Transform.Position, main.Transform.Forward, main.FieldOfView, aspect, -sun.Direction, distance);

@@ -19,11 +19,12 @@ internal sealed class UiAtlas : IDisposable
     private int shelfX, shelfY, shelfHeight;
     private bool full;
 
-    public UiAtlas()
+    public unsafe UiAtlas()
     {
-        var image = GenImageColor(Size, Size, new Raylib_cs.Color(255, 255, 255, 0));
-        Texture = LoadTextureFromImage(image);
-        UnloadImage(image);
+        // No starting picture: every pixel ever sampled (regions, their padding, the white block) is written
+        // before use, and clearing and uploading 16 MB was a good part of start-up on software OpenGL.
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        Texture = new Texture2D { Id = Rlgl.LoadTexture(null, Size, Size, format, 1), Width = Size, Height = Size, Mipmaps = 1, Format = format };
         SetTextureFilter(Texture, TextureFilter.Bilinear);
         SetTextureWrap(Texture, TextureWrap.Clamp);
         Reset();
