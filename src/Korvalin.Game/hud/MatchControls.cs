@@ -5,7 +5,8 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// The match's own desktop keys: H medkit, 1 and 2 the weapon slots, E the pick-up in range, Esc pause (never while a
-/// lock puzzle is open; it closes the settings first, then resumes); losing the window focus pauses the match.
+/// lock puzzle is open; it closes the settings first, then resumes); losing the window focus pauses the match; an open lock
+/// puzzle holds the player's look and fire.
 /// Grenade, fire, aim, reload and movement are the character kit's.
 /// </summary>
 public sealed class MatchControls : Component
@@ -21,8 +22,11 @@ public sealed class MatchControls : Component
     {
         if (hud == null) return;
         // A lock panel may close on this very Esc; the frame after it counts as open too.
-        bool lockOpen = LockActivator.AnyOpen || lockWasOpen;
-        lockWasOpen = LockActivator.AnyOpen;
+        bool lockNow = LockActivator.AnyOpen;
+        bool lockOpen = lockNow || lockWasOpen;
+        // The pad's keys are clicked with the free cursor: those clicks and moves must not fire or turn the player.
+        if (lockNow != lockWasOpen) hud.HoldControls(lockNow || hud.IsPaused || hud.IsSettingsOpen || hud.IsReviveOpen);
+        lockWasOpen = lockNow;
         if (Input.GetActionDown(InputActions.Pause) && !lockOpen && !hud.gameFinish && !hud.IsReviveOpen)
         {
             if (hud.IsSettingsOpen) hud.CloseSettingPanel();

@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Game.Ads;
+using Korvalin.Kits.Locks;
 
 namespace Korvalin.Game;
 
@@ -155,8 +156,10 @@ public sealed partial class UIManager
     /// While a panel stops the match the player's controls are held and the cursor is free; when it closes they come
     /// back (not during bullet time, and not after the match has ended), and the mouse look takes the cursor again.
     /// </summary>
-    private void HoldControls(bool hold)
+    internal void HoldControls(bool hold)
     {
+        // A lock puzzle still open keeps them held when another panel closes over it.
+        hold |= LockActivator.AnyOpen;
         if (fPS != null) fPS.ControlsEnabled = !hold && !bulletTimeActive && !gameFinish;
         if (hold) Screen.CursorLocked = false;
         else if (!gameFinish && !PlayerOptions.TouchControls) Screen.CursorLocked = true;

@@ -122,6 +122,55 @@ public class QuickMatchFlowTests
         Assert.Equal(hud.stars, Prefs.GetInt("BombDiffuse2Stars", 0));
     }
 
+    [Theory]
+    [InlineData(QuickMatchMode.BombDiffuse, false)]
+    [InlineData(QuickMatchMode.UnlockSafeMode, false)]
+    [InlineData(QuickMatchMode.BombDiffuse, true)]
+    public void An_open_lock_panel_holds_the_players_fire_and_look_until_it_closes(QuickMatchMode mode, bool settingsOverIt)
+    {
+        var engine = MatchTestKit.LoadQuickMatch(0, mode);
+        var hud = MatchTestKit.Hud;
+        var player = FpsPlayer.Active!;
+        player.Invulnerable = true;
+        var lockPanel = GameManager.INSTANCE!.PlacedObjectives[0].GetComponentInChildren<LockActivator>()!;
+        engine.RunSeconds(1f);
+        lockPanel.Activate();
+        engine.RunFrames(2);
+        if (settingsOverIt)
+        {
+            hud.OpenSettingPanel();
+            engine.RunFrames(1);
+            hud.CloseSettingPanel();
+            engine.RunFrames(1);
+        }
+        var weapon = player.Weapons!.Current!;
+        int rounds = weapon.AmmoInMagazine;
+        float yaw = player.Look!.Yaw;
+
+        HoldFireAndTurn(engine);
+        Assert.Equal(rounds, weapon.AmmoInMagazine);
+        Assert.Equal(yaw, player.Look.Yaw);
+
+        lockPanel.Close();
+        engine.RunFrames(2);
+        HoldFireAndTurn(engine);
+        Assert.True(weapon.AmmoInMagazine < rounds, "the player fires again once the panel has closed");
+        Assert.NotEqual(yaw, player.Look.Yaw);
+    }
+
+    /// <summary>What clicking the pad's keys does with a mouse: the button held while the pointer travels.</summary>
+    private static void HoldFireAndTurn(GameEngine engine)
+    {
+        Input.State.InjectKey(KeyCode.Mouse0, true);
+        for (int i = 0; i < 20; i++)
+        {
+            Input.State.InjectMouseDelta(new Vector2(15f, 0f));
+            engine.RunFrames(1);
+        }
+        Input.State.InjectKey(KeyCode.Mouse0, false);
+        engine.RunFrames(1);
+    }
+
     [Fact]
     public void The_safe_variant_places_safes_with_the_levels_dial_turns()
     {
