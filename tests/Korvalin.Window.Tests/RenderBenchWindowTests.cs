@@ -25,4 +25,20 @@ public class RenderBenchWindowTests
         int top = counts.Values.Max();
         Assert.True(top < samples / 2, $"one colour covers {top * 100 / samples}% of the frame");
     }
+
+    [WindowFact]
+    public void At_low_quality_the_top_down_minimap_still_shows_the_whole_town()
+    {
+        using var window = new GameWindow();
+        // The map camera hangs 150 m up: the low quality's 140 m draw distance must not cut its ground away.
+        window.Start("RenderBench", "set-static QualitySettings.Level 0\nwait-real 1.5\nscreenshot map.png\n");
+        var run = window.Finish();
+        Assert.True(run.ExitCode == 0, $"the game failed: {run}");
+        var picture = Picture.Load(run.File("map.png"));
+
+        // The minimap's inside (top-left corner, 200 px square) against its clear colour, a dark green.
+        const int x0 = 30, y0 = 30, size = 180;
+        int clear = picture.Count(x0, y0, size, size, static (r, g, b) => Math.Abs(r - 51) < 6 && Math.Abs(g - 77) < 6 && Math.Abs(b - 51) < 6);
+        Assert.True(clear < size * size / 25, $"{clear * 100 / (size * size)}% of the minimap is its empty clear colour");
+    }
 }
