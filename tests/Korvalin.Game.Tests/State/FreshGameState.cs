@@ -19,4 +19,20 @@ internal static class FreshGameState
             field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
         }
     }
+
+    /// <summary>
+    /// <see cref="Start"/>, and the process-wide state a new run of the game starts with: no settings
+    /// loaded, the reference screen with a free cursor and focus, the default HUD scale and quality.
+    /// </summary>
+    public static void StartProcess()
+    {
+        Start();
+        GameSettings.Clear();
+        Screen.Width = Screen.ReferenceWidth;
+        Screen.Height = Screen.ReferenceHeight;
+        Screen.CursorLocked = false;
+        Screen.HasFocus = true;
+        Canvas.HudScale = 1f;
+        QualitySettings.Level = QualitySettings.DefaultLevel;
+    }
 }
