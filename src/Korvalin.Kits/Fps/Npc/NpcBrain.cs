@@ -31,8 +31,6 @@ public sealed class NpcBrain : Component, ICombatant
     private const float AnimateMid = 60f;
     private const float DeathAnimationTime = 3f;
 
-    private static int animationPhaseCounter;
-
     /// <summary>0 neutral, 1 the player's side, 2 and up hostile (see <see cref="Factions"/>).</summary>
     public int Faction = Factions.Hostile;
 
@@ -227,7 +225,7 @@ public sealed class NpcBrain : Component, ICombatant
     {
         Agent = GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
         Animator ??= GetComponentInChildren<Animator>();
-        animationPhase = animationPhaseCounter++;
+        animationPhase = NpcRegistry.NextAnimationPhase();
     }
 
     protected override void OnEnable()

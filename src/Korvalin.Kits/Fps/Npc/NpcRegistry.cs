@@ -18,6 +18,7 @@ public static class NpcRegistry
     private static float nextPlayerLookup = float.MinValue;
     private static long budgetFrame = -1;
     private static int raysThisFrame;
+    private static int animationPhases;
 
     private static GameEngine? owner;
 
@@ -77,6 +78,17 @@ public static class NpcRegistry
         brains.Clear();
         ResetPlayer();
         budgetFrame = -1;
+        animationPhases = 0;
+    }
+
+    /// <summary>
+    /// The next brain's offset into the frames on which far NPCs animate. Counted per engine, so a seeded run
+    /// moves its NPCs the same whatever ran before it in the process.
+    /// </summary>
+    internal static int NextAnimationPhase()
+    {
+        Follow();
+        return animationPhases++;
     }
 
     /// <summary>Takes one sight ray from this frame's budget; false when the frame has spent it.</summary>
