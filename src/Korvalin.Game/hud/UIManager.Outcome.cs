@@ -107,6 +107,8 @@ public sealed partial class UIManager
     public IEnumerator WaitThenGameWin()
     {
         yield return new WaitForSeconds(WinPanelDelay);
+        // The panel's and the ads' buttons are clicked with the mouse: no shot or turn behind them.
+        HoldControls(true);
         OfferAdsOnPanel();
         crossHair?.SetActive(false);
         HideTargetMarkers();
@@ -122,6 +124,7 @@ public sealed partial class UIManager
         rewardPanel?.SetActive(false);
         winPanel?.SetActive(true);
         RevealStars();
+        HoldControls(true);
         OfferAdsOnPanel();
         Time.TimeScale = 0f;
     }
@@ -156,6 +159,7 @@ public sealed partial class UIManager
         yield return new WaitForSeconds(LosePanelDelay);
         playerUI?.SetActive(false);
         if (weapons != null) weapons.Enabled = false;
+        HoldControls(true);
         HideTargetMarkers();
         gameOverPanel?.SetActive(true);
         var ads = AdManager.instance;

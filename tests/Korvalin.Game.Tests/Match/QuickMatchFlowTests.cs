@@ -158,6 +158,31 @@ public class QuickMatchFlowTests
         Assert.NotEqual(yaw, player.Look.Yaw);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Clicking_round_the_end_panel_neither_fires_nor_turns_the_player(bool won)
+    {
+        var engine = MatchTestKit.LoadQuickMatch(0);
+        var hud = MatchTestKit.Hud;
+        var player = FpsPlayer.Active!;
+        player.Invulnerable = true;
+        engine.RunSeconds(1f);
+        var weapon = player.Weapons!.Current!;
+        int rounds = weapon.AmmoInMagazine;
+        float yaw = player.Look!.Yaw;
+
+        if (won) hud.GameWin();
+        else hud.GameOver();
+        var panel = GameObject.FindByPath(MatchHud.PanelsCanvasName + "/" + (won ? MatchHud.WinPanelName : MatchHud.LosePanelName))!;
+        engine.RunUntil(() => panel.ActiveSelf, 600, "the end panel opens");
+        HoldFireAndTurn(engine);
+
+        Assert.Equal(rounds, weapon.AmmoInMagazine);
+        Assert.Equal(yaw, player.Look.Yaw);
+        Assert.False(Screen.CursorLocked, "the pointer is free for the panel's buttons");
+    }
+
     /// <summary>What clicking the pad's keys does with a mouse: the button held while the pointer travels.</summary>
     private static void HoldFireAndTurn(GameEngine engine)
     {
