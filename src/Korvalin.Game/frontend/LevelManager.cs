@@ -204,6 +204,8 @@ public sealed class LevelManager : Component
     private void SelectMode(string prefix, QuickMatchMode mode)
     {
         currentQuickMatchMode = prefix;
+        // The win of the match started next is booked under this word: a bomb win must open the next bomb level.
+        CommonInfo.quickMatchModeForLevel = prefix;
         CommonInfo.quickMatchMode = mode;
         RefreshQuickMatch();
     }

@@ -103,6 +103,24 @@ public class LevelManagerTests
         Assert.Equal(1, levels.levelUnlocked);
     }
 
+    [Theory]
+    [InlineData("NormalButtonClick", "normal", QuickMatchMode.Normal)]
+    [InlineData("BombDiffuseButtonClick", "BombDiffuse", QuickMatchMode.BombDiffuse)]
+    [InlineData("IntellegenceButtonClick", "intelligence", QuickMatchMode.UnlockSafeMode)]
+    public void The_chosen_mode_names_the_keys_its_match_books_the_win_under(string button, string word, QuickMatchMode mode)
+    {
+        Fresh().OpenMenu();
+        var levels = LevelManager.instance!;
+        SceneManager.Register("Gameplay", (Scene _) => { });
+        levels.IntellegenceButtonClick();
+        levels.BombDiffuseButtonClick();
+        typeof(LevelManager).GetMethod(button)!.Invoke(levels, null);
+        QuickLevel(0).GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal(mode, CommonInfo.quickMatchMode);
+        Assert.Equal(word, CommonInfo.quickMatchModeForLevel);
+    }
+
     [Fact]
     public void An_open_level_button_starts_its_quick_match_with_the_loading_cover()
     {
