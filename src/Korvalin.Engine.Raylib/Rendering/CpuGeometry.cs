@@ -104,7 +104,8 @@ internal sealed class CpuGeometry
         var present = new HashSet<AxisFacing>();
         for (int t = 0; t < facings.Length; t++)
         {
-            facings[t] = FacingCull.Classify(Normals[Indices[t * 3]], Normals[Indices[t * 3 + 1]], Normals[Indices[t * 3 + 2]]);
+            int a = Indices[t * 3], b = Indices[t * 3 + 1], c = Indices[t * 3 + 2];
+            facings[t] = FacingCull.Classify(Positions[a], Positions[b], Positions[c], Normals[a], Normals[b], Normals[c]);
             present.Add(facings[t]);
         }
         var result = new List<(AxisFacing, GpuPiece)>();

@@ -12,11 +12,18 @@ public static class FacingCull
     /// <summary>How closely the three corner normals must match an axis (about half a degree).</summary>
     private const float AxisTolerance = 0.99995f;
 
-    /// <summary>The axis a triangle faces, judged by its corner normals; <see cref="AxisFacing.Mixed"/> for slanted or curved surfaces.</summary>
-    public static AxisFacing Classify(Vector3 n0, Vector3 n1, Vector3 n2)
+    /// <summary>
+    /// The axis a triangle faces, judged by its corner normals, provided the triangle itself lies square to
+    /// that axis; <see cref="AxisFacing.Mixed"/> for slanted, curved or degenerate ones.
+    /// </summary>
+    public static AxisFacing Classify(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 n0, Vector3 n1, Vector3 n2)
     {
         var f = Axis(n0);
-        return f != AxisFacing.Mixed && Axis(n1) == f && Axis(n2) == f ? f : AxisFacing.Mixed;
+        if (f == AxisFacing.Mixed || Axis(n1) != f || Axis(n2) != f) return AxisFacing.Mixed;
+        var plane = Vector3.Cross(p1 - p0, p2 - p0);
+        float length = plane.Length();
+        if (length < 1e-12f) return AxisFacing.Mixed;
+        return MathF.Abs(Vector3.Dot(plane / length, Normal(f))) >= AxisTolerance ? f : AxisFacing.Mixed;
     }
 
     /// <summary>

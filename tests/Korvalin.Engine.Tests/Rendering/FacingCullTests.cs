@@ -14,11 +14,13 @@ public class FacingCullTests
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
             int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
-            var facing = FacingCull.Classify(mesh.Normals[a], mesh.Normals[b], mesh.Normals[c]);
             var pa = Vector3.Transform(mesh.Vertices[a], m);
+            var pb = Vector3.Transform(mesh.Vertices[b], m);
+            var pc = Vector3.Transform(mesh.Vertices[c], m);
+            var facing = FacingCull.Classify(pa, pb, pc, mesh.Normals[a], mesh.Normals[b], mesh.Normals[c]);
             var bounds = Bounds.FromMinMax(pa, pa);
-            bounds.Encapsulate(Vector3.Transform(mesh.Vertices[b], m));
-            bounds.Encapsulate(Vector3.Transform(mesh.Vertices[c], m));
+            bounds.Encapsulate(pb);
+            bounds.Encapsulate(pc);
             if (groups.TryGetValue(facing, out var g)) g.Bounds.Encapsulate(bounds);
             else g = (bounds, new List<(Vector3, Vector3)>());
             g.Triangles.Add((pa, mesh.Normals[a]));
@@ -69,11 +71,18 @@ public class FacingCullTests
     }
 
     [Fact]
-    public void Slanted_and_curved_surfaces_stay_mixed()
+    public void Slanted_curved_and_misleading_triangles_stay_mixed()
     {
-        var tilted = Vector3.Normalize(new Vector3(1f, 0.05f, 0f));
-        Assert.Equal(AxisFacing.Mixed, FacingCull.Classify(Vector3.UnitX, Vector3.UnitX, tilted));
-        Assert.Equal(AxisFacing.Mixed, FacingCull.Classify(Vector3.UnitX, Vector3.UnitY, Vector3.UnitX));
-        Assert.Equal(AxisFacing.NegativeZ, FacingCull.Classify(-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ));
+        // A wall square to X with matching normals, then the same corners with other normals.
+        Vector3 a = new(2, 0, 0), b = new(2, 1, 0), c = new(2, 0, 1);
+        var x = Vector3.UnitX;
+        Assert.Equal(AxisFacing.PositiveX, FacingCull.Classify(a, b, c, x, x, x));
+        Assert.Equal(AxisFacing.Mixed, FacingCull.Classify(a, b, c, x, x, Vector3.Normalize(new Vector3(1f, 0.05f, 0f))));  // curved
+        Assert.Equal(AxisFacing.Mixed, FacingCull.Classify(a, b, c, x, Vector3.UnitY, x));
+        // Normals that claim "up" on a wall (a mesh without real normals) must not be culled as a roof.
+        var up = Vector3.UnitY;
+        Assert.Equal(AxisFacing.Mixed, FacingCull.Classify(a, b, c, up, up, up));
+        Assert.Equal(AxisFacing.Mixed, FacingCull.Classify(a, new Vector3(2, 1, 0.0f) + new Vector3(0.3f, 0, 0), c, x, x, x));  // slanted
+        Assert.Equal(AxisFacing.Mixed, FacingCull.Classify(a, a, c, x, x, x));                                                  // degenerate
     }
 }
