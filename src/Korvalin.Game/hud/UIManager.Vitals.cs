@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Globalization;
 using Korvalin.Engine;
 using Korvalin.Game.Ads;
+using Korvalin.Kits.Ads;
 
 namespace Korvalin.Game;
 
@@ -85,9 +87,24 @@ public sealed partial class UIManager
     {
         fPS?.Heal(ReviveHealth, false);
         revivePanel?.SetActive(false);
+        if (FullScreenAdOnScreen) StartCoroutine(ResumeOnceTheAdCloses());
+        else ResumeAfterRevive();
+    }
+
+    /// <summary>The reward is earned before the rewarded ad is closed: until then the match waits behind it.</summary>
+    private IEnumerator ResumeOnceTheAdCloses()
+    {
+        yield return new WaitUntil(() => !FullScreenAdOnScreen);
+        ResumeAfterRevive();
+    }
+
+    private void ResumeAfterRevive()
+    {
         Time.TimeScale = 1f;
         HoldControls(false);
     }
+
+    private static bool FullScreenAdOnScreen => GameEngine.Current.GetService<FullScreenAdPresenter>()?.IsShowing == true;
 
     /// <summary>Declines the revive for the rest of the match.</summary>
     public void CloseRevivePanel()

@@ -65,10 +65,17 @@ public sealed class HudVitalsTests : IDisposable
         Assert.Equal(RewardCategory.Revive, CommonInfo.rewardCategory);
         var ad = FullScreenAdPresenter.For(engine).Current ?? throw new InvalidOperationException("no ad on screen");
         engine.RunRealSeconds(ad.Length + 0.1f);
+        Assert.Equal(RewardCategory.Nothing, CommonInfo.rewardCategory);
+        Assert.Equal(95f, HudTestKit.Player.HitPoints);
+        // Earned while the ad is still up: the bots must not shoot the player behind it.
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(HudTestKit.Player.ControlsEnabled);
+        Assert.False(Screen.CursorLocked, "the ad's close button stays in reach");
         Assert.True(ad.Close());
         engine.RunFrames(3);
 
         Assert.Equal(95f, HudTestKit.Player.HitPoints);
+        Assert.True(HudTestKit.Player.ControlsEnabled);
         Assert.False(hud.IsReviveOpen);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(RewardCategory.Nothing, CommonInfo.rewardCategory);
