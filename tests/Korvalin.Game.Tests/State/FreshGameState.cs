@@ -1,5 +1,6 @@
 using System.Reflection;
 using Korvalin.Engine;
+using Korvalin.Kits.Analytics;
 
 namespace Korvalin.Game.Tests.State;
 
@@ -22,7 +23,8 @@ internal static class FreshGameState
 
     /// <summary>
     /// <see cref="Start"/>, and the process-wide state a new run of the game starts with: no settings
-    /// loaded, the reference screen with a free cursor and focus, the default HUD scale and quality.
+    /// loaded, the reference screen with a free cursor and focus, the default HUD scale and quality, analytics
+    /// in the session's folder, and one fixed random sequence.
     /// </summary>
     public static void StartProcess()
     {
@@ -34,5 +36,7 @@ internal static class FreshGameState
         Screen.HasFocus = true;
         Canvas.HudScale = 1f;
         QualitySettings.Level = QualitySettings.DefaultLevel;
+        Analytics.Folder = null;
+        GameRandom.Reseed(1);
     }
 }

@@ -1,0 +1,40 @@
+using System.Reflection;
+using Korvalin.Engine;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
+using Korvalin.Kits.Indicators;
+using Korvalin.Kits.UiEffects;
+using Xunit.Sdk;
+
+[assembly: Korvalin.Kits.Tests.FreshStateAfterEveryTest]
+
+namespace Korvalin.Kits.Tests;
+
+/// <summary>
+/// Every test leaves the process as a fresh start has it. The runner shuffles the order of test classes from
+/// run to run, so a setting, hook, cursor or screen size left behind would otherwise reach another test only
+/// in some orders. After the test, not before it: some classes set up in their constructor.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class FreshStateAfterEveryTest : BeforeAfterTestAttribute
+{
+    public override void After(MethodInfo methodUnderTest)
+    {
+        GameEngine.Reset();
+        Prefs.Use(PrefsStore.InMemory());
+        GameSettings.Clear();
+        Screen.Width = Screen.ReferenceWidth;
+        Screen.Height = Screen.ReferenceHeight;
+        Screen.CursorLocked = false;
+        Screen.HasFocus = true;
+        Canvas.HudScale = 1f;
+        QualitySettings.Level = QualitySettings.DefaultLevel;
+        GameRandom.Reseed(1);
+        FpsHooks.Clear();
+        NpcHooks.Clear();
+        StarReveal.ClearHooks();
+        NpcRegistry.ResetPlayer();
+        IndicatorTarget.AutoCreateIndicator = true;
+        Kits.Analytics.Analytics.Folder = null;
+    }
+}
