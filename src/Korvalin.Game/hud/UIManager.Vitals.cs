@@ -18,6 +18,9 @@ public sealed partial class UIManager
     /// <summary>Health a revive restores.</summary>
     public const float ReviveHealth = 90f;
 
+    /// <summary>Below this the player is down for good: a heal restores nothing, so no revive is offered.</summary>
+    public const float LeastRevivableHealth = 1f;
+
     /// <summary>Once a car has been in range, health at or below this loses the match.</summary>
     public const float InCarLossAt = 1f;
 
@@ -36,7 +39,8 @@ public sealed partial class UIManager
         if (healthBarColorImage != null) healthBarColorImage.Color = HealthColor(amt);
         foreach (var slider in healthSliders) slider.Value = amt;
         var ads = AdManager.instance;
-        if (amt <= ReviveOfferAt && ads != null && canOpenRevivePanel && ads.IsRewardReady() && revivePanel != null)
+        // The killing hit itself offers nothing: the ad would be watched for a revive that cannot heal.
+        if (amt <= ReviveOfferAt && amt >= LeastRevivableHealth && ads != null && canOpenRevivePanel && ads.IsRewardReady() && revivePanel != null)
         {
             revivePanel.SetActive(true);
             Time.TimeScale = 0f;

@@ -34,6 +34,9 @@ public sealed class HudVitalsTests : IDisposable
     [InlineData(10.1f, true, false, false)]
     [InlineData(3f, false, false, false)]
     [InlineData(10f, true, true, false)]
+    [InlineData(1f, true, false, true)]
+    [InlineData(0.5f, true, false, false)]
+    [InlineData(0f, true, false, false)]
     public void Low_health_offers_the_revive_only_with_a_ready_ad_and_no_earlier_refusal(float health, bool rewardReady, bool declinedBefore, bool offered)
     {
         var engine = HudTestKit.LoadMatch(ads: true, rewardReady: rewardReady);
