@@ -14,6 +14,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector3[] pointColors = new Vector3[ShaderSources.MaxPointLights];
     private RMaterial material;
     private int lastPointCount = -1;
+    // The surface values last sent: neighbouring batches mostly share them, and each uniform call costs.
+    private bool surfaceKnown;
+    private Vector3 lastEmission;
+    private float lastSpecular, lastUnlit, lastNoise;
 
     public LitShader(LitFeatures features)
     {
@@ -83,21 +87,31 @@ internal sealed unsafe class LitShader : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? DefaultTexture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(tint);
-        SetShaderValue(Shader, emission, RaylibConvert.Rgb(emissionColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, specular, specularStrength, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, detailNoise, noise, ShaderUniformDataType.Float);
+        var glow = RaylibConvert.Rgb(emissionColor);
+        float flat = isUnlit ? 1f : 0f;
+        if (!surfaceKnown || glow != lastEmission) SetShaderValue(Shader, emission, glow, ShaderUniformDataType.Vec3);
+        if (!surfaceKnown || specularStrength != lastSpecular) SetShaderValue(Shader, specular, specularStrength, ShaderUniformDataType.Float);
+        if (!surfaceKnown || flat != lastUnlit) SetShaderValue(Shader, unlit, flat, ShaderUniformDataType.Float);
+        if (!surfaceKnown || noise != lastNoise) SetShaderValue(Shader, detailNoise, noise, ShaderUniformDataType.Float);
+        surfaceKnown = true;
+        lastEmission = glow;
+        lastSpecular = specularStrength;
+        lastUnlit = flat;
+        lastNoise = noise;
     }
 
     public void SetPointLights(ReadOnlySpan<PointLightData> lights)
     {
         int n = Math.Min(lights.Length, ShaderSources.MaxPointLights);
+        bool same = n == lastPointCount;
         for (int i = 0; i < n; i++)
         {
-            pointPositions[i] = new Vector4(lights[i].Position, lights[i].Range);
+            var position = new Vector4(lights[i].Position, lights[i].Range);
+            same &= pointPositions[i] == position && pointColors[i] == lights[i].Color;
+            pointPositions[i] = position;
             pointColors[i] = lights[i].Color;
         }
-        if (n > 0)
+        if (n > 0 && !same)
         {
             SetShaderValueV(Shader, pointPosRange, pointPositions, ShaderUniformDataType.Vec4, n);
             SetShaderValueV(Shader, pointColor, pointColors, ShaderUniformDataType.Vec3, n);
@@ -110,7 +124,11 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Forget cached uniform state (another frame, another camera).</summary>
-    public void InvalidateCache() => lastPointCount = -1;
+    public void InvalidateCache()
+    {
+        lastPointCount = -1;
+        surfaceKnown = false;
+    }
 
     public void Dispose()
     {
