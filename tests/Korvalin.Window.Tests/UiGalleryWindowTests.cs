@@ -63,8 +63,10 @@ public class UiGalleryWindowTests
     public void A_window_resized_to_1920x1080_scales_the_ui_from_the_reference_layout()
     {
         using var window = new GameWindow(1920, 1080);
+        // Waits for the resize to reach the canvas rather than for a fixed time: xdotool can be slow on a busy machine.
         window.Start("UiGallery", """
-            wait-real 2.5
+            wait-until @Canvas ScaleFactor 1.5 20
+            frames 2
             screenshot resized.png
             """);
         Assert.True(window.WaitForOutput("First frame presented", WindowUp), $"the window did not come up: {window.Output}");
