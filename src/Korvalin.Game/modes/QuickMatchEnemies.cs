@@ -17,7 +17,16 @@ public static class QuickMatchEnemies
     public const float HitPoints = 100f;
 
     /// <summary>Least damage of an enemy shot (up to twice this): several bots at once must stay beatable at normal difficulty.</summary>
-    public const float ShotDamage = 5f;
+    public const float ShotDamage = 3f;
+
+    /// <summary>
+    /// Seconds between an enemy's bursts. Every bot sees the level's start at once; at the kit's quicker cadence a
+    /// player who had not yet found cover was down within five seconds.
+    /// </summary>
+    public const float BurstPause = 1.4f;
+
+    /// <summary>Shots in one burst.</summary>
+    public const int BurstShots = 3;
 
     /// <summary>Gameplay indices of the weapons enemies carry: a carbine, an AK, a compact SMG and a pump gun.</summary>
     public static readonly IReadOnlyList<int> CarriedWeapons = [24, 20, 7, 27];
@@ -53,6 +62,9 @@ public static class QuickMatchEnemies
     public static GameObject Build(WeaponSpec? weapon)
     {
         var go = NpcFactory.Create(Soldier(weapon), EnemyName);
+        var brain = go.GetComponent<NpcBrain>()!;
+        brain.BurstPause = BurstPause;
+        brain.BurstShots = BurstShots;
         var body = go.GetComponent<CharacterDamage>()!;
         if (weapon != null) body.WeaponDropTemplate = DroppedWeapon(weapon);
         var head = go.Transform.Find(NpcFactory.HeadZoneName)?.GameObject;

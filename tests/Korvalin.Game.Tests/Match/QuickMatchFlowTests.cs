@@ -183,6 +183,24 @@ public class QuickMatchFlowTests
         Assert.False(Screen.CursorLocked, "the pointer is free for the panel's buttons");
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(3, 5)]
+    public void At_normal_difficulty_a_player_who_has_not_yet_fired_is_not_down_after_eight_seconds(int level, int seed)
+    {
+        var engine = MatchTestKit.LoadQuickMatch(level);
+        GameRandom.Reseed(seed);
+        var player = FpsPlayer.Active!;
+
+        engine.RunSeconds(8f);
+
+        // Time to find cover and answer: the bots all see the start of the level at once.
+        Assert.True(player.HitPoints > UIManager.ReviveOfferAt, $"the player is down to {player.HitPoints} after eight seconds");
+    }
+
     /// <summary>What clicking the pad's keys does with a mouse: the button held while the pointer travels.</summary>
     private static void HoldFireAndTurn(GameEngine engine)
     {
