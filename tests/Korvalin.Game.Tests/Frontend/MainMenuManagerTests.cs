@@ -178,6 +178,22 @@ public class MainMenuManagerTests
     }
 
     [Fact]
+    public void The_banner_a_match_left_on_screen_is_gone_when_the_menu_opens()
+    {
+        var engine = Fresh().OpenMenu();
+        engine.RunSeconds(1.6f);
+        var ads = AdManager.instance!;
+        // The end panels show it; home from there opens the menu.
+        ads.ShowGameplayBanner();
+        var banner = ads.gameplayBanner!;
+        Assert.True(banner.IsVisible);
+
+        engine.OpenMenu();
+
+        Assert.False(banner.IsVisible);
+    }
+
+    [Fact]
     public void Links_open_only_on_the_web()
     {
         Fresh().OpenMenu();

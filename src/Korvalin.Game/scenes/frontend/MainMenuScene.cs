@@ -40,6 +40,8 @@ public static class MainMenuScene
         menu.loadingPanel = cover;
         levels.loadingPanel = cover;
         canvas.GameObject.AddComponent<MenuNavigator>();
+        // The match's end panels leave its banner up; over the menu it would cover the level grid.
+        menu.HideGamePlayBanner();
     }
 
     private static void BuildTopBar(Transform root, MainMenuManager menu)
