@@ -31,7 +31,9 @@ internal sealed class DisplayApplier(HostOptions options)
             return;
         }
         ApplyMode(DisplaySettings.Mode);
-        var size = DisplaySettings.Resolution;
+        // A window larger than the monitor would hide the menu's bottom and right edges.
+        int monitor = GetCurrentMonitor();
+        var size = DisplaySettings.FitWithin(DisplaySettings.Resolution, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         if (DisplaySettings.Mode == DisplaySettings.Windowed && size != appliedSize)
         {
             SetWindowSize(size.Width, size.Height);

@@ -56,6 +56,19 @@ public static class DisplaySettings
 
     public static (int Width, int Height) Resolution => Resolutions[ResolutionIndex];
 
+    /// <summary>
+    /// The window size to open for <paramref name="size"/> on a monitor of the given size: itself when it fits, else the
+    /// largest offered size that does, else the monitor's own; an unknown monitor (0 or less) leaves it as asked.
+    /// </summary>
+    public static (int Width, int Height) FitWithin((int Width, int Height) size, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return size;
+        if (size.Width <= monitorWidth && size.Height <= monitorHeight) return size;
+        for (int i = Resolutions.Count - 1; i >= 0; i--)
+            if (Resolutions[i].Width <= monitorWidth && Resolutions[i].Height <= monitorHeight) return Resolutions[i];
+        return (Math.Min(size.Width, monitorWidth), Math.Min(size.Height, monitorHeight));
+    }
+
     public static bool VSync
     {
         get => Prefs.GetInt(VSyncKey, 1) == 1;
