@@ -26,7 +26,7 @@ internal sealed class XvfbDisplay : IDisposable
         var xvfb = Tools.Xvfb ?? throw new InvalidOperationException("Xvfb is not installed: CI must install it (apt-get install -y xvfb)");
         for (int n = FirstDisplay + Random.Shared.Next(20); n <= LastDisplay; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!Free(n)) continue;
             var psi = new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"])
             {
                 RedirectStandardOutput = true,
@@ -65,5 +65,50 @@ internal sealed class XvfbDisplay : IDisposable
             // Already gone.
         }
         process.Dispose();
+        // A killed Xvfb leaves its lock and socket behind; runs after ours would take the display for busy.
+        RemoveLock(Number);
+    }
+
+    /// <summary>
+    /// A display is free when no lock names it, or when its lock names a process that is gone (an Xvfb that was
+    /// killed); such a stale lock is cleared so the display can be used again.
+    /// </summary>
+    private static bool Free(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}")) return false;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        RemoveLock(n);
+        return !File.Exists(lockFile);
+    }
+
+    private static void RemoveLock(int n)
+    {
+        foreach (var path in new[] { $"/tmp/.X{n}-lock", $"/tmp/.X11-unix/X{n}" })
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (IOException)
+            {
+                // Someone else's; leave it.
+            }
+            catch (UnauthorizedAccessException)
+            {
+                // Someone else's; leave it.
+            }
+        }
     }
 }
