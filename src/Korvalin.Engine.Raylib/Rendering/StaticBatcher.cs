@@ -13,7 +13,7 @@ namespace Korvalin.Engine.Raylib;
 internal sealed class StaticBatcher : IDisposable
 {
     /// <summary>Side of a ground cell in metres: small enough to cull, large enough for few draw calls.</summary>
-    public const float CellSize = 36f;
+    public const float CellSize = 24f;
 
     /// <summary>Strength of the brightness variation baked into the vertex colours.</summary>
     public const float BakedNoise = 0.16f;
