@@ -118,16 +118,19 @@ public static class PlayPage
         var entry = MenuKit.Button("BattleGroundButton", tab.Transform, "Battle Royale", MenuKit.TopLeft, new Vector2(size.X, 220), Vector2.Zero,
             primary: true, onClick: () => squads.GameObject.SetActive(true));
         // Title and subtitle stay in the top of the card so the lock strip below never covers them.
+        var words = entry.GameObject.AddComponent<RoyaleEntryLabels>();
+        words.entry = entry;
         if (entry.Transform.Find("Text")?.GameObject.GetComponent<UiText>() is { } title)
         {
             title.FontSize = UiTheme.FontDisplay;
             title.Bold = true;
             title.RectTransform.Place(MenuKit.TopCenter, new Vector2(size.X, 64), new Vector2(0, -20));
+            words.title = title;
         }
-        MenuKit.Label("Subtitle", entry.Transform, "Drop in, loot, drive, outlast the zone.", UiTheme.FontBody, MenuKit.TopCenter,
+        words.subtitle = MenuKit.Label("Subtitle", entry.Transform, "Drop in, loot, drive, outlast the zone.", UiTheme.FontBody, MenuKit.TopCenter,
             new Vector2(size.X, 28), new Vector2(0, -84), TextAnchor.MiddleCenter, UiTheme.TextOnAccent);
-        MenuKit.Label("Hint", entry.Transform, "Choose your squad", UiTheme.FontBody, MenuKit.BottomCenter,
-            new Vector2(size.X, 28), new Vector2(0, 40), TextAnchor.MiddleCenter, UiTheme.TextOnAccent);
+        words.hint = MenuKit.Label("Hint", entry.Transform, "Choose your squad", UiTheme.FontBody, MenuKit.BottomCenter,
+            new Vector2(size.X, 28), new Vector2(0, 40), TextAnchor.MiddleCenter, UiTheme.TextOnAccent).GameObject;
         BuildLock(entry.Transform);
         levels.battleGroundButton = entry;
 

@@ -69,6 +69,24 @@ public class LevelManagerTests
             lockPanel.Transform.Find($"{LevelManager.WatchAdName}/{LevelManager.TextName}")!.GameObject.GetComponent<UiText>()!.Text);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(11, true)]
+    public void The_battle_royale_card_keeps_its_title_readable_and_shows_the_squad_hint_only_when_open(int normal, bool open)
+    {
+        var engine = Fresh(OpenLevels("normal", normal)).OpenMenu();
+        GameObject.FindObjectOfType<MenuScreens>()!.playTabs.Show(MenuScreens.RoyaleTab);
+        engine.RunFrames(2);
+        var entry = LevelManager.instance!.battleGroundButton!;
+        var title = entry.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
+        var hint = entry.Transform.Find("Hint")!.GameObject;
+
+        Assert.Equal(open, entry.Interactable);
+        // Light words over the dimmed locked card, dark ones over the bright open one.
+        Assert.Equal(open ? UiTheme.TextOnAccent : UiTheme.TextPrimary, title.Color);
+        Assert.Equal(open, hint.ActiveSelf);
+    }
+
     [Fact]
     public void Three_of_ten_levels_show_thirty_percent_and_two_unlock_ads_lift_the_lock_after_a_fifth_of_a_second()
     {
