@@ -44,6 +44,7 @@ public sealed class DesktopHost : IHostPlatform
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         InitWindow(o.Width ?? DefaultWidth, o.Height ?? DefaultHeight, Title);
         SetExitKey(KeyboardKey.Null);
+        RaylibInputDevice.SampleMonitor();
         if (o.WindowMode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
         RaylibAudioDevice.Init();
         string error = "";

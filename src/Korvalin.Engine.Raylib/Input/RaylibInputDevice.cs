@@ -26,12 +26,21 @@ internal static class RaylibInputDevice
     private static readonly StringBuilder Typed = new();
     private static bool? appliedCursorLock;
 
+    /// <summary>The monitor the window is on, for the window sizes the settings offer.</summary>
+    public static void SampleMonitor()
+    {
+        int monitor = GetCurrentMonitor();
+        Screen.MonitorWidth = GetMonitorWidth(monitor);
+        Screen.MonitorHeight = GetMonitorHeight(monitor);
+    }
+
     public static void Sample(GameEngine engine)
     {
         var state = engine.GetService<InputState>() ?? engine.AddService(new InputState());
         Screen.Width = GetRenderWidth();
         Screen.Height = GetRenderHeight();
         Screen.HasFocus = IsWindowFocused();
+        SampleMonitor();
         bool cursorMoved = ApplyCursorLock();
 
         state.SetDevicePointer(GetMousePosition());

@@ -13,6 +13,11 @@ public static class Screen
     /// <summary>Whether the cursor is captured for mouse look (the desktop host applies it).</summary>
     public static bool CursorLocked { get; set; }
 
+    /// <summary>Size of the monitor the window is on; 0 where there is none (headless) or it is not known yet.</summary>
+    public static int MonitorWidth { get; set; }
+
+    public static int MonitorHeight { get; set; }
+
     /// <summary>False while the window has lost focus (the game pauses a match then).</summary>
     public static bool HasFocus { get; set; } = true;
 }

@@ -56,6 +56,14 @@ public static class DisplaySettings
 
     public static (int Width, int Height) Resolution => Resolutions[ResolutionIndex];
 
+    /// <summary>The offered sizes that fit the monitor (all of them when its size is unknown; the smallest when none fits).</summary>
+    public static IReadOnlyList<(int Width, int Height)> ResolutionsFitting(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return Resolutions;
+        var fitting = Resolutions.Where(r => r.Width <= monitorWidth && r.Height <= monitorHeight).ToList();
+        return fitting.Count > 0 ? fitting : [Resolutions[0]];
+    }
+
     /// <summary>
     /// The window size to open for <paramref name="size"/> on a monitor of the given size: itself when it fits, else the
     /// largest offered size that does, else the monitor's own; an unknown monitor (0 or less) leaves it as asked.

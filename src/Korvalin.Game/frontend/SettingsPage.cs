@@ -72,8 +72,13 @@ public static class SettingsPage
     private static void BuildDisplay(Transform body)
     {
         Cycler(body, "WindowMode", "Window", 0, DisplaySettings.ModeNames, DisplaySettings.Mode, i => DisplaySettings.Mode = i);
-        var sizes = DisplaySettings.Resolutions.Select(r => $"{r.Width} x {r.Height}").ToArray();
-        Cycler(body, "Resolution", "Window size", 1, sizes, DisplaySettings.ResolutionIndex, i => DisplaySettings.ResolutionIndex = i);
+        // Only sizes the monitor can show, and the one the window really has when the saved one is too large.
+        var offered = DisplaySettings.ResolutionsFitting(Screen.MonitorWidth, Screen.MonitorHeight);
+        var opened = DisplaySettings.FitWithin(DisplaySettings.Resolution, Screen.MonitorWidth, Screen.MonitorHeight);
+        var sizes = offered.Select(r => $"{r.Width} x {r.Height}").ToArray();
+        int sizeIndex = Math.Max(0, offered.ToList().IndexOf(opened));
+        Cycler(body, "Resolution", "Window size", 1, sizes, sizeIndex,
+            i => DisplaySettings.ResolutionIndex = DisplaySettings.Resolutions.ToList().IndexOf(offered[i]));
         var vsync = Toggle(body, "VSync", "Vertical sync", 2);
         vsync.SetIsOnWithoutNotify(DisplaySettings.VSync);
         vsync.OnValueChanged.AddListener(on => DisplaySettings.VSync = on);

@@ -47,6 +47,25 @@ public class SettingsPageTests
         Assert.Equal(shown, TextAt("Canvas/SettingsPanel/" + path + "Value"));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1280, 720, "1280 x 720|1366 x 768|1600 x 900|1920 x 1080|2560 x 1440", "1280 x 720")]
+    [InlineData(1920, 1080, 1600, 900, "1280 x 720|1366 x 768|1600 x 900|1920 x 1080", "1600 x 900")]
+    [InlineData(1366, 768, 1920, 1080, "1280 x 720|1366 x 768", "1366 x 768")]
+    [InlineData(1280, 720, 1366, 768, "1280 x 720", "1280 x 720")]
+    public void The_window_sizes_offered_are_those_the_monitor_can_show(int monitorWidth, int monitorHeight, int savedWidth, int savedHeight,
+        string offered, string shown)
+    {
+        var engine = Fresh((DisplaySettings.WidthKey, savedWidth), (DisplaySettings.HeightKey, savedHeight));
+        (Screen.MonitorWidth, Screen.MonitorHeight) = (monitorWidth, monitorHeight);
+        engine.OpenMenu();
+
+        var sizes = Find("Canvas/SettingsPanel/DisplaySettings/Resolution").GetComponent<OptionCycler>()!;
+        Assert.Equal(offered, string.Join("|", sizes.options));
+        Assert.Equal(shown, sizes.Current);
+        sizes.Select(sizes.options.Count - 1);
+        Assert.Equal(sizes.options[^1], $"{DisplaySettings.Resolution.Width} x {DisplaySettings.Resolution.Height}");
+    }
+
     [Fact]
     public void Options_changed_on_the_page_are_saved_and_applied()
     {

@@ -34,6 +34,7 @@ internal static class FreshGameState
         Screen.Height = Screen.ReferenceHeight;
         Screen.CursorLocked = false;
         Screen.HasFocus = true;
+        Screen.MonitorWidth = Screen.MonitorHeight = 0;
         Canvas.HudScale = 1f;
         QualitySettings.Level = QualitySettings.DefaultLevel;
         Analytics.Folder = null;
