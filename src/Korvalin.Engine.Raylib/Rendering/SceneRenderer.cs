@@ -22,8 +22,11 @@ internal static class SceneRenderer
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowDepthBiasTexels = 1.0f;
 
-    /// <summary>Draw calls between hand-overs to the driver (see <see cref="GlCalls.Flush"/>): often enough to overlap, rarely enough to stay cheap.</summary>
-    private const int DrawsPerFlush = 24;
+    /// <summary>
+    /// Vertices drawn between hand-overs to the driver (see <see cref="GlCalls.Flush"/>): a few per frame
+    /// overlap recording with shading; each one wakes every shading thread, so more cost more than they give.
+    /// </summary>
+    private const int VerticesPerFlush = 12_000;
 
     /// <summary>raylib's attribute slots for tangents and second texture coordinates, which carry the static surface values.</summary>
     private const int SurfaceAttribute = 4;
@@ -51,7 +54,7 @@ internal static class SceneRenderer
     private static bool inTextureMode;
     private static string? lastError;
     private static int drawCalls;
-    private static int drawsSinceFlush;
+    private static int verticesSinceFlush;
     private static long drawVertices;
     private static int billboardQuads;
     private static int visiblePointLights;
@@ -432,8 +435,9 @@ internal static class SceneRenderer
     {
         drawCalls++;
         drawVertices += vertices;
-        if (++drawsSinceFlush < DrawsPerFlush) return;
-        drawsSinceFlush = 0;
+        verticesSinceFlush += vertices;
+        if (verticesSinceFlush < VerticesPerFlush) return;
+        verticesSinceFlush = 0;
         GlCalls.Flush();
     }
 
