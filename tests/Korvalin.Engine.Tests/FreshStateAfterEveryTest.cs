@@ -17,17 +17,8 @@ public sealed class FreshStateAfterEveryTest : BeforeAfterTestAttribute
 
     public static void Reset()
     {
-        GameEngine.Reset();
-        Prefs.Use(PrefsStore.InMemory());
-        GameSettings.Clear();
-        Screen.Width = Screen.ReferenceWidth;
-        Screen.Height = Screen.ReferenceHeight;
-        Screen.CursorLocked = false;
-        Screen.HasFocus = true;
-        Canvas.HudScale = 1f;
-        QualitySettings.Level = QualitySettings.DefaultLevel;
+        Korvalin.Tests.Shared.EngineFreshState.Reset();
         UiText.Measurer = new ApproximateTextMeasurer();
         ParticleSystem.CollisionQuery = null;
-        GameRandom.Reseed(1);
     }
 }

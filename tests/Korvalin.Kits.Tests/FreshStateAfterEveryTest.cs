@@ -20,16 +20,7 @@ public sealed class FreshStateAfterEveryTest : BeforeAfterTestAttribute
 {
     public override void After(MethodInfo methodUnderTest)
     {
-        GameEngine.Reset();
-        Prefs.Use(PrefsStore.InMemory());
-        GameSettings.Clear();
-        Screen.Width = Screen.ReferenceWidth;
-        Screen.Height = Screen.ReferenceHeight;
-        Screen.CursorLocked = false;
-        Screen.HasFocus = true;
-        Canvas.HudScale = 1f;
-        QualitySettings.Level = QualitySettings.DefaultLevel;
-        GameRandom.Reseed(1);
+        Korvalin.Tests.Shared.EngineFreshState.Reset();
         FpsHooks.Clear();
         NpcHooks.Clear();
         StarReveal.ClearHooks();

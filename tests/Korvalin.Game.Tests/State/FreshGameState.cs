@@ -28,16 +28,8 @@ internal static class FreshGameState
     /// </summary>
     public static void StartProcess()
     {
+        Korvalin.Tests.Shared.EngineFreshState.Reset();
         Start();
-        GameSettings.Clear();
-        Screen.Width = Screen.ReferenceWidth;
-        Screen.Height = Screen.ReferenceHeight;
-        Screen.CursorLocked = false;
-        Screen.HasFocus = true;
-        Screen.MonitorWidth = Screen.MonitorHeight = 0;
-        Canvas.HudScale = 1f;
-        QualitySettings.Level = QualitySettings.DefaultLevel;
         Analytics.Folder = null;
-        GameRandom.Reseed(1);
     }
 }
