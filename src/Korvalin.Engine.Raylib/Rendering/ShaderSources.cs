@@ -60,7 +60,7 @@ internal static class ShaderSources
         uniform mat4 lightViewProj;
         uniform float shadowNormalOffset;
         out vec3 fragSunLit;
-        out vec3 fragSpec;
+        out vec3 fragHighlight;
         out vec3 fragShadow;
         out float fragViewDistance;
         #endif
@@ -79,7 +79,7 @@ internal static class ShaderSources
             float viewDistance = length(toView);
             vec4 albedo = colDiffuse * vertexColor;
             vec3 glow = emission + vertexTangent.rgb;
-            vec3 ambient = vec3(1.0), sun = vec3(0.0), spec = vec3(0.0);
+            vec3 ambient = vec3(1.0), sun = vec3(0.0), highlight = vec3(0.0);
             if (unlit < 0.5 && vertexTexCoord2.x < 0.5)
             {
                 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -87,7 +87,7 @@ internal static class ShaderSources
                 sun = sunColor * ndl;
                 vec3 h = normalize(sunDirection + toView / max(viewDistance, 1e-4));
                 float shine = specularStrength + vertexTangent.w;
-                spec = ndl > 0.0 && shine > 0.0 ? sunColor * (pow(max(dot(n, h), 0.0), 40.0) * shine) : vec3(0.0);
+                highlight = ndl > 0.0 && shine > 0.0 ? sunColor * (pow(max(dot(n, h), 0.0), 40.0) * shine) : vec3(0.0);
             }
             // fogParams: x start, y 1/(end-start), z density, w mode (0 off, 1 linear, 2 exponential)
             float fog = fogParams.w < 0.5 ? 0.0
@@ -99,17 +99,17 @@ internal static class ShaderSources
         #ifdef SHADOWS
             fragBase = vec4(albedo.rgb * ambient * keep, albedo.a);
             fragSunLit = albedo.rgb * sun * keep;
-            fragSpec = spec * keep;
+            fragHighlight = highlight * keep;
             fragAdd = glow * keep + fogged;
             // Offsetting along the normal before the light transform keeps lit faces free of acne.
             fragShadow = (lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
             fragViewDistance = viewDistance;
         #else
             fragBase = vec4(albedo.rgb * (ambient + sun) * keep, albedo.a);
-            fragAdd = (spec + glow) * keep + fogged;
+            fragAdd = (highlight + glow) * keep + fogged;
         #endif
         #else
-            fragColor = vec4((albedo.rgb * (ambient + sun) + spec + glow) * keep + fogged, albedo.a);
+            fragColor = vec4((albedo.rgb * (ambient + sun) + highlight + glow) * keep + fogged, albedo.a);
         #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
@@ -142,7 +142,7 @@ internal static class ShaderSources
         #endif
         #ifdef SHADOWS
         in vec3 fragSunLit;
-        in vec3 fragSpec;
+        in vec3 fragHighlight;
         in vec3 fragShadow;
         in float fragViewDistance;
         uniform sampler2D shadowMap;
@@ -210,7 +210,7 @@ internal static class ShaderSources
         #endif
             color += fragAdd;
         #ifdef SHADOWS
-            color += fragSpec * shadow;
+            color += fragHighlight * shadow;
         #endif
             finalColor = vec4(color, alpha);
         #else

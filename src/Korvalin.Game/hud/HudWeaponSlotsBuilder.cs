@@ -22,7 +22,7 @@ public static class HudWeaponSlotsBuilder
     public static void Build(Transform playerUi, UIManager hud, FpsPlayer player)
     {
         // The store fills the catalogue; a match started without it still shows the real icons.
-        CommonInfo.weapons ??= WeaponCatalogueInfos.Create(WeaponCatalogue.Shipped, spec => WeaponIcons.For(spec).Texture);
+        CommonInfo.weapons ??= WeaponCatalogueInfos.Create(WeaponCatalogue.Shipped, definition => WeaponIcons.For(definition).Texture);
         if (player.Weapons != null) player.Weapons.HandleSlotKeys = false;
 
         float y = 92;

@@ -31,7 +31,7 @@ public static class QuickMatchEnemies
     /// <summary>Gameplay indices of the weapons enemies carry: a carbine, an AK, a compact SMG and a pump gun.</summary>
     public static readonly IReadOnlyList<int> CarriedWeapons = [24, 20, 7, 27];
 
-    public static NpcBlueprint Soldier(WeaponSpec? weapon) => new()
+    public static NpcBlueprint Soldier(WeaponDefinition? weapon) => new()
     {
         Faction = Factions.Hostile,
         HitPoints = HitPoints,
@@ -52,14 +52,14 @@ public static class QuickMatchEnemies
         var templates = new List<Prefab>();
         foreach (int index in CarriedWeapons)
         {
-            var spec = catalogue.ByGameplayIndex(index);
-            if (spec != null) templates.Add(new Prefab(EnemyName, () => Build(spec)));
+            var definition = catalogue.ByGameplayIndex(index);
+            if (definition != null) templates.Add(new Prefab(EnemyName, () => Build(definition)));
         }
         if (templates.Count == 0) templates.Add(new Prefab(EnemyName, () => Build(null)));
         return templates;
     }
 
-    public static GameObject Build(WeaponSpec? weapon)
+    public static GameObject Build(WeaponDefinition? weapon)
     {
         var go = NpcFactory.Create(Soldier(weapon), EnemyName);
         var brain = go.GetComponent<NpcBrain>()!;
@@ -76,7 +76,7 @@ public static class QuickMatchEnemies
     }
 
     /// <summary>The weapon an enemy leaves: its model lying on the ground, picked up with the use key.</summary>
-    public static Prefab DroppedWeapon(WeaponSpec weapon) => new("Dropped " + weapon.Name, () =>
+    public static Prefab DroppedWeapon(WeaponDefinition weapon) => new("Dropped " + weapon.Name, () =>
     {
         var go = new GameObject("Dropped " + weapon.Name) { Layer = KitLayers.Pickup };
         var model = WeaponModels.Create(weapon);

@@ -23,7 +23,7 @@ public static class QuickMatchPreload
         try
         {
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-            Parallel.ForEach(WeaponCatalogue.Shipped.Weapons, options, spec => WeaponIcons.For(spec));
+            Parallel.ForEach(WeaponCatalogue.Shipped.Weapons, options, definition => WeaponIcons.For(definition));
         }
         catch (ContentDataException)
         {
@@ -39,7 +39,7 @@ public static class QuickMatchPreload
             _ = CharacterModel.MeshesFor(CharacterLook.Enemy);
             var catalogue = WeaponCatalogue.Shipped;
             foreach (int index in QuickMatchEnemies.CarriedWeapons)
-                if (catalogue.ByGameplayIndex(index) is { } spec) _ = WeaponModels.Geometry(spec);
+                if (catalogue.ByGameplayIndex(index) is { } definition) _ = WeaponModels.Geometry(definition);
         }
         catch (ContentDataException)
         {

@@ -12,27 +12,27 @@ namespace Korvalin.Game;
 public static class WeaponCatalogueInfos
 {
     /// <summary>The store's records in catalogue (file) order; the store itself moves the last one.</summary>
-    public static List<WeaponInfo> Create(WeaponCatalogue catalogue, Func<WeaponSpec, Texture?>? icon = null)
+    public static List<WeaponInfo> Create(WeaponCatalogue catalogue, Func<WeaponDefinition, Texture?>? icon = null)
     {
         Validate(catalogue);
-        return catalogue.Weapons.Select(spec => new WeaponInfo
+        return catalogue.Weapons.Select(definition => new WeaponInfo
         {
-            weaponName = spec.Name,
-            image = icon?.Invoke(spec),
-            gamePlayIndex = spec.GameplayIndex,
-            price = spec.Price,
-            watchAdTounlock = AdUnlock.AdsNeededForPrice(spec.Price),
-            weaponCategory = WeaponCategories.FromClass(spec.Class),
+            weaponName = definition.Name,
+            image = icon?.Invoke(definition),
+            gamePlayIndex = definition.GameplayIndex,
+            price = definition.Price,
+            watchAdTounlock = AdUnlock.AdsNeededForPrice(definition.Price),
+            weaponCategory = WeaponCategories.FromClass(definition.Class),
         }).ToList();
     }
 
     /// <summary>Throws a <see cref="ContentDataException"/> naming the file and the broken rule.</summary>
     public static void Validate(WeaponCatalogue catalogue, string file = WeaponCatalogue.FileName)
     {
-        foreach (var spec in catalogue.Weapons)
+        foreach (var definition in catalogue.Weapons)
         {
-            if (SaveKeys.IsReservedName(spec.Name))
-                throw new ContentDataException($"{file}: weapon \"{spec.Name}\": the name is a saved-progress key of the game; choose another");
+            if (SaveKeys.IsReservedName(definition.Name))
+                throw new ContentDataException($"{file}: weapon \"{definition.Name}\": the name is a saved-progress key of the game; choose another");
         }
         if (catalogue.Count < StoreWeaponOrder.MinimumEntries)
             throw new ContentDataException($"{file}: the store needs at least {StoreWeaponOrder.MinimumEntries} weapons, found {catalogue.Count}");
@@ -59,9 +59,9 @@ public static class WeaponCatalogueInfos
 
     private static void CheckOwnedDefault(WeaponCatalogue catalogue, string file, int gameplayIndex, string slot)
     {
-        var spec = catalogue.ByGameplayIndex(gameplayIndex)
+        var definition = catalogue.ByGameplayIndex(gameplayIndex)
             ?? throw new ContentDataException($"{file}: the default {slot} weapon has gameplay index {gameplayIndex}, but no weapon has it");
-        if (spec.Price > 0)
-            throw new ContentDataException($"{file}: the default {slot} weapon \"{spec.Name}\" (gameplay index {gameplayIndex}) must be free (price 0) so a new player owns it, found price {spec.Price}");
+        if (definition.Price > 0)
+            throw new ContentDataException($"{file}: the default {slot} weapon \"{definition.Name}\" (gameplay index {gameplayIndex}) must be free (price 0) so a new player owns it, found price {definition.Price}");
     }
 }

@@ -136,12 +136,12 @@ public static class PlayerFactory
     }
 
     /// <summary>Adds a catalogue weapon, owned or not, held as its own procedural model (the one the store shows).</summary>
-    public static Weapon AddWeapon(FpsPlayer player, WeaponSpec spec, bool owned, GameObject? model = null) =>
-        AddWeapon(player, spec.Name, w =>
+    public static Weapon AddWeapon(FpsPlayer player, WeaponDefinition definition, bool owned, GameObject? model = null) =>
+        AddWeapon(player, definition.Name, w =>
         {
-            WeaponSetup.Apply(w, spec);
+            WeaponSetup.Apply(w, definition);
             w.IsOwned = owned;
-        }, model ?? WeaponModels.Create(spec, "Model"));
+        }, model ?? WeaponModels.Create(definition, "Model"));
 
     /// <summary>
     /// Adds every catalogue weapon in gameplay-index order, so each weapon's slot number is its gameplay index;
@@ -152,8 +152,8 @@ public static class PlayerFactory
         int last = catalogue.Weapons.Count == 0 ? 0 : catalogue.Weapons.Max(w => w.GameplayIndex);
         for (int i = player.Weapons!.WeaponSlots.Count; i <= last; i++)
         {
-            var spec = catalogue.ByGameplayIndex(i);
-            if (spec != null) AddWeapon(player, spec, owned.Contains(i));
+            var definition = catalogue.ByGameplayIndex(i);
+            if (definition != null) AddWeapon(player, definition, owned.Contains(i));
             else AddSlot(player.Weapons, "Empty" + i);
         }
     }

@@ -9,38 +9,38 @@ public static class WeaponSetup
     /// <summary>Magazines of reserve a new weapon starts with (capped at its maximum).</summary>
     public const int StartMagazines = 4;
 
-    public static void Apply(Weapon w, WeaponSpec spec)
+    public static void Apply(Weapon w, WeaponDefinition definition)
     {
-        w.DisplayName = spec.Name;
-        w.SoundClass = spec.Sound;
-        w.Damage = spec.Damage;
-        w.FireInterval = spec.ShotInterval;
-        w.Automatic = spec.Automatic;
-        w.Pellets = Math.Max(1, spec.Pellets);
-        w.Range = spec.Range;
-        w.BaseSpread = spec.Spread;
-        w.AimSpreadFactor = spec.Spread > 0f ? Math.Clamp(spec.AimSpread / spec.Spread, 0f, 1f) : 1f;
-        w.RecoilUp = spec.Recoil;
-        w.MagazineSize = spec.Magazine;
-        w.AmmoInMagazine = spec.Magazine;
-        w.MaxReserveAmmo = spec.ReserveMax;
-        w.ReserveAmmo = Math.Min(spec.ReserveMax, spec.Magazine * StartMagazines);
-        w.ReloadTime = spec.ReloadTime;
-        w.SwitchTime = spec.DrawTime * 2f;
-        w.AimFov = spec.AimFov;
-        w.Scoped = spec.Scoped;
-        w.MoveSpeedFactor = spec.MoveSpeed;
-        w.MeleeWhenEmpty = spec.MeleeWhenEmpty;
-        w.DownwardMelee = spec.DownwardMelee;
-        w.MeleeDamage = spec.MeleeDamage;
-        w.ShotPitch = spec.SoundPitch;
-        w.ChamberSound = WeaponSounds.Chamber(spec);
+        w.DisplayName = definition.Name;
+        w.SoundClass = definition.Sound;
+        w.Damage = definition.Damage;
+        w.FireInterval = definition.ShotInterval;
+        w.Automatic = definition.Automatic;
+        w.Pellets = Math.Max(1, definition.Pellets);
+        w.Range = definition.Range;
+        w.BaseSpread = definition.Spread;
+        w.AimSpreadFactor = definition.Spread > 0f ? Math.Clamp(definition.AimSpread / definition.Spread, 0f, 1f) : 1f;
+        w.RecoilUp = definition.Recoil;
+        w.MagazineSize = definition.Magazine;
+        w.AmmoInMagazine = definition.Magazine;
+        w.MaxReserveAmmo = definition.ReserveMax;
+        w.ReserveAmmo = Math.Min(definition.ReserveMax, definition.Magazine * StartMagazines);
+        w.ReloadTime = definition.ReloadTime;
+        w.SwitchTime = definition.DrawTime * 2f;
+        w.AimFov = definition.AimFov;
+        w.Scoped = definition.Scoped;
+        w.MoveSpeedFactor = definition.MoveSpeed;
+        w.MeleeWhenEmpty = definition.MeleeWhenEmpty;
+        w.DownwardMelee = definition.DownwardMelee;
+        w.MeleeDamage = definition.MeleeDamage;
+        w.ShotPitch = definition.SoundPitch;
+        w.ChamberSound = WeaponSounds.Chamber(definition);
         // Racking waits for the recoil to settle, and never outlasts the gap to the next shot.
-        w.ChamberDelay = Math.Min(0.35f, spec.ShotInterval * 0.45f);
-        w.ReloadSounds = [.. WeaponSounds.Reload(spec)];
+        w.ChamberDelay = Math.Min(0.35f, definition.ShotInterval * 0.45f);
+        w.ReloadSounds = [.. WeaponSounds.Reload(definition)];
 
         // Sustained fire: automatic weapons bloom and climb; single shots settle between presses.
-        (float bloomPerShot, float maxBloom, float side, float recovery) = spec.Class switch
+        (float bloomPerShot, float maxBloom, float side, float recovery) = definition.Class switch
         {
             WeaponClass.Pistol => (0.45f, 2.5f, 0.35f, 10f),
             WeaponClass.Smg => (0.22f, 2.6f, 0.4f, 11f),
@@ -50,7 +50,7 @@ public static class WeaponSetup
             _ => (1.5f, 4f, 0.2f, 4f),
         };
         // Damage over distance: time to kill an unhurt soldier with an AR is about half a second at 25 m.
-        (w.FalloffStart, w.FalloffEnd, w.MinDamageFactor) = spec.Class switch
+        (w.FalloffStart, w.FalloffEnd, w.MinDamageFactor) = definition.Class switch
         {
             WeaponClass.Pistol => (5f, 35f, 0.4f),
             WeaponClass.Smg => (4f, 30f, 0.35f),
@@ -61,8 +61,8 @@ public static class WeaponSetup
         };
         w.SpreadPerShot = bloomPerShot;
         w.MaxBloom = maxBloom;
-        w.RecoilSide = spec.Recoil * side;
+        w.RecoilSide = definition.Recoil * side;
         w.RecoilRecovery = recovery;
-        w.MoveSpread = spec.Class == WeaponClass.Sniper ? 4f : spec.Class == WeaponClass.Shotgun ? 1f : 1.6f;
+        w.MoveSpread = definition.Class == WeaponClass.Sniper ? 4f : definition.Class == WeaponClass.Shotgun ? 1f : 1.6f;
     }
 }

@@ -45,17 +45,17 @@ public class WeaponCatalogueRulesTests
     {
         var catalogue = Shipped();
 
-        var infos = WeaponCatalogueInfos.Create(catalogue, spec => new ImageTexture(2, 2) { Name = spec.Name });
+        var infos = WeaponCatalogueInfos.Create(catalogue, definition => new ImageTexture(2, 2) { Name = definition.Name });
 
         for (int i = 0; i < catalogue.Count; i++)
         {
-            var spec = catalogue.Weapons[i];
+            var definition = catalogue.Weapons[i];
             var info = infos[i];
-            Assert.Equal(spec.Name, info.weaponName);
-            Assert.Equal(spec.GameplayIndex, info.gamePlayIndex);
-            Assert.Equal(spec.Price, info.price);
-            Assert.Equal(spec.Price / 1000 - 2, info.watchAdTounlock);
-            Assert.Equal(spec.Name, info.image!.Name);
+            Assert.Equal(definition.Name, info.weaponName);
+            Assert.Equal(definition.GameplayIndex, info.gamePlayIndex);
+            Assert.Equal(definition.Price, info.price);
+            Assert.Equal(definition.Price / 1000 - 2, info.watchAdTounlock);
+            Assert.Equal(definition.Name, info.image!.Name);
         }
         Assert.Equal(WeaponCategory.Pistols, infos[0].weaponCategory);
         Assert.Equal(WeaponCategory.Sniper, infos[^2].weaponCategory);
@@ -73,10 +73,10 @@ public class WeaponCatalogueRulesTests
         Assert.Equal((24, 27), (primary, secondary));
         foreach (var index in new[] { primary, secondary })
         {
-            var spec = catalogue.ByGameplayIndex(index);
-            Assert.True(spec != null, $"no weapon has gameplay index {index}");
-            Assert.True(spec!.Price <= 0, $"{spec} costs {spec.Price}, so a new player does not own it");
-            Assert.Equal(0, SaveKeys.WeaponOwned(spec.Name).Get());
+            var definition = catalogue.ByGameplayIndex(index);
+            Assert.True(definition != null, $"no weapon has gameplay index {index}");
+            Assert.True(definition!.Price <= 0, $"{definition} costs {definition.Price}, so a new player does not own it");
+            Assert.Equal(0, SaveKeys.WeaponOwned(definition.Name).Get());
         }
         Assert.Equal(WeaponClass.AssaultRifle, catalogue.ByGameplayIndex(primary)!.Class);
     }

@@ -149,8 +149,8 @@ public class WeaponCatalogueTests
     {
         var text = ShippedWith(w => w["model"]!["magazine"] = "beltBox");
 
-        var spec = WeaponCatalogue.Parse(text).Weapons[3];
+        var definition = WeaponCatalogue.Parse(text).Weapons[3];
 
-        Assert.Equal(MagazineKind.BeltBox, spec.Model.Magazine);
+        Assert.Equal(MagazineKind.BeltBox, definition.Model.Magazine);
     }
 }

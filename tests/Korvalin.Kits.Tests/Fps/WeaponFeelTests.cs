@@ -15,10 +15,10 @@ public class WeaponFeelTests(ITestOutputHelper output)
     private static WeaponCatalogue Catalogue => WeaponCatalogue.Load(Path.Combine(AppContext.BaseDirectory, "content", WeaponCatalogue.FileName));
 
     /// <summary>A catalogue weapon set up as the player holds it, outside any scene.</summary>
-    private static Weapon Configured(WeaponSpec spec)
+    private static Weapon Configured(WeaponDefinition definition)
     {
-        var w = new GameObject(spec.Name).AddComponent<Weapon>();
-        WeaponSetup.Apply(w, spec);
+        var w = new GameObject(definition.Name).AddComponent<Weapon>();
+        WeaponSetup.Apply(w, definition);
         return w;
     }
 

@@ -19,7 +19,7 @@ public sealed record MapDefinition
 
     public required MapEnvironment Environment { get; init; }
 
-    public required IReadOnlyDictionary<string, MapMaterialSpec> Materials { get; init; }
+    public required IReadOnlyDictionary<string, MapMaterialDefinition> Materials { get; init; }
 
     public required IReadOnlyList<MapPiece> Pieces { get; init; }
 

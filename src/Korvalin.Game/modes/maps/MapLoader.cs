@@ -106,13 +106,13 @@ public static class MapLoader
         return env;
     }
 
-    private static Dictionary<string, MapMaterialSpec> ReadMaterials(ContentFields root)
+    private static Dictionary<string, MapMaterialDefinition> ReadMaterials(ContentFields root)
     {
-        var result = new Dictionary<string, MapMaterialSpec>(StringComparer.Ordinal);
+        var result = new Dictionary<string, MapMaterialDefinition>(StringComparer.Ordinal);
         foreach (var (name, value, path) in root.Entries("materials"))
         {
             var m = new ContentFields(value, root.File, path);
-            result[name] = new MapMaterialSpec
+            result[name] = new MapMaterialDefinition
             {
                 Color = m.Color("color"),
                 Surface = m.Has("surface") ? m.Enum<MapSurface>("surface") : MapSurface.Plain,
@@ -125,7 +125,7 @@ public static class MapLoader
     }
 
     /// <summary>One piece of the file, or several when it has a "repeat".</summary>
-    private static IEnumerable<MapPiece> ReadPiece(ContentFields p, IReadOnlyDictionary<string, MapMaterialSpec> materials)
+    private static IEnumerable<MapPiece> ReadPiece(ContentFields p, IReadOnlyDictionary<string, MapMaterialDefinition> materials)
     {
         var kind = p.Enum<MapPieceKind>("kind");
         bool prop = PropRecipes.IsProp(kind);

@@ -13,12 +13,12 @@ public sealed class MapMaterials
 
     public MapMaterials(MapDefinition map)
     {
-        foreach (var (name, spec) in map.Materials)
-            named[name] = new Material(spec.Color, map.Name + "/" + name)
+        foreach (var (name, definition) in map.Materials)
+            named[name] = new Material(definition.Color, map.Name + "/" + name)
             {
-                Texture = MapTextures.For(spec.Surface),
-                Specular = spec.Specular,
-                Emission = spec.Emission,
+                Texture = MapTextures.For(definition.Surface),
+                Specular = definition.Specular,
+                Emission = definition.Emission,
             };
     }
 

@@ -76,10 +76,10 @@ public static class ArmoryScene
     public static Vector3 RackPosition(int row, int column) =>
         new((column - (Columns - 1) * 0.5f) * ColumnSpacing, 6.5f - row * RowSpacing, -2f);
 
-    private static void Icon(Transform canvas, WeaponSpec spec, Vector3 world)
+    private static void Icon(Transform canvas, WeaponDefinition definition, Vector3 world)
     {
-        var sprite = WeaponIcons.For(spec);
-        var image = UiFactory.CreateImage("Icon " + spec.Name, canvas, sprite);
+        var sprite = WeaponIcons.For(definition);
+        var image = UiFactory.CreateImage("Icon " + definition.Name, canvas, sprite);
         image.RectTransform.Place(Vector2.Zero, new Vector2(80, 40));
         image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         image.GameObject.AddComponent<WorldAnchor>().World = world;
@@ -99,8 +99,8 @@ public static class ArmoryScene
             character.Transform.Position = new Vector3(-5.6f + i * 1.6f, 0, 2.5f);
             character.Transform.Rotation = MathUtil.FromEulerDegrees(0, 200 + i * 12, 0);
             var rig = character.GetComponent<CharacterRig>()!;
-            var spec = catalogue.ByGameplayIndex(weapons[i]) ?? catalogue.Weapons[0];
-            rig.AttachWeapon(WeaponModels.Create(spec));
+            var definition = catalogue.ByGameplayIndex(weapons[i]) ?? catalogue.Weapons[0];
+            rig.AttachWeapon(WeaponModels.Create(definition));
             character.AddComponent<ClipLooper>().State = states[i];
         }
     }

@@ -23,20 +23,20 @@ public static class WeaponIcons
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The weapon's icon, rendered on first use; any thread (several icons render at once, each is kept once).</summary>
-    public static Sprite For(WeaponSpec spec)
+    public static Sprite For(WeaponDefinition definition)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(spec.Name, out var cached)) return cached;
+            if (Cache.TryGetValue(definition.Name, out var cached)) return cached;
         }
-        var texture = Render(WeaponModels.Geometry(spec), Width, Height);
-        texture.Name = "icon:" + spec.Name;
+        var texture = Render(WeaponModels.Geometry(definition), Width, Height);
+        texture.Name = "icon:" + definition.Name;
         var sprite = Sprite.Create(texture, default, texture.Name);
         lock (Cache)
         {
             // Two threads may have rendered the same icon; everyone gets the first one kept.
-            if (Cache.TryGetValue(spec.Name, out var first)) return first;
-            Cache[spec.Name] = sprite;
+            if (Cache.TryGetValue(definition.Name, out var first)) return first;
+            Cache[definition.Name] = sprite;
             return sprite;
         }
     }
@@ -78,11 +78,11 @@ public static class WeaponIcons
             var baseColor = c.Length == v.Length ? Average(c[idx[t]], c[idx[t + 1]], c[idx[t + 2]]) : Color.White;
             float diffuse = Ambient + (1 - Ambient) * MathF.Max(0, Vector3.Dot(n, LightDirection));
             var half = Vector3.Normalize(LightDirection + Vector3.UnitX);
-            float spec = shine * MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 24f);
+            float definition = shine * MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 24f);
             var shaded = new Vector4(
-                MathF.Min(1, baseColor.R * diffuse + spec),
-                MathF.Min(1, baseColor.G * diffuse + spec),
-                MathF.Min(1, baseColor.B * diffuse + spec), 1);
+                MathF.Min(1, baseColor.R * diffuse + definition),
+                MathF.Min(1, baseColor.G * diffuse + definition),
+                MathF.Min(1, baseColor.B * diffuse + definition), 1);
             Fill(project(a), project(b), project(d), shaded, color, depth, w, h);
         }
     }

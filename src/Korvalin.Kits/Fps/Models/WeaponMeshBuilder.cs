@@ -15,7 +15,7 @@ public static class WeaponMeshBuilder
     /// <summary>Height of the receiver's underside above the grip point.</summary>
     public const float ReceiverFloor = 0.045f;
 
-    public static WeaponGeometry Build(WeaponSpec spec) => Build(spec.Model, spec.Class, spec.Name);
+    public static WeaponGeometry Build(WeaponDefinition definition) => Build(definition.Model, definition.Class, definition.Name);
 
     public static WeaponGeometry Build(WeaponModelRecipe r, WeaponClass weaponClass, string name = "Weapon")
     {

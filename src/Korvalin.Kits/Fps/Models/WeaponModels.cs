@@ -21,33 +21,33 @@ public static class WeaponModels
     public static Material MetalMaterial => metalMaterial ??= new Material(Color.White, "WeaponMetal") { Specular = 0.6f };
 
     /// <summary>The geometry of a catalogue weapon (built on first use).</summary>
-    public static WeaponGeometry Geometry(WeaponSpec spec)
+    public static WeaponGeometry Geometry(WeaponDefinition definition)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(spec.Name, out var cached)) return cached;
+            if (Cache.TryGetValue(definition.Name, out var cached)) return cached;
         }
         // Built outside the lock so several threads can build different weapons; the first one kept wins.
-        var g = WeaponMeshBuilder.Build(spec);
+        var g = WeaponMeshBuilder.Build(definition);
         lock (Cache)
         {
-            if (Cache.TryGetValue(spec.Name, out var first)) return first;
-            Cache[spec.Name] = g;
+            if (Cache.TryGetValue(definition.Name, out var first)) return first;
+            Cache[definition.Name] = g;
             return g;
         }
     }
 
-    public static GameObject Create(WeaponSpec spec, string? name = null)
+    public static GameObject Create(WeaponDefinition definition, string? name = null)
     {
-        var geometry = Geometry(spec);
-        var root = new GameObject(name ?? spec.Name);
+        var geometry = Geometry(definition);
+        var root = new GameObject(name ?? definition.Name);
         Part(root, WeaponModelView.BodyName, geometry.Body, BodyMaterial);
         Part(root, WeaponModelView.MetalName, geometry.Metal, MetalMaterial);
         Point(root, WeaponModelView.MuzzleName, geometry.Muzzle);
         Point(root, WeaponModelView.SightName, geometry.Sight);
         Point(root, WeaponModelView.SupportName, geometry.Support);
         var view = root.AddComponent<WeaponModelView>();
-        view.WeaponName = spec.Name;
+        view.WeaponName = definition.Name;
         view.LocalBounds = geometry.Bounds;
         return root;
     }

@@ -29,7 +29,7 @@ public sealed record NpcBlueprint
     public bool UseCharacterController { get; init; }
 
     /// <summary>The weapon it carries (model and shot sound); a bare rifle stand-in when null.</summary>
-    public WeaponSpec? Weapon { get; init; }
+    public WeaponDefinition? Weapon { get; init; }
 
     /// <summary>Leaves its weapon as a pick-up when it dies (a game that makes its own drops leaves this off).</summary>
     public bool DropsWeapon { get; init; }

@@ -10,7 +10,7 @@ public static class NpcWeaponDrop
 {
     private const float Mass = 3f;
 
-    public static Prefab Template(WeaponSpec weapon) => new("Dropped " + weapon.Name, () =>
+    public static Prefab Template(WeaponDefinition weapon) => new("Dropped " + weapon.Name, () =>
     {
         var go = new GameObject("Dropped " + weapon.Name) { Layer = KitLayers.Pickup };
         var model = WeaponModels.Create(weapon);

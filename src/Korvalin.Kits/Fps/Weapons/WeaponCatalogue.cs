@@ -55,10 +55,10 @@ public sealed class WeaponCatalogue
 
     private static WeaponCatalogue? shipped;
 
-    private readonly Dictionary<int, WeaponSpec> byIndex;
-    private readonly Dictionary<string, WeaponSpec> byName;
+    private readonly Dictionary<int, WeaponDefinition> byIndex;
+    private readonly Dictionary<string, WeaponDefinition> byName;
 
-    private WeaponCatalogue(List<WeaponSpec> weapons)
+    private WeaponCatalogue(List<WeaponDefinition> weapons)
     {
         Weapons = weapons;
         byIndex = weapons.ToDictionary(w => w.GameplayIndex);
@@ -66,7 +66,7 @@ public sealed class WeaponCatalogue
     }
 
     /// <summary>Every weapon in file order.</summary>
-    public IReadOnlyList<WeaponSpec> Weapons { get; }
+    public IReadOnlyList<WeaponDefinition> Weapons { get; }
 
     public int Count => Weapons.Count;
 
@@ -74,11 +74,11 @@ public sealed class WeaponCatalogue
     public static WeaponCatalogue Shipped => shipped ??= Load(ContentPaths.File(FileName));
 
     /// <summary>The weapon in slot <paramref name="gameplayIndex"/>, or null.</summary>
-    public WeaponSpec? ByGameplayIndex(int gameplayIndex) => byIndex.GetValueOrDefault(gameplayIndex);
+    public WeaponDefinition? ByGameplayIndex(int gameplayIndex) => byIndex.GetValueOrDefault(gameplayIndex);
 
-    public WeaponSpec? ByName(string name) => byName.GetValueOrDefault(name);
+    public WeaponDefinition? ByName(string name) => byName.GetValueOrDefault(name);
 
-    public IEnumerable<WeaponSpec> OfClass(WeaponClass weaponClass) => Weapons.Where(w => w.Class == weaponClass);
+    public IEnumerable<WeaponDefinition> OfClass(WeaponClass weaponClass) => Weapons.Where(w => w.Class == weaponClass);
 
     /// <summary>The JSON word of a class ("pistol", "smg", "ar", "shotgun", "mg", "sniper").</summary>
     public static string ClassWord(WeaponClass weaponClass) => ClassWords.First(p => p.Value == weaponClass).Key;
@@ -103,25 +103,25 @@ public sealed class WeaponCatalogue
         var root = JsonFieldReader.Parse(json, file);
         var items = root.Array("weapons");
         root.RejectUnknown();
-        var weapons = new List<WeaponSpec>(items.Count);
+        var weapons = new List<WeaponDefinition>(items.Count);
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         var indices = new Dictionary<int, int>();
         for (int i = 0; i < items.Count; i++)
         {
             var item = new JsonFieldReader(items[i], file, $"weapons[{i}]");
-            var spec = ReadWeapon(item);
-            if (names.TryGetValue(spec.Name, out int other))
-                throw item.Fail(item.At("name"), $"\"{spec.Name}\" is already the name of weapons[{other}]");
-            if (indices.TryGetValue(spec.GameplayIndex, out other))
-                throw item.Fail(item.At("gameplayIndex"), $"{spec.GameplayIndex} is already the gameplay index of weapons[{other}]");
-            names[spec.Name] = i;
-            indices[spec.GameplayIndex] = i;
-            weapons.Add(spec);
+            var definition = ReadWeapon(item);
+            if (names.TryGetValue(definition.Name, out int other))
+                throw item.Fail(item.At("name"), $"\"{definition.Name}\" is already the name of weapons[{other}]");
+            if (indices.TryGetValue(definition.GameplayIndex, out other))
+                throw item.Fail(item.At("gameplayIndex"), $"{definition.GameplayIndex} is already the gameplay index of weapons[{other}]");
+            names[definition.Name] = i;
+            indices[definition.GameplayIndex] = i;
+            weapons.Add(definition);
         }
         return new WeaponCatalogue(weapons);
     }
 
-    private static WeaponSpec ReadWeapon(JsonFieldReader w)
+    private static WeaponDefinition ReadWeapon(JsonFieldReader w)
     {
         var name = w.String("name");
         var weaponClass = w.Choice("class", ClassWords);
@@ -157,7 +157,7 @@ public sealed class WeaponCatalogue
         var model = ReadModel(w.Object("model"));
         w.RejectUnknown();
 
-        return new WeaponSpec
+        return new WeaponDefinition
         {
             Name = name,
             Class = weaponClass,

@@ -13,26 +13,26 @@ public static class WeaponSounds
     /// <summary>Below this fire rate a sniper rifle is a bolt action and works its bolt after each shot.</summary>
     public const float BoltActionMaxFireRate = 1.5f;
 
-    public static AudioClip Shot(WeaponSpec spec) => SoundBank.Shot(spec.Sound);
+    public static AudioClip Shot(WeaponDefinition definition) => SoundBank.Shot(definition.Sound);
 
     public static AudioClip DryFire => SoundBank.DryFire;
 
     public static AudioClip GrenadeExplosion => SoundBank.GrenadeExplosion;
 
-    public static bool IsPumpAction(WeaponSpec spec) => spec.Class == WeaponClass.Shotgun && spec.Model.Front == FrontKind.Pump;
+    public static bool IsPumpAction(WeaponDefinition definition) => definition.Class == WeaponClass.Shotgun && definition.Model.Front == FrontKind.Pump;
 
-    public static bool IsBoltAction(WeaponSpec spec) => spec.Class == WeaponClass.Sniper && spec.FireRate < BoltActionMaxFireRate;
+    public static bool IsBoltAction(WeaponDefinition definition) => definition.Class == WeaponClass.Sniper && definition.FireRate < BoltActionMaxFireRate;
 
     /// <summary>Played a moment after each shot of a pump or bolt gun; null for the others.</summary>
-    public static AudioClip? Chamber(WeaponSpec spec) =>
-        IsPumpAction(spec) ? SoundBank.PumpRack : IsBoltAction(spec) ? SoundBank.BoltCycle : null;
+    public static AudioClip? Chamber(WeaponDefinition definition) =>
+        IsPumpAction(definition) ? SoundBank.PumpRack : IsBoltAction(definition) ? SoundBank.BoltCycle : null;
 
     /// <summary>The reload's steps in order, spread over the reload time.</summary>
-    public static IReadOnlyList<AudioClip> Reload(WeaponSpec spec)
+    public static IReadOnlyList<AudioClip> Reload(WeaponDefinition definition)
     {
-        if (spec.Model.Magazine == MagazineKind.Tube || spec.Model.Magazine == MagazineKind.None)
-            return IsPumpAction(spec) ? [SoundBank.ReloadIn, SoundBank.ReloadIn, SoundBank.PumpRack] : [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
-        if (IsBoltAction(spec)) return [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.BoltCycle];
+        if (definition.Model.Magazine == MagazineKind.Tube || definition.Model.Magazine == MagazineKind.None)
+            return IsPumpAction(definition) ? [SoundBank.ReloadIn, SoundBank.ReloadIn, SoundBank.PumpRack] : [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
+        if (IsBoltAction(definition)) return [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.BoltCycle];
         return [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
     }
 }

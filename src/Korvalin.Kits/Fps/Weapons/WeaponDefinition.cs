@@ -8,7 +8,7 @@ namespace Korvalin.Kits.Fps.Weapons;
 /// model recipe. Units: damage in hit points per bullet (per pellet for shotguns), fire rate in shots
 /// per second, distances in metres, angles in degrees, times in seconds, field of view vertical.
 /// </summary>
-public sealed record WeaponSpec
+public sealed record WeaponDefinition
 {
     /// <summary>Display name; unique, also the game's ownership key.</summary>
     public required string Name { get; init; }

@@ -3,7 +3,7 @@ using Korvalin.Engine;
 namespace Korvalin.Game.Maps;
 
 /// <summary>How one named map material looks: a colour, a procedural surface pattern, shine and glow.</summary>
-public sealed record MapMaterialSpec
+public sealed record MapMaterialDefinition
 {
     public required Color Color { get; init; }
 
