@@ -104,21 +104,8 @@ public sealed class MainMenuManager : Component
 
     public void SetSettings()
     {
-        volSlider?.SetValueWithoutNotify(SaveKeys.Volume.Get());
+        SettingsControls.Load(volSlider, autoShootToggle, lowSettingToggle, mediumSettingToggle, highSettingToggle);
         sensitivitySlider?.SetValueWithoutNotify(SaveKeys.Sensitivity.Get());
-        bool autoShoot = SaveKeys.AutoShoot.Get() == IntSaveKey.FlagOn;
-        autoShootToggle?.SetIsOnWithoutNotify(autoShoot);
-        CommonInfo.autoShoot = autoShoot;
-        int quality = SaveKeys.QualityLevel.Get();
-        QualitySettings.Level = quality;
-        var toggle = quality switch
-        {
-            SaveKeys.QualityHigh => highSettingToggle,
-            SaveKeys.QualityMedium => mediumSettingToggle,
-            SaveKeys.QualityLow => lowSettingToggle,
-            _ => null,
-        };
-        toggle?.SetIsOnWithoutNotify(true);
     }
 
     public void Volumn(float value)

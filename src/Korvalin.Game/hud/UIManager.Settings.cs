@@ -29,20 +29,7 @@ public sealed partial class UIManager
     /// <summary>Loads the settings panel from the saved settings and applies the saved quality.</summary>
     public void SetSettings()
     {
-        volSlider?.SetValueWithoutNotify(SaveKeys.Volume.Get());
-        bool autoShoot = SaveKeys.AutoShoot.Get() == IntSaveKey.FlagOn;
-        autoShootToggle?.SetIsOnWithoutNotify(autoShoot);
-        CommonInfo.autoShoot = autoShoot;
-        int quality = SaveKeys.QualityLevel.Get();
-        QualitySettings.Level = quality;
-        var toggle = quality switch
-        {
-            SaveKeys.QualityHigh => highSettingToggle,
-            SaveKeys.QualityMedium => mediumSettingToggle,
-            SaveKeys.QualityLow => lowSettingToggle,
-            _ => null,
-        };
-        toggle?.SetIsOnWithoutNotify(true);
+        SettingsControls.Load(volSlider, autoShootToggle, lowSettingToggle, mediumSettingToggle, highSettingToggle);
     }
 
     /// <summary>Loads the auto-shoot state (toggle, shared flag, button tint) and the saved volume.</summary>
