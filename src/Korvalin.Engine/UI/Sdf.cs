@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Korvalin.Engine;
 
 /// <summary>Signed distances (negative inside) of simple shapes, for drawing icons with smooth edges.</summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 

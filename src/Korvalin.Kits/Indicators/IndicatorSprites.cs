@@ -32,8 +32,8 @@ public static class IndicatorSprites
     {
         float angle = index * MathF.Tau / Directions;
         Vector2[] right = [new(0.9f, 0.5f), new(0.3f, 0.16f), new(0.42f, 0.5f), new(0.3f, 0.84f)];
-        var v = right.Select(pt => MaskPainter.Rotate(pt, Mid, angle)).ToArray();
-        p.Fill(q => MaskPainter.Polygon(q, v) - 0.02f);
+        var v = right.Select(pt => Sdf.Rotate(pt, Mid, angle)).ToArray();
+        p.Fill(q => Sdf.Polygon(q, v) - 0.02f);
     });
 
     public static Sprite Shape(IndicatorShape shape) => shape switch
@@ -41,18 +41,18 @@ public static class IndicatorSprites
         IndicatorShape.Chevron => Get("indicator.chevron", ShapeSize, p =>
         {
             Vector2[] v = [new(0.12f, 0.24f), new(0.5f, 0.56f), new(0.88f, 0.24f), new(0.88f, 0.46f), new(0.5f, 0.8f), new(0.12f, 0.46f)];
-            p.Fill(q => MaskPainter.Polygon(q, v));
+            p.Fill(q => Sdf.Polygon(q, v));
         }),
         IndicatorShape.Diamond => Get("indicator.diamond", ShapeSize, p =>
         {
             Vector2[] v = [new(0.5f, 0.06f), new(0.9f, 0.5f), new(0.5f, 0.94f), new(0.1f, 0.5f)];
-            p.Fill(q => MaskPainter.Polygon(q, v) - 0.01f);
+            p.Fill(q => Sdf.Polygon(q, v) - 0.01f);
         }),
-        IndicatorShape.Dot => Get("indicator.dot", ShapeSize, p => p.Fill(q => MaskPainter.Circle(q, Mid, 0.34f))),
+        IndicatorShape.Dot => Get("indicator.dot", ShapeSize, p => p.Fill(q => Sdf.Circle(q, Mid, 0.34f))),
         _ => Get("indicator.triangle", ShapeSize, p =>
         {
             Vector2[] v = [new(0.1f, 0.2f), new(0.9f, 0.2f), new(0.5f, 0.86f)];
-            p.Fill(q => MaskPainter.Polygon(q, v) - 0.02f);
+            p.Fill(q => Sdf.Polygon(q, v) - 0.02f);
         }),
     };
 

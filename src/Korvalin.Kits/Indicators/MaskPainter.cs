@@ -40,29 +40,4 @@ internal sealed class MaskPainter
         }
         return new ImageTexture(size, size, rgba) { Name = name };
     }
-
-    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    /// <summary>A simple polygon (points in order), inside by the even-odd rule.</summary>
-    public static float Polygon(Vector2 p, Vector2[] v)
-    {
-        float d = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            float t = Math.Clamp(Vector2.Dot(w, e) / MathF.Max(e.LengthSquared(), 1e-12f), 0, 1);
-            d = MathF.Min(d, (w - e * t).Length());
-            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
-        }
-        return inside ? -d : d;
-    }
-
-    public static Vector2 Rotate(Vector2 p, Vector2 centre, float radians)
-    {
-        float c = MathF.Cos(radians), s = MathF.Sin(radians);
-        var d = p - centre;
-        return centre + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
-    }
 }
