@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Game;
-using Korvalin.Game.Frontend;
 
 namespace Korvalin.Window.Tests;
 

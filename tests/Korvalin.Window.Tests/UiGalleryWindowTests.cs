@@ -1,5 +1,4 @@
 using System.Globalization;
-using Korvalin.Game.Scenes.Dev;
 
 namespace Korvalin.Window.Tests;
 

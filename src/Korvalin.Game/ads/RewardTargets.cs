@@ -1,4 +1,3 @@
-using Korvalin.Game.Frontend;
 
 namespace Korvalin.Game.Ads;
 

@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>
 /// Each change of the kit's ammunition read-out reaches the HUD as "magazine/reserve" (or the reserve alone). Empty

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>Attaches the game's behaviour to every hook point of the character kit and the UI effects (safe to call again).</summary>
 public static class CombatHooks

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>
 /// A player's killing hit on a head zone counts as a head shot when the zone has a head-shot sound, has not

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>The game's part of a head hit zone (beside the kit's body-part receiver): its head-shot sound and whether it has scored.</summary>
 public sealed class HeadShotZone : Component

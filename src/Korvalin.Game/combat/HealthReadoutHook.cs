@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>Each change of the kit's health read-out reaches the HUD's health bars (negatives as 0 unless shown).</summary>
 public static class HealthReadoutHook

@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>A dead NPC falling as a ragdoll leaves its weapon as a loot drop a little later.</summary>
 public static class LootDropHook

@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>The mouse look starts with the saved sensitivity, facing the way the quick-match start point faces.</summary>
 public static class MouseLookHook

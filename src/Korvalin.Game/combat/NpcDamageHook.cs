@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>After the kit applied a hit to an NPC, its health bar follows (the battle royale squad panel comes with that mode).</summary>
 public static class NpcDamageHook

@@ -5,7 +5,7 @@ using Korvalin.Kits.Fps.Npc;
 using Korvalin.Kits.Indicators;
 using Korvalin.Kits.Minimap;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>
 /// The game's part of an NPC's damage receiver (the kit's <see cref="CharacterDamage"/> on the same object):

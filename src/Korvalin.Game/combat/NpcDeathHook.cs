@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>The kit's NPC death event runs the game's death handler.</summary>
 public static class NpcDeathHook

@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>The NPC's first frame makes its hidden drop copy, sets its health bar's range and marks it alive.</summary>
 public static class NpcFirstFrameHook

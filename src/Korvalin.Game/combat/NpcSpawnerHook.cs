@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps.Npc;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>A scene with the kit's wave spawner is a gun game with a kill target of 12.</summary>
 public static class NpcSpawnerHook

@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>Off-hand grenades come out of the saved stock: none is thrown at 0, and each throw uses one.</summary>
 public static class OffHandGrenadeHook

@@ -1,7 +1,7 @@
 using Korvalin.Engine;
 using Korvalin.Kits.UiEffects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>Each star the win panel reveals plays the HUD's star sound, rising from star to star.</summary>
 public static class StarRevealHook

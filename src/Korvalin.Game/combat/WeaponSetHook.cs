@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Combat;
 
 /// <summary>
 /// When the player's weapon set is created: the saved primary weapon becomes the first weapon (in battle royale the

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 
 namespace Korvalin.Game.Frontend;
 

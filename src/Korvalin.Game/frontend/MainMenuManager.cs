@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 using Korvalin.Kits.Platform;
 
 namespace Korvalin.Game.Frontend;

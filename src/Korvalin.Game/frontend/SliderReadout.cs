@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Frontend;
 
 /// <summary>Shows a slider's value beside it, so a player sees what a setting is without guessing from the knob.</summary>
 public sealed class SliderReadout : Component

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// Keeps the mouse cursor free while this panel is shown, so its buttons can be clicked. Every frame,

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 using Korvalin.Kits.UiEffects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The kill feed (top-right: the player's name, flag and weapon icon and "eliminated"), the sentry-gun button beside the

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The supplies of the match HUD (medkit and grenade buttons with their counts, above the health bar), the revive

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Weapons;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The weapon slots of the match HUD, bottom-right above the ammunition: the primary and secondary buttons (each with

@@ -3,7 +3,7 @@ using System.Globalization;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The medkit injection, played when the injector view becomes active: the weapon is put away, health flows in

@@ -1,7 +1,7 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Locks;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The match's own desktop keys: H medkit, 1 and 2 the weapon slots, E the pick-up in range, Esc pause (never while a

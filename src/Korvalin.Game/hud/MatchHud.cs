@@ -1,11 +1,9 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
-using Korvalin.Game.Scenes.Frontend;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.UiEffects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// Builds the match HUD's screen and hands its parts to the <see cref="UIManager"/>: health bottom-left, ammunition

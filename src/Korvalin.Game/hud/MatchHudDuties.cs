@@ -1,7 +1,7 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The HUD's in-match duties on screen: supplies and revive, weapon slots and pick-ups, kill feed and sentry gun,

@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>Puts the player's desktop options (HUD scale, field of view, zoom sensitivity, invert Y, crosshair) on the match's player.</summary>
 public static class MatchPlayerOptions

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>The score at the top of the match: enemies killed of those to kill, or bombs and safes solved of those placed.</summary>
 public sealed class MatchScore : Component

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>The match's sounds: the bank's stingers, jingles, star chimes and loop, and a head-shot ping made here.</summary>
 public static class MatchSounds

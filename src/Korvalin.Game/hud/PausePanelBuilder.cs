@@ -1,9 +1,8 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The top-right match buttons (pause, settings, sound, automatic fire), the pause panel with the desktop options

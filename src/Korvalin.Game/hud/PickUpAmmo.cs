@@ -1,7 +1,7 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>An ammunition pick-up for one weapon of the player's set: refills its reserve up to the maximum, then goes.</summary>
 public sealed class PickUpAmmo : Component

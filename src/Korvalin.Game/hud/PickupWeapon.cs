@@ -2,7 +2,7 @@ using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// A weapon lying in the world: in range it offers the HUD's pick-up button; the kit's use action ("PickUpItem")

@@ -1,7 +1,7 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>The game's addition to the player character: its medkit injector view and the operation that starts it.</summary>
 public sealed class PlayerInjector : Component

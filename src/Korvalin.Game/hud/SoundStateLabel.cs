@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>The pause panel's sound button says what the master volume is now: muted or not.</summary>
 public sealed class SoundStateLabel : Component

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>Slows the game down or brings it back to normal speed, for scene events (animations, UI).</summary>
 public sealed class TimeScaleController : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// One on-screen control (a button, the move pad or the look area): it takes a pointer that lands on it (when it is

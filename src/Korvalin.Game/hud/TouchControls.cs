@@ -2,7 +2,7 @@ using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The on-screen controls of the match, polled once a frame, and the player's commands from them: the move pad, the

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The on-screen touch controls, shown when the "touch controls" option is on: a move pad bottom-left, a look area

@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>The player's commands from the keyboard, mouse and gamepad together with the on-screen controls.</summary>
 public sealed class TouchPlayerInput(TouchControls controls) : IPlayerInput

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>One finger on the screen, or the mouse (id -1) standing in for one, in screen pixels (top-left, Y down).</summary>
 public readonly record struct TouchPointer(int Id, Vector2 Position, bool Began)

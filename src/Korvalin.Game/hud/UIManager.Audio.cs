@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>Match audio: one source, one clip at a time; each call replaces the clip that is playing.</summary>
 public sealed partial class UIManager

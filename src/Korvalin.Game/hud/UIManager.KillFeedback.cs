@@ -2,7 +2,7 @@ using System.Collections;
 using Korvalin.Engine;
 using Korvalin.Kits.UiEffects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>Head-shot marker, kill feed, kill effects, the sentry-gun reward and the bullet-time period.</summary>
 public sealed partial class UIManager

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// Steps of HUD duties that are not in the game yet (settings, weapon slots, cars and loot boxes, team modes,

@@ -1,7 +1,7 @@
 using Korvalin.Engine;
 using Korvalin.Kits.UiEffects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>Next, restart and home, and the scene load behind them.</summary>
 public sealed partial class UIManager

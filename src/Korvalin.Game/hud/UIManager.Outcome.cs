@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 using Korvalin.Kits.Indicators;
 using Korvalin.Kits.UiEffects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>The kill count that decides a quick match, the win and lose sequences, stars and rewards.</summary>
 public sealed partial class UIManager

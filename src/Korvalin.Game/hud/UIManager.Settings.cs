@@ -1,8 +1,7 @@
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 using Korvalin.Kits.Locks;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The in-match settings (volume, automatic fire, quality), the sound and auto-shoot buttons, and the settings

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 using Korvalin.Kits.Ads;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>Health bars and their colour, damage relay, medkits and grenades, and the revive offer.</summary>
 public sealed partial class UIManager

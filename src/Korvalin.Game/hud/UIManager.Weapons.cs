@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The two weapon slots (primary and secondary) with their icons and ammunition texts, slot switching, and taking

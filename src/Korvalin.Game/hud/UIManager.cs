@@ -1,9 +1,8 @@
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Minimap;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The match HUD and the owner of the match's end: kill count, win and lose, stars and rewards, and the

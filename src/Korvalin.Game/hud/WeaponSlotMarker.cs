@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Hud;
 
 /// <summary>Marks the weapon slot in hand with the accent edge; an empty slot is drawn faint.</summary>
 public sealed class WeaponSlotMarker : Component

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The battle royale controller. So far it registers itself, which tells the HUD that a battle royale is

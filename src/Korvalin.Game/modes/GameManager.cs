@@ -5,7 +5,7 @@ using Korvalin.Kits.Fps;
 using Korvalin.Kits.Indicators;
 using Korvalin.Kits.Locks;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The quick-match controller: on its first frame it activates the chosen level, places the player, spawns a

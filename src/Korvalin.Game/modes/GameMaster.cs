@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>Switches the gameplay scene's objects to the mode chosen in the level select when the scene is created.</summary>
 public sealed class GameMaster : Component

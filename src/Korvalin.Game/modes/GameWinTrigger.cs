@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>On a bomb or safe template: reports a solved lock puzzle to the HUD.</summary>
 public sealed class GameWinTrigger : Component

@@ -4,7 +4,7 @@ using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Npc;
 using Korvalin.Kits.Fps.Weapons;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The enemy templates of a quick match: hostile soldiers of the character kit that hunt the player, each

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Maps;
 using Korvalin.Kits.Content;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The quick-match levels of content/quickmatch_levels.json in level-number order. Each names a map

@@ -1,6 +1,5 @@
-using Korvalin.Game.Maps;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>One quick-match level as read from content/quickmatch_levels.json, its point groups resolved against its map.</summary>
 public sealed record QuickMatchLevelData

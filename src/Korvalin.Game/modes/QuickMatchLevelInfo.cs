@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>One level of the quick-match scene: its root object, enemy counts, start points and objectives.</summary>
 public sealed class QuickMatchLevelInfo

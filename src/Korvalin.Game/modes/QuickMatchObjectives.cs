@@ -2,7 +2,7 @@ using Korvalin.Engine;
 using Korvalin.Kits.Indicators;
 using Korvalin.Kits.Locks;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The bomb and safe templates of the quick match: the lock kit's models whose solved puzzle reports to

@@ -2,7 +2,7 @@ using Korvalin.Kits.Content;
 using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Weapons;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// Builds what every quick match needs and keeps for the whole run (the match sounds, the enemies' soldier and

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The story controller of the gameplay scene. So far it only registers itself, which tells the HUD that a

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The team-mode controller. So far it only registers itself, which tells the HUD that a team match is running

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
-using Korvalin.Game.Maps;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Npc.Navigation;
 using Korvalin.Kits.Fps.Weapons;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Maps;
 
 namespace Korvalin.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>How weapons and bullet skins are unlocked by rewarded ads instead of currency.</summary>
 public static class AdUnlock

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>One bullet skin of the store, filled in from the store scene's data.</summary>
 public sealed class BulletInfo

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>A weapon an NPC can carry; the NPC dressing shows one of a list.</summary>
 public sealed class EnemyWeaponInfo

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>A saved float: a volume, a sensitivity, a control's layout value.</summary>
 public sealed class FloatSaveKey(string key, float defaultValue, string meaning = "", string readBy = "")

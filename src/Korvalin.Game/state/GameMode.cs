@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>What the gameplay scene runs.</summary>
 public enum GameMode

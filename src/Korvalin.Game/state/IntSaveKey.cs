@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>A saved integer: a balance, a count, an index or a 0/1 flag.</summary>
 public sealed class IntSaveKey(string key, int defaultValue, string meaning = "", string readBy = "")

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>The three quick-match variants: plain elimination, bomb defusal, safe unlocking.</summary>
 public enum QuickMatchMode

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>The pending rewarded-ad grant. Only one can be pending: the last screen to set it wins.</summary>
 public enum RewardCategory

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>One key of the preferences store with the type it holds and the default its readers pass.</summary>
 public abstract class SaveKey

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>
 /// Every key of saved progress with its type and the default its readers pass, plus the builders of

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>The settings that the main menu and the match's settings panel both show: loaded from the saved values.</summary>
 internal static class SettingsControls

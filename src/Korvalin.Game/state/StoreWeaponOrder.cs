@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>
 /// How the store orders the catalogue: it moves the last entry to position 21, and its category

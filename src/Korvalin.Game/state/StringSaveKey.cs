@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>A saved string: the player's name, the country code.</summary>
 public sealed class StringSaveKey(string key, string defaultValue, string meaning = "", string readBy = "")

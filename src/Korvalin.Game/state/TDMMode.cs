@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>How the team-mode scene splits its fighters.</summary>
 public enum TDMMode

@@ -2,7 +2,7 @@ using Korvalin.Engine;
 using Korvalin.Kits.Content;
 using Korvalin.Kits.Fps.Weapons;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>
 /// Turns the kit's weapon catalogue into the store's <see cref="WeaponInfo"/> records, after checking

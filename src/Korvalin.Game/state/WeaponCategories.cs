@@ -1,6 +1,6 @@
 using Korvalin.Kits.Fps.Weapons;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>The kit's weapon classes as the store's categories.</summary>
 public static class WeaponCategories

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>Store grouping of a weapon.</summary>
 public enum WeaponCategory

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>A weapon pick-up template paired with its ammunition pick-up, for scattering loot.</summary>
 public sealed class WeaponData

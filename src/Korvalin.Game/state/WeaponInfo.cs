@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.State;
 
 /// <summary>One weapon of the store's catalogue, filled in from the store scene's data.</summary>
 public sealed class WeaponInfo

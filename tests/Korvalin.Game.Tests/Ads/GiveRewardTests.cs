@@ -1,5 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 
 namespace Korvalin.Game.Tests.Ads;
 

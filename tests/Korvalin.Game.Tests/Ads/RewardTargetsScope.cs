@@ -1,4 +1,3 @@
-using Korvalin.Game.Ads;
 
 namespace Korvalin.Game.Tests.Ads;
 

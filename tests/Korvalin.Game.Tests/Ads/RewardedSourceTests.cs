@@ -1,5 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 using Korvalin.Kits.Ads.Second;
 
 namespace Korvalin.Game.Tests.Ads;

@@ -1,5 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Scenes.Dev;
 using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Weapons;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Scenes.Dev;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Weapons;
 

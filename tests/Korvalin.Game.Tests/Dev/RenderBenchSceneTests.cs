@@ -1,5 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Scenes.Dev;
 
 namespace Korvalin.Game.Tests.Dev;
 

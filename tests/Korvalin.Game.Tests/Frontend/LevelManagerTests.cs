@@ -1,5 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 using static Korvalin.Game.Tests.Frontend.MenuTestKit;
 
 namespace Korvalin.Game.Tests.Frontend;

@@ -1,5 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 using Korvalin.Game.Tests.State;
 using Korvalin.Kits.Platform;
 

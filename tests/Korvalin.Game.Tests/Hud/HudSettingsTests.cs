@@ -1,6 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
-using Korvalin.Game.Scenes;
 using Korvalin.Game.Tests.Match;
 
 namespace Korvalin.Game.Tests.Hud;

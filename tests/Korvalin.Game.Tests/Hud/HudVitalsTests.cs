@@ -1,5 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 using Korvalin.Game.Tests.Match;
 using Korvalin.Kits.Ads;
 
@@ -195,7 +194,7 @@ public sealed class HudVitalsTests : IDisposable
 
         Assert.False(Injector().GameObject.ActiveSelf);
         Assert.Equal(inHand, weapons.CurrentIndex);
-        Assert.Contains(Log.Since(mark), l => l.Message == Game.Injector.WeaponIndexLog + inHand);
+        Assert.Contains(Log.Since(mark), l => l.Message == Korvalin.Game.Hud.Injector.WeaponIndexLog + inHand);
     }
 
     [Theory]
@@ -206,7 +205,7 @@ public sealed class HudVitalsTests : IDisposable
     [InlineData(0.5f, 0)]
     [InlineData(0f, 0)]
     public void Injection_ticks_are_the_wait_time_rounded_with_halves_to_even(float waitTime, int ticks) =>
-        Assert.Equal(ticks, Game.Injector.TicksFor(waitTime));
+        Assert.Equal(ticks, Korvalin.Game.Hud.Injector.TicksFor(waitTime));
 
     [Fact]
     public void An_injection_with_no_hud_heals_nothing_but_still_switches_and_hides()

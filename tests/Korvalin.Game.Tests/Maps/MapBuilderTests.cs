@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Maps;
 using Korvalin.Game.Tests.State;
 
 namespace Korvalin.Game.Tests.Maps;

@@ -1,4 +1,3 @@
-using Korvalin.Game.Maps;
 using Korvalin.Kits.Content;
 
 namespace Korvalin.Game.Tests.Maps;

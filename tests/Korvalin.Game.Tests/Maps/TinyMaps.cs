@@ -1,4 +1,3 @@
-using Korvalin.Game.Maps;
 
 namespace Korvalin.Game.Tests.Maps;
 

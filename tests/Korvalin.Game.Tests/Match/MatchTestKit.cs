@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Scenes;
 using Korvalin.Game.Tests.State;
 using Korvalin.Kits.Analytics;
 using Korvalin.Kits.Fps;

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Korvalin.Kits.Content;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// A <see cref="JsonFieldReader"/> with the extras map and level files need: optional fields with

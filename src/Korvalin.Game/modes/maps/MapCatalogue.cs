@@ -1,7 +1,7 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Content;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>Every map of content/maps, by file name (without ".json"), checked on load.</summary>
 public sealed class MapCatalogue

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>One map as read from content/maps: its look, its pieces and its named groups of start points.</summary>
 public sealed record MapDefinition

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>A map's time of day: sun, ambient light, sky gradient and fog.</summary>
 public sealed record MapEnvironment

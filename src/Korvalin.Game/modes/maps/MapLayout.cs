@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// Where a map's pieces block, in world space, and the checks that start points stand on a floor with

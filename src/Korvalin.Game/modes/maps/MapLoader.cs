@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Korvalin.Kits.Content;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// Reads one map file (content/maps/NAME.json) and checks it: known fields only, sizes and positions

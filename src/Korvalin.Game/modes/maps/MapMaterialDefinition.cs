@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>How one named map material looks: a colour, a procedural surface pattern, shine and glow.</summary>
 public sealed record MapMaterialDefinition

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// The engine materials of one map build: one per named map material, and one per prop look (white,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// One placed piece of a map. <see cref="Position"/> is the centre of the piece's base (its lowest

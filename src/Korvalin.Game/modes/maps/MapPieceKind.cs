@@ -1,4 +1,4 @@
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>What a piece of a map is: a plain shape with a map material, or a prop built from its recipe.</summary>
 public enum MapPieceKind

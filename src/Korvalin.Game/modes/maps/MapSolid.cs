@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// A blocking volume of a built map in world space: a box turned about Y, or a wedge (ramp) whose top

@@ -1,4 +1,4 @@
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>The procedural pattern drawn on a map material (a texture of soft noise and lines).</summary>
 public enum MapSurface

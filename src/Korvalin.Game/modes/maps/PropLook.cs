@@ -1,4 +1,4 @@
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>The surface of a prop part; the part's own vertex colour tints it.</summary>
 public enum PropLook

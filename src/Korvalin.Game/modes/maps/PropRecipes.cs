@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// How each prop kind is assembled from primitives, sized by the piece (a zero size takes the kind's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Maps;
+namespace Korvalin.Game.Modes.Maps;
 
 /// <summary>
 /// A prop being assembled in its own frame (origin at the centre of its base, facing -Z): mesh parts

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Ads;
 
 namespace Korvalin.Game.Scenes.Dev;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Game.Frontend;
 
 namespace Korvalin.Game.Scenes.Frontend;
 

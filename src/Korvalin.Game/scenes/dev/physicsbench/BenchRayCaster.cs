@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.PhysicsBench;
 
 /// <summary>
 /// Casts <see cref="RaysPerFrame"/> rays every frame across the bench map (most slanting down from

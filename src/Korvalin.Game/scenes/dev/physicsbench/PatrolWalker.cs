@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.PhysicsBench;
 
 /// <summary>Walks a character controller round its route each physics step, with gravity, counting laps.</summary>
 public sealed class PatrolWalker : Component

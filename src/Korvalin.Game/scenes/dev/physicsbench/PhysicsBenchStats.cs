@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.PhysicsBench;
 
 /// <summary>What the physics bench built and measured, for scripts (`expect @PhysicsBenchStats StaticBoxes 2000`) and the --stats extras.</summary>
 public sealed class PhysicsBenchStats : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>
 /// Slews the crane's jib back and forth and runs its trolley in and out. The hoist cable is a line

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>Makes a point light flicker like a welding arc or a fire.</summary>
 public sealed class LampFlicker : Component

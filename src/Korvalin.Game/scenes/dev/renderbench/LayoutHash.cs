@@ -1,4 +1,4 @@
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>Fixed pseudo-random numbers from grid coordinates, so the bench town looks the same on every run and seed.</summary>
 internal static class LayoutHash

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>Circles a point at a fixed height, always looking at it, with a slow rise and fall.</summary>
 public sealed class OrbitCamera : Component

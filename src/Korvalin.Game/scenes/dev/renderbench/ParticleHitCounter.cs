@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>Counts particle collisions reported to its object (sparks on the yard floor).</summary>
 public sealed class ParticleHitCounter : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>
 /// Builds the bench town from static boxes: an 8 x 8 grid of blocks (rows of houses, towers,

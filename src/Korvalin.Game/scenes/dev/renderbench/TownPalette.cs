@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>
 /// The bench town's materials. Colours are baked into vertex colours by the static batcher, so every

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Game.Scenes.Dev;
+namespace Korvalin.Game.Scenes.Dev.RenderBench;
 
 /// <summary>What the bench scene built, for scripts and the stats file (`expect @TownStats StaticBoxes ...`).</summary>
 public sealed class TownStats : Component

@@ -1,0 +1,13 @@
+// The game's folders are its namespaces; these tests see all of them.
+global using Korvalin.Game.Ads;
+global using Korvalin.Game.Combat;
+global using Korvalin.Game.Frontend;
+global using Korvalin.Game.Hud;
+global using Korvalin.Game.Modes;
+global using Korvalin.Game.Modes.Maps;
+global using Korvalin.Game.Scenes;
+global using Korvalin.Game.Scenes.Dev;
+global using Korvalin.Game.Scenes.Dev.PhysicsBench;
+global using Korvalin.Game.Scenes.Dev.RenderBench;
+global using Korvalin.Game.Scenes.Frontend;
+global using Korvalin.Game.State;
