@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Korvalin.Engine;
-using Korvalin.Kits.Analytics;
 
 namespace Korvalin.Game.Tests;
 
@@ -18,10 +17,7 @@ internal static class ScriptedRun
     public static void Play(string script, string? scene = null, int seed = 1, Action<string>? check = null,
         [CallerFilePath] string caller = "")
     {
-        Log.EchoToConsole = false;
-        // Other tests point these elsewhere or leave them changed; a fresh start has the session's own.
-        Analytics.Folder = null;
-        Screen.CursorLocked = false;
+        FrameStepping.FreshEngine();
         string dataDir = Path.Combine(Path.GetTempPath(), "korvalin-script-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -38,11 +34,7 @@ internal static class ScriptedRun
         }
         finally
         {
-            GameEngine.Reset();
-            Prefs.Use(PrefsStore.InMemory());
-            GameSettings.Clear();
-            Analytics.Folder = null;
-            Time.TimeScale = 1f;
+            ProcessState.Reset();
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         }
     }

@@ -23,18 +23,10 @@ public class LinkOpenerTests
     {
         Log.EchoToConsole = false;
         var launched = new List<Uri>();
-        var previous = LinkOpener.Launcher;
         LinkOpener.Launcher = launched.Add;
         long mark = Log.Mark();
-        try
-        {
-            Assert.Equal(opened, LinkOpener.Open(url));
-            Assert.Equal(opened ? 1 : 0, launched.Count);
-            if (!opened) Assert.Contains(Log.Since(mark), l => l.Message.StartsWith("Link refused", StringComparison.Ordinal));
-        }
-        finally
-        {
-            LinkOpener.Launcher = previous;
-        }
+        Assert.Equal(opened, LinkOpener.Open(url));
+        Assert.Equal(opened ? 1 : 0, launched.Count);
+        if (!opened) Assert.Contains(Log.Since(mark), l => l.Message.StartsWith("Link refused", StringComparison.Ordinal));
     }
 }

@@ -10,10 +10,10 @@ internal static class MenuLayout
     public static IReadOnlyDictionary<string, Vector2> Centres(params string[] paths)
     {
         Log.EchoToConsole = false;
-        var engine = GameEngine.Reset();
+        ProcessState.Reset();
+        var engine = GameEngine.Current;
         try
         {
-            Prefs.Use(PrefsStore.InMemory());
             Screen.Width = 1280;
             Screen.Height = 720;
             SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
@@ -29,7 +29,7 @@ internal static class MenuLayout
         }
         finally
         {
-            GameEngine.Reset();
+            ProcessState.Reset();
         }
     }
 }

@@ -26,6 +26,8 @@ public sealed class GameEngine
 
     private static GameEngine? current;
 
+    static GameEngine() => ProcessState.Register(DropCurrent);
+
     private readonly UpdateList updates = new(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
     private readonly UpdateList lateUpdates = new(c => c.LateUpdateSlot, (c, s) => c.LateUpdateSlot = s);
     private readonly UpdateList fixedUpdates = new(c => c.FixedUpdateSlot, (c, s) => c.FixedUpdateSlot = s);
@@ -74,9 +76,15 @@ public sealed class GameEngine
     /// <summary>Replaces the current engine with a fresh one (old objects are dropped without callbacks).</summary>
     public static GameEngine Reset()
     {
-        current?.DisposeSystems();
+        DropCurrent();
         current = new GameEngine();
         return current;
+    }
+
+    private static void DropCurrent()
+    {
+        current?.DisposeSystems();
+        current = null;
     }
 
     /// <summary>Registers a per-engine service (physics world, audio, input...) by its type.</summary>

@@ -8,7 +8,16 @@ namespace Korvalin.Engine;
 /// </summary>
 public static class GameRandom
 {
-    private static Random random = new(Environment.TickCount);
+    // Until a run seeds it (every session does at boot), the sequence is that of this seed, so tests repeat exactly.
+    private const int UnseededStart = 1;
+
+    private static Random random = null!;
+
+    static GameRandom() => ProcessState.Register(() =>
+    {
+        random = new Random(UnseededStart);
+        Seed = null;
+    });
 
     public static int? Seed { get; private set; }
 

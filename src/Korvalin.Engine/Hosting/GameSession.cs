@@ -16,6 +16,8 @@ public sealed class GameSession : IDisposable
     private ScriptRunner? script;
     private long frames;
 
+    static GameSession() => ProcessState.RegisterStatics(typeof(GameSession));
+
     public GameSession(HostOptions options, IHostPlatform platform, Action<GameSession> installGame)
     {
         Options = options;

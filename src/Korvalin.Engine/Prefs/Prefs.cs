@@ -6,7 +6,9 @@ namespace Korvalin.Engine;
 /// </summary>
 public static class Prefs
 {
-    private static PrefsStore current = PrefsStore.InMemory();
+    private static PrefsStore current = null!;
+
+    static Prefs() => ProcessState.Register(() => Use(PrefsStore.InMemory()));
 
     public static PrefsStore Current => Volatile.Read(ref current);
 

@@ -24,6 +24,8 @@ public static class QualitySettings
 
     private static int level = DefaultLevel;
 
+    static QualitySettings() => ProcessState.RegisterStatics(typeof(QualitySettings));
+
     /// <summary>Raised after the level changes, with the new level.</summary>
     public static event Action<int>? Changed;
 

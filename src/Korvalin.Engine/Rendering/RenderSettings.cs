@@ -20,6 +20,13 @@ public static class RenderSettings
     private static Scene? owner;
     private static GameEngine? ownerEngine;
 
+    static RenderSettings() => ProcessState.Register(() =>
+    {
+        values = new Values();
+        owner = null;
+        ownerEngine = null;
+    });
+
     /// <summary>Ambient light from above (the sky's share of light on surfaces facing up).</summary>
     public static Color AmbientColor
     {

@@ -6,6 +6,8 @@ public static class Screen
     public const int ReferenceWidth = 1280;
     public const int ReferenceHeight = 720;
 
+    static Screen() => ProcessState.RegisterStatics(typeof(Screen));
+
     public static int Width { get; set; } = ReferenceWidth;
 
     public static int Height { get; set; } = ReferenceHeight;

@@ -13,6 +13,8 @@ public static class GameSettings
 
     private static readonly Dictionary<string, string> Values = new(StringComparer.Ordinal);
 
+    static GameSettings() => ProcessState.Register(Clear);
+
     /// <summary>Loads the shipped defaults, then the overrides file; false with a message naming the file and key on bad content.</summary>
     public static bool Load(string? overridesFile, out string error)
     {

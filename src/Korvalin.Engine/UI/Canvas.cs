@@ -23,6 +23,8 @@ public sealed class Canvas : Component
 
     internal int RegistrationIndex;
 
+    static Canvas() => ProcessState.Register(() => HudScale = 1f);
+
     /// <summary>The player's HUD-scale setting, applied to every canvas marked <see cref="IsHud"/>.</summary>
     public static float HudScale
     {

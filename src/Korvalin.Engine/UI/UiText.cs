@@ -20,10 +20,12 @@ public sealed class UiText : Graphic, ITextSource
     private bool cachedWrap, cachedEllipsis;
     private int cachedMeasurer = -1;
 
+    static UiText() => ProcessState.Register(() => Measurer = new ApproximateTextMeasurer());
+
     public UiText() => RaycastTarget = false;
 
     /// <summary>The measurer every text lays out with (the desktop host installs the real font's).</summary>
-    public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
+    public static ITextMeasurer Measurer { get; set; } = null!;
 
     public string Text
     {

@@ -1,3 +1,4 @@
+using Korvalin.Engine;
 
 namespace Korvalin.Game.Ads;
 
@@ -8,6 +9,8 @@ namespace Korvalin.Game.Ads;
 /// </summary>
 public static class RewardTargets
 {
+    static RewardTargets() => ProcessState.RegisterStatics(typeof(RewardTargets));
+
     /// <summary>MainMenuManager.instance.UpdateCoinsAndCash(): the menu's balance texts after a Coins grant.</summary>
     public static RewardTarget MainMenuBalances { get; internal set; } =
         RewardTarget.For(() => MainMenuManager.instance, menu => menu.UpdateCoinsAndCash());

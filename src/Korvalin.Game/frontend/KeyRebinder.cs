@@ -16,6 +16,8 @@ public sealed class KeyRebinder : Component
     /// <summary>The rebinder waiting for a key, if any (only one waits at a time).</summary>
     public static KeyRebinder? Waiting { get; private set; }
 
+    static KeyRebinder() => ProcessState.RegisterStatics(typeof(KeyRebinder));
+
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(StartWaiting);
 
     protected override void OnEnable() => Refresh();

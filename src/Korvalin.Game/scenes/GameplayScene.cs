@@ -22,6 +22,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
+        ProcessState.ResetSceneOwned();
         var catalogue = QuickMatchLevelCatalogue.Shipped;
         int selected = SelectedLevel(catalogue.Count);
         RenderSettings.Reset();

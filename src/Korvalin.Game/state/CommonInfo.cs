@@ -4,13 +4,20 @@ namespace Korvalin.Game.State;
 
 /// <summary>
 /// What one scene tells the next: the level select and the store write here, match scenes read it when
-/// they are created. Lives as long as the app and is never reset, so a restarted match reuses the last
-/// choices. No field has an initializer: each starts as false, 0, the first enumerator or null.
+/// they are created. Lives as long as the app, so a restarted match reuses the last choices; only what a
+/// match scene owns (<see cref="isInCar"/>) is put back when a match scene is created. No field has an
+/// initializer: each starts as false, 0, the first enumerator or null.
 /// Saved progress is not kept here but in the preferences store, under the key constants below
 /// (see <see cref="SaveKeys"/> for their defaults). Partial so the country lookup can live beside the flag code.
 /// </summary>
 public static partial class CommonInfo
 {
+    static CommonInfo()
+    {
+        ProcessState.RegisterStatics(typeof(CommonInfo));
+        ProcessState.RegisterSceneOwned(() => isInCar = false);
+    }
+
     /// <summary>The next team-mode match is a gun game.</summary>
     public static bool isGunGame;
 

@@ -1,3 +1,5 @@
+using Korvalin.Engine;
+
 namespace Korvalin.Kits.Ads;
 
 /// <summary>
@@ -9,6 +11,8 @@ public static class AdCreatives
     private static readonly object Gate = new();
     private static IReadOnlyList<HouseAdCreative> creatives = [];
     private static int next;
+
+    static AdCreatives() => ProcessState.Register(() => Use([]));
 
     public static IReadOnlyList<HouseAdCreative> All
     {

@@ -22,6 +22,13 @@ public static class Analytics
     private static string? folder;
     private static bool warned;
 
+    static Analytics() => ProcessState.Register(() =>
+    {
+        Folder = null;
+        ClearRecent();
+        FailedWrites = 0;
+    });
+
     /// <summary>The folder written to; null means the session's data folder (or the platform default without a session).</summary>
     public static string? Folder
     {

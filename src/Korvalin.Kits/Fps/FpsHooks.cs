@@ -1,3 +1,5 @@
+using Korvalin.Engine;
+
 namespace Korvalin.Kits.Fps;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Korvalin.Kits.Fps;
 /// </summary>
 public static class FpsHooks
 {
+    static FpsHooks() => ProcessState.RegisterStatics(typeof(FpsHooks));
+
     /// <summary>An NPC damage receiver's first frame.</summary>
     public static event Action<CharacterDamage>? NpcStarted;
 

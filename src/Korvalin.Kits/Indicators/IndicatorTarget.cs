@@ -36,6 +36,8 @@ public sealed class IndicatorTarget : Component
     /// <summary>Create an indicator for the scene when none exists.</summary>
     public static bool AutoCreateIndicator { get; set; } = true;
 
+    static IndicatorTarget() => ProcessState.RegisterStatics(typeof(IndicatorTarget));
+
     /// <summary>The targets enabled now.</summary>
     public static IReadOnlyList<IndicatorTarget> All => ComponentRegistry<IndicatorTarget>.Current.Items;
 

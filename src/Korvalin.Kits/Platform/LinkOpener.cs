@@ -13,6 +13,8 @@ public static class LinkOpener
     /// <summary>How the address is finally handed over; tests and the headless host replace it.</summary>
     public static Action<Uri> Launcher { get; set; } = LaunchWithSystem;
 
+    static LinkOpener() => ProcessState.RegisterStatics(typeof(LinkOpener));
+
     /// <summary>True when <paramref name="url"/> was accepted and handed to the launcher.</summary>
     public static bool Open(string? url)
     {

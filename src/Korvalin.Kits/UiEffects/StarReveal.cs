@@ -15,6 +15,8 @@ public sealed class StarReveal : Component
     public const float PopScale = 1.6f;
 
     private static StarReveal? instance;
+
+    static StarReveal() => ProcessState.RegisterStatics(typeof(StarReveal));
     private int shown;
     private float nextAt;
     private float lastShownAt;

@@ -61,10 +61,10 @@ public class LifecycleTests
         Assert.Empty(Recorder.Calls);
 
         parent.SetActive(true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         parent.SetActive(false);
         parent.SetActive(true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(1, Recorder.Calls.Count(c => c == "c.Awake"));
         Assert.Equal(1, Recorder.Calls.Count(c => c == "c.Start"));
         Assert.Equal(2, Recorder.Calls.Count(c => c == "c.OnEnable"));
@@ -81,7 +81,7 @@ public class LifecycleTests
         engine.RunFrames(3);
         Assert.DoesNotContain(Recorder.Calls, c => c.EndsWith(".Update", StringComparison.Ordinal));
         r.Enabled = true;
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Contains("x.Start", Recorder.Calls);
         Assert.Contains("x.Update", Recorder.Calls);
     }
@@ -105,7 +105,7 @@ public class LifecycleTests
         new GameObject("bad").AddComponent<Throwing>();
         Recorder.Calls.Clear();
         new GameObject("good").AddComponent<Recorder>().Id = "g";
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Contains("g.Update", Recorder.Calls);
         Assert.Equal(1, engine.ExceptionCount);
     }

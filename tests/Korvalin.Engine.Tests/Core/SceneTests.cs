@@ -42,7 +42,7 @@ public class SceneTests
         var progress = new List<float>();
         while (!op.IsDone)
         {
-            engine.Tick(EngineTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             progress.Add(op.Progress);
         }
         Assert.True(progress.Count >= 4, "the build should spread over frames");
@@ -52,7 +52,7 @@ public class SceneTests
         Assert.Null(Singleton.INSTANCE); // a singleton of an unloaded scene reads as absent
         Assert.False(kept.IsDestroyed);
         Assert.Equal("TestSlow", SceneManager.ActiveScene.Name);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.All(GameObject.FindObjectsOfType<StartProbe>(), p => Assert.True(p.HasStarted));
     }
 
@@ -73,7 +73,7 @@ public class SceneTests
         var engine = EngineTestKit.Fresh();
         var go = new GameObject("stay");
         var op = SceneManager.LoadSceneAsync("NoSuchScene");
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(op.IsDone && op.Failed);
         Assert.False(go.IsDestroyed);
     }

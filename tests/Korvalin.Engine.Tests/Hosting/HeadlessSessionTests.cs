@@ -80,15 +80,8 @@ public class HeadlessSessionTests : IDisposable
     [Fact]
     public void The_quality_flag_sets_the_rendering_level()
     {
-        try
-        {
-            QualitySettings.Level = QualitySettings.Medium;
-            Assert.Equal(0, RunHeadless(new HostOptions { Scene = "SessionTest", Frames = 1, Quality = 0 }));
-            Assert.Equal(QualitySettings.Low, QualitySettings.Level);
-        }
-        finally
-        {
-            QualitySettings.Level = QualitySettings.DefaultLevel;
-        }
+        QualitySettings.Level = QualitySettings.Medium;
+        Assert.Equal(0, RunHeadless(new HostOptions { Scene = "SessionTest", Frames = 1, Quality = 0 }));
+        Assert.Equal(QualitySettings.Low, QualitySettings.Level);
     }
 }

@@ -14,10 +14,10 @@ public class InputAxisTests
         var engine = EngineTestKit.Fresh();
         Input.State.AddDeviceMouseDelta(new Vector2(dx / 2, dy / 2));
         Input.State.InjectMouseDelta(new Vector2(dx / 2, dy / 2));
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(x, Input.GetAxis("Mouse X"), 4);
         Assert.Equal(y, Input.GetAxis("Mouse Y"), 4);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(0f, Input.GetAxis("Mouse X"));
     }
 
@@ -39,7 +39,7 @@ public class InputAxisTests
         foreach (var k in keys.Split(',', StringSplitOptions.RemoveEmptyEntries)) Input.State.InjectKey(Enum.Parse<KeyCode>(k), true);
         Input.State.SetDeviceAxis(GamepadAxis.LeftX, sx);
         Input.State.SetDeviceAxis(GamepadAxis.LeftY, sy);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(h, Input.GetAxis("Horizontal"), 3);
         Assert.Equal(v, Input.GetAxis("Vertical"), 3);
         Assert.Equal(Input.GetAxis("Vertical"), Input.GetAxisRaw("Vertical"));
@@ -51,10 +51,10 @@ public class InputAxisTests
         var engine = EngineTestKit.Fresh();
         Input.Bindings.Set(InputActions.MoveForward, new InputBinding(KeyCode.I));
         Input.State.InjectKey(KeyCode.W, true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(0f, Input.GetAxis(InputAxes.Vertical));
         Input.State.InjectKey(KeyCode.I, true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(1f, Input.GetAxis(InputAxes.Vertical));
     }
 

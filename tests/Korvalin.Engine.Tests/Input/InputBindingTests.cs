@@ -28,11 +28,11 @@ public class InputBindingTests
         var binding = Input.Bindings.Get(action);
         Assert.Equal((key, alt), (binding.Key, binding.AltKey));
         Input.State.InjectKey(key, true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetActionDown(action));
         Assert.True(Input.GetAction(action));
         Input.State.InjectKey(key, false);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetActionUp(action));
         Assert.False(Input.GetAction(action));
     }
@@ -44,7 +44,7 @@ public class InputBindingTests
         var frames = new List<string>();
         void Frame()
         {
-            engine.Tick(EngineTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             frames.Add((Input.GetActionDown("Crouch") ? "D" : "") + (Input.GetAction("Crouch") ? "H" : "") + (Input.GetActionUp("Crouch") ? "U" : ""));
         }
         Input.State.InjectKey(KeyCode.LeftControl, true);
@@ -105,14 +105,13 @@ public class InputBindingTests
         Assert.Equal(KeyCode.F, Input.Bindings.Get(InputActions.Fire).Key);
         Assert.Equal(GamepadButton.FaceUp, Input.Bindings.Get(InputActions.Jump).Button);
         Input.State.InjectKey(KeyCode.F, true);
-        GameEngine.Current.Tick(EngineTestKit.Frame);
+        GameEngine.Current.Tick(FrameStepping.Frame);
         Assert.True(Input.GetActionDown(InputActions.Fire));
 
         Input.Bindings.ResetToDefaults();
         Assert.Equal(KeyCode.Mouse0, Input.Bindings.Get(InputActions.Fire).Key);
         Assert.Equal(GamepadButton.FaceDown, Input.Bindings.Get(InputActions.Jump).Button);
         Assert.DoesNotContain(reopened.Keys, k => k.StartsWith(InputBindings.PrefPrefix, StringComparison.Ordinal));
-        Prefs.Use(PrefsStore.InMemory());
     }
 
     [Fact]

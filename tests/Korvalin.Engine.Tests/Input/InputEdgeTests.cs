@@ -23,7 +23,7 @@ public class InputEdgeTests
         var frames = new List<string>();
         void Frame()
         {
-            engine.Tick(EngineTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             frames.Add(Edges(() => Input.GetKeyDown(KeyCode.R), () => Input.GetKey(KeyCode.R), () => Input.GetKeyUp(KeyCode.R)));
         }
         Frame();
@@ -44,15 +44,15 @@ public class InputEdgeTests
         var state = Input.State;
         state.InjectKey(KeyCode.Space, true);
         state.InjectKey(KeyCode.Space, false);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetKeyDown(KeyCode.Space));
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetKeyUp(KeyCode.Space));
 
         state.AddDeviceTap(KeyCode.E); // the device's key queue saw it, the key is already up
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetKeyDown(KeyCode.E));
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.False(Input.GetKey(KeyCode.E));
     }
 
@@ -62,15 +62,15 @@ public class InputEdgeTests
         var engine = EngineTestKit.Fresh();
         var state = Input.State;
         state.SetDeviceKey(KeyCode.W, true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         state.InjectKey(KeyCode.W, true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.False(Input.GetKeyDown(KeyCode.W), "already held by the device");
         state.SetDeviceKey(KeyCode.W, false);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetKey(KeyCode.W));
         state.ReleaseAllInjected();
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetKeyUp(KeyCode.W));
     }
 
@@ -85,7 +85,7 @@ public class InputEdgeTests
         state.InjectWheel(2f);
         state.AddText("hé");
         state.AddText("!");
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetMouseButtonDown(1));
         Assert.False(Input.GetMouseButton(0));
         Assert.Equal(new Vector2(100, 200), Input.MousePosition);
@@ -94,12 +94,12 @@ public class InputEdgeTests
         Assert.Equal(KeyCode.Mouse1, state.FirstKeyDown);
 
         state.InjectPointer(new Vector2(5, 6));
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(new Vector2(5, 6), Input.MousePosition);
         Assert.Equal((0f, ""), (Input.MouseWheel, Input.InputString));
         Assert.Equal(KeyCode.None, state.FirstKeyDown);
         state.InjectPointer(null);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(new Vector2(100, 200), Input.MousePosition);
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetMouseButton(3));
     }
@@ -114,7 +114,7 @@ public class InputEdgeTests
         for (int i = 0; i < 4; i++)
         {
             if (i == 2) state.AddDeviceRepeat(KeyCode.Backspace);
-            engine.Tick(EngineTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             frames.Add(Input.GetKeyRepeat(KeyCode.Backspace));
         }
         Assert.Equal(new[] { true, false, true, false }, frames);
@@ -127,9 +127,9 @@ public class InputEdgeTests
         var state = Input.State;
         state.SetDeviceKey(KeyCode.LeftShift, true);
         state.SetDeviceButton(GamepadButton.FaceDown, true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         state.ReleaseAllDevice();
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetKeyUp(KeyCode.LeftShift));
         Assert.True(Input.GetButtonUp(GamepadButton.FaceDown));
     }
@@ -142,26 +142,26 @@ public class InputEdgeTests
         string Phases() => string.Join(" ", Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
 
         state.InjectTouch(0, new Vector2(10, 10));
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal("0:Began", Phases());
 
         state.InjectTouch(0, new Vector2(15, 10));
         state.SetDeviceTouches([(3, new Vector2(500, 300))]);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal("0:Moved 3:Began", Phases());
         Assert.Equal(new Vector2(5, 0), Input.GetTouch(0).DeltaPosition);
 
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal("0:Stationary 3:Stationary", Phases());
 
         state.InjectTouch(0, null);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal("3:Stationary 0:Ended", Phases());
         Assert.Equal(new Vector2(15, 10), Input.Touches[1].Position);
 
         state.SetDeviceTouches([]);
-        engine.Tick(EngineTestKit.Frame);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(0, Input.TouchCount);
     }
 
@@ -172,21 +172,21 @@ public class InputEdgeTests
         var state = Input.State;
         Assert.False(Input.GamepadConnected);
         state.InjectAxis(GamepadAxis.RightTrigger, 0.3f);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GamepadConnected);
         Assert.False(Input.GetButton(GamepadButton.RightTrigger));
         state.InjectAxis(GamepadAxis.RightTrigger, 0.9f);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetButtonDown(GamepadButton.RightTrigger));
         Assert.Equal(0.9f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
 
         state.InjectAxis(GamepadAxis.RightTrigger, 7f);
         state.InjectButton(GamepadButton.FaceDown, true);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.Equal(1f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         Assert.Equal(GamepadButton.FaceDown, state.FirstButtonDown);
         state.InjectButton(GamepadButton.FaceDown, false);
-        engine.Tick(EngineTestKit.Frame);
+        engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetButtonUp(GamepadButton.FaceDown));
     }
 

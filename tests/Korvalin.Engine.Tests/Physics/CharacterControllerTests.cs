@@ -6,7 +6,7 @@ namespace Korvalin.Engine.Tests.Physics;
 
 public class CharacterControllerTests
 {
-    private const float Dt = EngineTestKit.Frame;
+    private const float Dt = FrameStepping.Frame;
 
     /// <summary>A 2 m tall, 0.5 m radius walker whose transform is at its feet.</summary>
     private static CharacterController Walker(Vector3 feet)

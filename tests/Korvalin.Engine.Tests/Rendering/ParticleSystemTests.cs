@@ -3,7 +3,7 @@ using Korvalin.Engine;
 
 namespace Korvalin.Engine.Tests.Rendering;
 
-public sealed class ParticleSystemTests : IDisposable
+public sealed class ParticleSystemTests
 {
     private sealed class HitLog : Component
     {
@@ -16,12 +16,6 @@ public sealed class ParticleSystemTests : IDisposable
     {
         EngineTestKit.Fresh();
         QualitySettings.Level = QualitySettings.High;
-    }
-
-    public void Dispose()
-    {
-        ParticleSystem.CollisionQuery = null;
-        QualitySettings.Level = QualitySettings.DefaultLevel;
     }
 
     private static ParticleSystem System(Action<ParticleSystem> setup)

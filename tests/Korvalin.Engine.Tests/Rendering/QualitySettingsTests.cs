@@ -2,10 +2,8 @@ using Korvalin.Engine;
 
 namespace Korvalin.Engine.Tests.Rendering;
 
-public sealed class QualitySettingsTests : IDisposable
+public sealed class QualitySettingsTests
 {
-    public void Dispose() => QualitySettings.Level = QualitySettings.DefaultLevel;
-
     [Theory]
     [InlineData(0, "Low", 0.5f, false, 140f, 35)]
     [InlineData(1, "Medium", 0.75f, false, 220f, 65)]

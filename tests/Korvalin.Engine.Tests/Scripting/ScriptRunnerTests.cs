@@ -43,7 +43,7 @@ public class ScriptRunnerTests
         {
             var code = runner!.Step();
             if (code != null) return (code.Value, runner.Failure);
-            engine.Tick(EngineTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
         }
         throw new Xunit.Sdk.XunitException("script did not finish");
     }

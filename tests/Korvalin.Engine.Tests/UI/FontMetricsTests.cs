@@ -68,20 +68,12 @@ public class FontMetricsTests
     [FontFact]
     public void The_font_setting_wins_and_a_missing_file_falls_back_to_the_system_face()
     {
-        try
-        {
-            GameSettings.Clear();
-            var system = SystemFont(bold: false);
-            var bold = SystemFont(bold: true);
-            GameSettings.Set(FontLocator.FontSetting, bold);
-            Assert.Equal(bold, FontLocator.Find(bold: false));
-            GameSettings.Set(FontLocator.FontSetting, "/no/such/font.ttf");
-            Assert.Equal(system, FontLocator.Find(bold: false));
-        }
-        finally
-        {
-            GameSettings.Clear();
-        }
+        var system = SystemFont(bold: false);
+        var bold = SystemFont(bold: true);
+        GameSettings.Set(FontLocator.FontSetting, bold);
+        Assert.Equal(bold, FontLocator.Find(bold: false));
+        GameSettings.Set(FontLocator.FontSetting, "/no/such/font.ttf");
+        Assert.Equal(system, FontLocator.Find(bold: false));
     }
 
     private static string SystemFont(bool bold) =>

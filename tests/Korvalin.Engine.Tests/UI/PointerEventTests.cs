@@ -134,7 +134,6 @@ public class PointerEventTests
         Assert.True(EventSystem.IsPointerOverUI());
         Screen.CursorLocked = true;
         Assert.False(EventSystem.IsPointerOverUI());
-        Screen.CursorLocked = false;
     }
 
     [Fact]

@@ -79,13 +79,6 @@ public class ScriptClickTests
             case Blocker.CursorCaptured: Screen.CursorLocked = true; break;
         }
         kit.Frame();
-        try
-        {
-            Assert.Equal(expected, button.CanClick);
-        }
-        finally
-        {
-            Screen.CursorLocked = false;
-        }
+        Assert.Equal(expected, button.CanClick);
     }
 }

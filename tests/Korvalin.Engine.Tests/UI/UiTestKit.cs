@@ -10,11 +10,8 @@ internal sealed class UiTestKit
         Engine = EngineTestKit.Fresh();
         Screen.Width = width;
         Screen.Height = height;
-        Screen.CursorLocked = false;
-        Canvas.HudScale = 1f;
-        UiText.Measurer = new ApproximateTextMeasurer();
         Canvas = UiFactory.CreateCanvas("Canvas");
-        Engine.Tick(EngineTestKit.Frame);
+        Engine.Tick(FrameStepping.Frame);
     }
 
     public GameEngine Engine { get; }

@@ -6,23 +6,18 @@ namespace Korvalin.Game.Tests.Ads;
 /// <summary>A fresh engine with the ad service in it and the simulated networks answering on the next frame.</summary>
 internal static class AdsTestKit
 {
-    public const float Frame = 1f / 60f;
     public const string TestScene = "AdsTestEmpty";
 
     /// <summary>Fresh engine, in-memory prefs, settings for instant fills; <paramref name="settings"/> override them.</summary>
     public static GameEngine Fresh(params (string Key, string Value)[] settings)
     {
-        Log.EchoToConsole = false;
-        var engine = GameEngine.Reset();
-        Prefs.Use(PrefsStore.InMemory());
-        GameSettings.Clear();
+        var engine = FrameStepping.FreshEngine();
         GameSettings.Set("ads.sim.loadLatency", "0");
         GameSettings.Set("ads.sim.viewer", "Player");
         GameSettings.Set("ads.sim.rewardedSeconds", "5");
         GameSettings.Set("ads.sim.interstitialSeconds", "3");
         GameSettings.Set("ads.second.gameId", "1234567");
         foreach (var (k, v) in settings) GameSettings.Set(k, v);
-        CommonInfo.rewardCategory = RewardCategory.Nothing;
         if (!SceneManager.IsRegistered(TestScene)) SceneManager.Register(TestScene, (Scene _) => { });
         return engine;
     }
@@ -36,13 +31,6 @@ internal static class AdsTestKit
     }
 
     public static FullScreenAdPresenter Screen(this GameEngine engine) => FullScreenAdPresenter.For(engine);
-
-    public static void RunFrames(this GameEngine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++) engine.Tick(Frame);
-    }
-
-    public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>Watches the ad on screen to its end and presses close.</summary>
     public static void WatchToTheEndAndClose(this GameEngine engine)

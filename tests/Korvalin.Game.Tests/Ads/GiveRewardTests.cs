@@ -2,13 +2,9 @@ using Korvalin.Engine;
 
 namespace Korvalin.Game.Tests.Ads;
 
-public sealed class GiveRewardTests : IDisposable
+public sealed class GiveRewardTests
 {
     private const int NotSaved = int.MinValue;
-
-    private readonly RewardTargetsScope targets = new();
-
-    public void Dispose() => targets.Dispose();
 
     [Theory]
     [InlineData(RewardCategory.Coins, 500, 500, NotSaved, NotSaved)]
@@ -83,7 +79,7 @@ public sealed class GiveRewardTests : IDisposable
         var engine = AdsTestKit.Fresh();
         var manager = engine.StartService();
         var probe = new GameObject("Screen").AddComponent<ScreenProbe>();
-        RewardTargetsScope.Set(category, RewardTargetsScope.To(probe));
+        RewardTargetProbes.Set(category, RewardTargetProbes.To(probe));
         CommonInfo.rewardCategory = category;
 
         manager.ShowRwewardedAds();
@@ -104,7 +100,7 @@ public sealed class GiveRewardTests : IDisposable
         var engine = AdsTestKit.Fresh();
         var manager = engine.StartService();
         var probe = new GameObject("Screen").AddComponent<ScreenProbe>();
-        RewardTargetsScope.Set(category, RewardTargetsScope.To(probe));
+        RewardTargetProbes.Set(category, RewardTargetProbes.To(probe));
         CommonInfo.rewardCategory = category;
 
         manager.ShowRwewardedAds();
@@ -122,7 +118,7 @@ public sealed class GiveRewardTests : IDisposable
         var engine = AdsTestKit.Fresh();
         var manager = engine.StartService();
         var menu = new GameObject("Menu").AddComponent<ScreenProbe>();
-        RewardTargetsScope.Set(RewardCategory.Coins, RewardTargetsScope.To(menu));
+        RewardTargetProbes.Set(RewardCategory.Coins, RewardTargetProbes.To(menu));
         CommonInfo.rewardCategory = RewardCategory.Coins;
         manager.GiveReward();
         Assert.Equal(1, menu.Grants);

@@ -8,39 +8,30 @@ namespace Korvalin.Game.Tests.Dev;
 /// <summary>The KitRange arena loaded headless: the player's weapon set and a shot at a barrel.</summary>
 public class KitRangeSceneTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void The_players_slots_follow_the_catalogue_and_a_shot_barrel_blows_up()
     {
         var engine = Load();
-        try
+        var layout = KitRangeLayout.Load(ContentPaths.File(KitRangeLayout.FileName));
+        var weapons = FpsPlayer.Active!.Weapons!;
+        Assert.Equal(layout.FirstWeapon, weapons.CurrentIndex);
+        foreach (var w in weapons.Weapons.Where(w => !w.IsUnarmed && !w.IsGrenade))
         {
-            var layout = KitRangeLayout.Load(ContentPaths.File(KitRangeLayout.FileName));
-            var weapons = FpsPlayer.Active!.Weapons!;
-            Assert.Equal(layout.FirstWeapon, weapons.CurrentIndex);
-            foreach (var w in weapons.Weapons.Where(w => !w.IsUnarmed && !w.IsGrenade))
-            {
-                Assert.Equal(WeaponCatalogue.Shipped.ByGameplayIndex(w.GamePlayIndex)!.Name, w.DisplayName);
-                Assert.Equal(layout.Loadout.Contains(w.GamePlayIndex), w.IsOwned);
-            }
+            Assert.Equal(WeaponCatalogue.Shipped.ByGameplayIndex(w.GamePlayIndex)!.Name, w.DisplayName);
+            Assert.Equal(layout.Loadout.Contains(w.GamePlayIndex), w.IsOwned);
+        }
 
-            var barrel = GameObject.FindObjectsOfType<ExplosiveObject>().OrderBy(b => Vector3.Distance(b.Transform.Position, FpsPlayer.Active.Transform.Position)).First();
-            var look = FpsPlayer.Active.Look!;
-            var eye = FpsPlayer.Active.Camera!.Transform.Position;
-            var to = barrel.Transform.Position - eye;
-            look.SetRotation(MathF.Asin(to.Y / to.Length()) * MathUtil.Rad2Deg, MathF.Atan2(-to.X, -to.Z) * MathUtil.Rad2Deg);
-            for (int i = 0; i < 240 && !barrel.HasExploded; i++)
-            {
-                weapons.Fire();
-                engine.Tick(Frame);
-            }
-            Assert.True(barrel.HasExploded, "the nearest barrel should explode under fire");
-        }
-        finally
+        var barrel = GameObject.FindObjectsOfType<ExplosiveObject>().OrderBy(b => Vector3.Distance(b.Transform.Position, FpsPlayer.Active.Transform.Position)).First();
+        var look = FpsPlayer.Active.Look!;
+        var eye = FpsPlayer.Active.Camera!.Transform.Position;
+        var to = barrel.Transform.Position - eye;
+        look.SetRotation(MathF.Asin(to.Y / to.Length()) * MathUtil.Rad2Deg, MathF.Atan2(-to.X, -to.Z) * MathUtil.Rad2Deg);
+        for (int i = 0; i < 240 && !barrel.HasExploded; i++)
         {
-            GameEngine.Reset();
+            weapons.Fire();
+            engine.Tick(FrameStepping.Frame);
         }
+        Assert.True(barrel.HasExploded, "the nearest barrel should explode under fire");
     }
 
     [Theory]
@@ -66,14 +57,11 @@ public class KitRangeSceneTests
 
     private static GameEngine Load()
     {
-        Log.EchoToConsole = false;
-        var engine = GameEngine.Reset();
-        Prefs.Use(PrefsStore.InMemory());
-        FpsHooks.Clear();
+        var engine = FrameStepping.FreshEngine();
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
         SceneManager.LoadScene("KitRange");
-        for (int i = 0; i < 10 && SceneManager.ActiveScene.Name != "KitRange"; i++) engine.Tick(Frame);
-        for (int i = 0; i < 5; i++) engine.Tick(Frame);
+        for (int i = 0; i < 10 && SceneManager.ActiveScene.Name != "KitRange"; i++) engine.Tick(FrameStepping.Frame);
+        engine.RunFrames(5);
         Assert.Equal("KitRange", SceneManager.ActiveScene.Name);
         return engine;
     }

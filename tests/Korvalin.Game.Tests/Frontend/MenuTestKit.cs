@@ -7,24 +7,17 @@ namespace Korvalin.Game.Tests.Frontend;
 /// <summary>A fresh install in a fresh engine with the game's scenes registered; ads fill at once.</summary>
 internal static class MenuTestKit
 {
-    public const float Frame = 1f / 60f;
-
     public static readonly List<Uri> OpenedLinks = [];
 
     public static GameEngine Fresh(params (string Key, int Value)[] prefs)
     {
-        Log.EchoToConsole = false;
-        FreshGameState.Start();
-        var engine = GameEngine.Current;
-        GameSettings.Clear();
+        var engine = FrameStepping.FreshEngine();
         GameSettings.Set("ads.sim.loadLatency", "0");
         GameSettings.Set("ads.sim.viewer", "Player");
         GameSettings.Set("ads.sim.rewardedSeconds", "1");
         GameSettings.Set("ads.second.gameId", "1234567");
         GameSettings.Set(MainMenuManager.StoreLinkSetting, "https://store.example/korvalin");
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
-        QualitySettings.Level = QualitySettings.DefaultLevel;
-        Screen.HasFocus = true;
         Screen.CursorLocked = true;
         OpenedLinks.Clear();
         LinkOpener.Launcher = OpenedLinks.Add;
@@ -39,13 +32,6 @@ internal static class MenuTestKit
         engine.RunFrames(3);
         return engine;
     }
-
-    public static void RunFrames(this GameEngine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++) engine.Tick(Frame);
-    }
-
-    public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>Presses the control at <paramref name="path"/> through the pointer, as a player's click.</summary>
     public static void Click(this GameEngine engine, string path)

@@ -4,14 +4,8 @@ using Korvalin.Game.Tests.Match;
 namespace Korvalin.Game.Tests.Hud;
 
 /// <summary>The match's desktop keys as a player presses them: H, 1, 2, E and Esc, and when they are ignored.</summary>
-public sealed class HudKeysTests : IDisposable
+public sealed class HudKeysTests
 {
-    public void Dispose()
-    {
-        Input.State.InjectKey(KeyCode.H, false);
-        HudTestKit.Cleanup();
-    }
-
     [Theory]
     [InlineData("", 2, true)]
     [InlineData("paused", 3, false)]
@@ -70,7 +64,7 @@ public sealed class HudKeysTests : IDisposable
             {
                 engine.Press(KeyCode.H);
                 // Until the weapon is on its way back from the injection.
-                engine.RunUntil(() => weapons.CurrentIndex != weapons.UnarmedSlot && weapons.IsSwitching, 600, "the weapon comes back");
+                engine.RunUntil(() => weapons.CurrentIndex != weapons.UnarmedSlot && weapons.IsSwitching, "the weapon comes back", 600);
                 continue;
             }
             engine.Press(key == "1" ? KeyCode.Alpha1 : KeyCode.Alpha2);

@@ -6,10 +6,8 @@ using Korvalin.Kits.UiEffects;
 namespace Korvalin.Game.Tests.Hud;
 
 /// <summary>Head-shot marker, kill feed, kill effects, the sentry-gun count and the bullet-time period.</summary>
-public sealed class HudKillFeedbackTests : IDisposable
+public sealed class HudKillFeedbackTests
 {
-    public void Dispose() => HudTestKit.Cleanup();
-
     /// <summary>Stands in for the sentry-gun spawner and the bullet-camera projectile: counts the messages they answer.</summary>
     private sealed class MessageCounter : Component
     {
@@ -151,11 +149,11 @@ public sealed class HudKillFeedbackTests : IDisposable
         Time.TimeScale = timeScale;
 
         hud.SloMo(duration, bullet);
-        engine.RunRealSeconds(heldAt);
+        engine.RunSeconds(heldAt);
         Assert.False(HudTestKit.Player.ControlsEnabled);
         Assert.True(hud.bulletTimeActive);
         Assert.Equal(0, bullet.Effects);
-        engine.RunRealSeconds(freeAt - heldAt);
+        engine.RunSeconds(freeAt - heldAt);
 
         Assert.True(HudTestKit.Player.ControlsEnabled);
         Assert.False(hud.bulletTimeActive);

@@ -4,21 +4,13 @@ using Korvalin.Game.Tests.Match;
 namespace Korvalin.Game.Tests.Hud;
 
 /// <summary>Where the HUD's parts sit on the screen: inside it, apart from each other, and the panels' rows inside their panels.</summary>
-public sealed class HudLayoutTests : IDisposable
+public sealed class HudLayoutTests
 {
     private static readonly string[] Blocks =
     [
         "Health", "Supplies", "Ammo", "Score", "HeadShot", "KillFeed", "SentryGunButton", "MatchButtons",
         HudWeaponSlotsBuilder.PrimaryName, HudWeaponSlotsBuilder.SecondaryName, HudWeaponSlotsBuilder.PickupName,
     ];
-
-    private readonly (int Width, int Height) screen = (Screen.Width, Screen.Height);
-
-    public void Dispose()
-    {
-        (Screen.Width, Screen.Height) = screen;
-        HudTestKit.Cleanup();
-    }
 
     /// <summary>The round touch controls; the look area lies under everything on purpose.</summary>
     private static readonly string[] TouchButtons =
@@ -40,9 +32,9 @@ public sealed class HudLayoutTests : IDisposable
     [InlineData(1024, 768, true, 1.5f)]
     public void With_every_part_shown_the_hud_blocks_lie_on_screen_and_apart(int width, int height, bool touch, float hudScale)
     {
-        (Screen.Width, Screen.Height) = (width, height);
         var engine = HudTestKit.LoadMatch(saved: () =>
         {
+            (Screen.Width, Screen.Height) = (width, height);
             PlayerOptions.TouchControls = touch;
             PlayerOptions.HudScale = hudScale;
         });
@@ -69,13 +61,12 @@ public sealed class HudLayoutTests : IDisposable
     [InlineData(1920, 1080)]
     public void Every_row_of_the_pause_settings_and_revive_panels_lies_inside_its_panel(int width, int height)
     {
-        (Screen.Width, Screen.Height) = (width, height);
-        var engine = HudTestKit.LoadMatch();
+        var engine = HudTestKit.LoadMatch(saved: () => (Screen.Width, Screen.Height) = (width, height));
         var hud = HudTestKit.Hud;
         hud.PausedButtonClick();
         hud.OpenSettingPanel();
         hud.revivePanel!.SetActive(true);
-        engine.RunRealSeconds(0.1f);
+        engine.RunSeconds(0.1f);
 
         foreach (var cover in new[] { hud.pausedPanel!, hud.settingPanel!, hud.revivePanel })
         {
@@ -97,14 +88,13 @@ public sealed class HudLayoutTests : IDisposable
     [InlineData(MatchHud.LosePanelName, 1024, 768)]
     public void The_end_panels_rows_and_buttons_lie_inside_their_panel_and_apart(string coverName, int width, int height)
     {
-        (Screen.Width, Screen.Height) = (width, height);
-        var engine = HudTestKit.LoadMatch();
+        var engine = HudTestKit.LoadMatch(saved: () => (Screen.Width, Screen.Height) = (width, height));
         var cover = GameObject.FindByPath(MatchHud.PanelsCanvasName + "/" + coverName)!;
         cover.SetActive(true);
         var panel = cover.Transform.Find("Panel")!;
         // The double-reward offer shows only with a ready ad: lay it out with everything else.
         foreach (var child in panel.Children) child.GameObject.SetActive(true);
-        engine.RunRealSeconds(0.1f);
+        engine.RunSeconds(0.1f);
 
         var bounds = RectTransform.Of(panel.GameObject).ScreenRect;
         var parts = panel.Children.ToDictionary(c => c.GameObject.Name, c => RectTransform.Of(c.GameObject).ScreenRect);

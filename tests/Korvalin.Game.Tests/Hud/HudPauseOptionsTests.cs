@@ -6,11 +6,9 @@ using Korvalin.Game.Tests.Match;
 namespace Korvalin.Game.Tests.Hud;
 
 /// <summary>The desktop options of the pause panel: each change is saved and takes hold on the match's player at once.</summary>
-public sealed class HudPauseOptionsTests : IDisposable
+public sealed class HudPauseOptionsTests
 {
     private const string Options = MatchHudDuties.MenusCanvasName + "/" + PausePanelBuilder.PausePanelName + "/Panel/Options/";
-
-    public void Dispose() => HudTestKit.Cleanup();
 
     [Fact]
     public void Sensitivity_is_saved_and_moves_the_look_at_once()

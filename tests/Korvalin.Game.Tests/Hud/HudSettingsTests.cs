@@ -4,16 +4,8 @@ using Korvalin.Game.Tests.Match;
 namespace Korvalin.Game.Tests.Hud;
 
 /// <summary>The in-match settings (volume, automatic fire, quality), the sound button, and the pause and settings panels.</summary>
-public sealed class HudSettingsTests : IDisposable
+public sealed class HudSettingsTests
 {
-    public void Dispose()
-    {
-        AudioListener.Volume = 1f;
-        QualitySettings.Level = SaveKeys.QualityMedium;
-        Screen.HasFocus = true;
-        HudTestKit.Cleanup();
-    }
-
     [Fact]
     public void A_fresh_install_loads_full_volume_automatic_fire_off_and_medium_quality()
     {
@@ -158,7 +150,7 @@ public sealed class HudSettingsTests : IDisposable
 
         var engine = GameEngine.Current;
         var load = SceneManager.LoadSceneAsync(GameplayScene.SceneName);
-        engine.RunUntil(() => load.IsDone, 600, "the gameplay scene reloads");
+        engine.RunUntil(() => load.IsDone, "the gameplay scene reloads", 600);
         engine.RunFrames(3);
         Assert.Equal(saved, AudioListener.Volume);
     }
@@ -171,7 +163,7 @@ public sealed class HudSettingsTests : IDisposable
         Assert.Equal(0f, AudioListener.Volume);
 
         HudTestKit.Hud.HomeButtonClick();
-        engine.RunUntil(() => SceneManager.ActiveScene.Name == MainMenuManager.SceneName, 600, "the main menu loads");
+        engine.RunUntil(() => SceneManager.ActiveScene.Name == MainMenuManager.SceneName, "the main menu loads", 600);
         engine.RunFrames(3);
 
         Assert.Equal(0.6f, AudioListener.Volume);
@@ -206,14 +198,14 @@ public sealed class HudSettingsTests : IDisposable
 
         hud.OpenSettingPanel();
         float at = Time.GameTime;
-        engine.RunRealSeconds(1f);
+        engine.RunSeconds(1f);
         Assert.True(hud.IsSettingsOpen);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(at, Time.GameTime);
         Assert.False(HudTestKit.Player.ControlsEnabled);
 
         hud.CloseSettingPanel();
-        engine.RunRealSeconds(0.5f);
+        engine.RunSeconds(0.5f);
         Assert.False(hud.IsSettingsOpen);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Time.GameTime > at);
@@ -230,7 +222,7 @@ public sealed class HudSettingsTests : IDisposable
 
         hud.PausedButtonClick();
         float at = Time.GameTime;
-        engine.RunRealSeconds(1f);
+        engine.RunSeconds(1f);
         Assert.True(hud.IsPaused);
         Assert.Equal(at, Time.GameTime);
         Assert.False(hud.crossHair!.ActiveSelf);

@@ -11,12 +11,11 @@ internal static class HudTestKit
     /// <summary>
     /// A fresh quick match of level 0; with <paramref name="ads"/> the ad service is created first and kept across the load;
     /// with <paramref name="battleRoyale"/> a battle royale controller is present when the HUD sets up its slots;
-    /// <paramref name="saved"/> writes preferences into the fresh store before the match loads.
+    /// <paramref name="saved"/> runs on the fresh process before the match loads (saved preferences, the screen size).
     /// </summary>
     public static GameEngine LoadMatch(bool ads = false, bool rewardReady = true, bool battleRoyale = false, Action? saved = null)
     {
         var engine = MatchTestKit.FreshGame();
-        GameSettings.Clear();
         saved?.Invoke();
         if (ads)
         {
@@ -35,7 +34,7 @@ internal static class HudTestKit
         CommonInfo.quickMatchModeForLevel = SaveKeys.ModeWordFor(QuickMatchMode.Normal);
         SceneCatalog.RegisterAll(typeof(GameplayScene).Assembly);
         var load = SceneManager.LoadSceneAsync(GameplayScene.SceneName);
-        engine.RunUntil(() => load.IsDone, 600, "the gameplay scene loads");
+        engine.RunUntil(() => load.IsDone, "the gameplay scene loads", 600);
         engine.RunFrames(3);
         // The bots must not change the player's health behind a test's back.
         Player.Invulnerable = true;
@@ -109,15 +108,5 @@ internal static class HudTestKit
         engine.RunFrames(1);
         Input.State.InjectKey(key, false);
         engine.RunFrames(1);
-    }
-
-    /// <summary>Runs real seconds frame by frame (the time scale may stretch or stop the game time meanwhile).</summary>
-    public static void RunRealSeconds(this GameEngine engine, float seconds) => engine.RunSeconds(seconds);
-
-    public static void Cleanup()
-    {
-        Time.TimeScale = 1f;
-        Canvas.HudScale = 1f;
-        GameSettings.Clear();
     }
 }

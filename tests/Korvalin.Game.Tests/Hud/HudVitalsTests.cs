@@ -5,10 +5,8 @@ using Korvalin.Kits.Ads;
 namespace Korvalin.Game.Tests.Hud;
 
 /// <summary>Health colours, the revive offer, medkits and the injection, and the in-car loss rule, on the gameplay scene's HUD.</summary>
-public sealed class HudVitalsTests : IDisposable
+public sealed class HudVitalsTests
 {
-    public void Dispose() => HudTestKit.Cleanup();
-
     [Theory]
     [InlineData(100f, "green")]
     [InlineData(75f, "green")]
@@ -66,7 +64,7 @@ public sealed class HudVitalsTests : IDisposable
         hud.ReviveButtonClick();
         Assert.Equal(RewardCategory.Revive, CommonInfo.rewardCategory);
         var ad = FullScreenAdPresenter.For(engine).Current ?? throw new InvalidOperationException("no ad on screen");
-        engine.RunRealSeconds(ad.Length + 0.1f);
+        engine.RunSeconds(ad.Length + 0.1f);
         Assert.Equal(RewardCategory.Nothing, CommonInfo.rewardCategory);
         Assert.Equal(95f, HudTestKit.Player.HitPoints);
         // Earned while the ad is still up: the bots must not shoot the player behind it.

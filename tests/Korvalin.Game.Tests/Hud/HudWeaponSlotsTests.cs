@@ -5,12 +5,10 @@ using Korvalin.Game.Tests.Match;
 namespace Korvalin.Game.Tests.Hud;
 
 /// <summary>The two weapon slots, their buttons and ammunition texts, weapon pick-ups and ammunition pick-ups.</summary>
-public sealed class HudWeaponSlotsTests : IDisposable
+public sealed class HudWeaponSlotsTests
 {
     /// <summary>Long enough for the weapon set's timed switch to end.</summary>
     private const float SwitchSeconds = 1.5f;
-
-    public void Dispose() => HudTestKit.Cleanup();
 
     [Fact]
     public void Outside_battle_royale_a_fresh_install_holds_the_loadout_with_the_primary_in_hand()

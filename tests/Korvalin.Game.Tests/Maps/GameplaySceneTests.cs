@@ -20,7 +20,7 @@ public class GameplaySceneTests
     [MemberData(nameof(Selections))]
     public void The_scene_plays_the_selected_level_or_level_zero_with_a_warning(int selected, int played, bool warns)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         CombatHooks.Install();
         Log.EchoToConsole = false;
         CommonInfo.levelToLoadQuick = selected;

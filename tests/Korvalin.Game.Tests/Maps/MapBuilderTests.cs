@@ -9,7 +9,7 @@ public class MapBuilderTests
     [Fact]
     public void Every_solid_gets_a_collider_and_every_piece_a_static_renderer()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var map = TinyMaps.Map();
         var built = MapBuilder.Build(map);
         var renderers = built.Root.GetComponentsInChildren<MeshRenderer>();
@@ -39,7 +39,7 @@ public class MapBuilderTests
     [MemberData(nameof(Floors))]
     public void Colliders_match_the_shapes_drawn(float x, float z, float floor)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         MapBuilder.Build(TinyMaps.Map());
         Assert.True(Engine.Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out var hit, 20f), $"something under ({x}, {z})");
         Assert.Equal(floor, hit.Point.Y, 2);

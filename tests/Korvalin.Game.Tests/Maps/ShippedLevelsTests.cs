@@ -26,7 +26,7 @@ public class ShippedLevelsTests
     [MemberData(nameof(LevelIndices))]
     public void A_shipped_level_has_points_for_its_maxima_and_builds_headless(int index)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var catalogue = QuickMatchLevelCatalogue.Shipped;
         var data = catalogue.Levels[index];
         Assert.True(data.EnemiesPoints.Count >= data.MaxEnemiesCount, $"level {index}: {data.EnemiesPoints.Count} enemy points for up to {data.MaxEnemiesCount}");
@@ -56,7 +56,7 @@ public class ShippedLevelsTests
     [Fact]
     public void Only_the_played_level_carries_a_map()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var infos = GameplayScene.BuildLevels(QuickMatchLevelCatalogue.Shipped, 1);
         Assert.Equal([1], infos.Select((info, i) => (info, i)).Where(x => x.info.level!.Transform.Find("Map") != null).Select(x => x.i));
     }

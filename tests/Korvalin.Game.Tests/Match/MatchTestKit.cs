@@ -9,16 +9,10 @@ namespace Korvalin.Game.Tests.Match;
 /// <summary>A fresh game with its hooks installed, the gameplay scene loaded for a chosen level, and ways to end it.</summary>
 internal static class MatchTestKit
 {
-    public const float Frame = 1f / 60f;
-
     /// <summary>A fresh engine, store and CommonInfo with the game's hooks; analytics go to a scratch folder.</summary>
     public static GameEngine FreshGame()
     {
-        FreshGameState.Start();
-        Log.EchoToConsole = false;
-        FpsHooks.Clear();
-        Kits.Fps.Npc.NpcHooks.Clear();
-        Kits.UiEffects.StarReveal.ClearHooks();
+        FrameStepping.FreshEngine();
         CombatHooks.Install();
         Analytics.Folder = Path.Combine(Path.GetTempPath(), "korvalin-match-tests");
         GameRandom.Reseed(7);
@@ -35,26 +29,9 @@ internal static class MatchTestKit
         CommonInfo.quickMatchModeForLevel = SaveKeys.ModeWordFor(mode);
         SceneCatalog.RegisterAll(typeof(GameplayScene).Assembly);
         var load = SceneManager.LoadSceneAsync(GameplayScene.SceneName);
-        engine.RunUntil(() => load.IsDone, 600, "the gameplay scene loads");
+        engine.RunUntil(() => load.IsDone, "the gameplay scene loads", 600);
         engine.RunFrames(3);
         return engine;
-    }
-
-    public static void RunFrames(this GameEngine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++) engine.Tick(Frame);
-    }
-
-    public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
-
-    public static void RunUntil(this GameEngine engine, Func<bool> condition, int maxFrames, string what)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            engine.Tick(Frame);
-        }
-        Assert.Fail($"{what} did not happen within {maxFrames} frames");
     }
 
     public static UIManager Hud => UIManager.INSTANCE ?? throw new InvalidOperationException("no HUD in the scene");

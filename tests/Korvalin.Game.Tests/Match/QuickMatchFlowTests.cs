@@ -22,7 +22,7 @@ public class QuickMatchFlowTests
             MatchTestKit.Shoot(enemies[i], 5f, i < 3 ? NpcFactory.HeadZoneName : NpcFactory.TorsoZoneName);
         // Two seconds of game time, longer in real time when a head shot started slow motion.
         var winPanel = GameObject.FindByPath("MatchPanels/WinPanel")!;
-        engine.RunUntil(() => winPanel.ActiveSelf, 600, "the win panel opens");
+        engine.RunUntil(() => winPanel.ActiveSelf, "the win panel opens", 600);
 
         var hud = MatchTestKit.Hud;
         Assert.Equal(enemies.Count, hud.enemiesKilled);
@@ -175,7 +175,7 @@ public class QuickMatchFlowTests
         if (won) hud.GameWin();
         else hud.GameOver();
         var panel = GameObject.FindByPath(MatchHud.PanelsCanvasName + "/" + (won ? MatchHud.WinPanelName : MatchHud.LosePanelName))!;
-        engine.RunUntil(() => panel.ActiveSelf, 600, "the end panel opens");
+        engine.RunUntil(() => panel.ActiveSelf, "the end panel opens", 600);
         HoldFireAndTurn(engine);
 
         Assert.Equal(rounds, weapon.AmmoInMagazine);
@@ -232,7 +232,7 @@ public class QuickMatchFlowTests
         CommonInfo.gameMode = GameMode.StoryMode;
         SceneCatalog.RegisterAll(typeof(Scenes.GameplayMatch).Assembly);
         var load = SceneManager.LoadSceneAsync("Gameplay");
-        engine.RunUntil(() => load.IsDone, 600, "the scene loads");
+        engine.RunUntil(() => load.IsDone, "the scene loads", 600);
         engine.RunFrames(3);
 
         Assert.Null(GameManager.INSTANCE);
@@ -263,7 +263,7 @@ public class QuickMatchFlowTests
         CommonInfo.levelToLoadQuick = 1;
         SceneCatalog.RegisterAll(typeof(Scenes.GameplayMatch).Assembly);
         var load = SceneManager.LoadSceneAsync("Gameplay");
-        engine.RunUntil(() => load.IsDone, 600, "the scene loads");
+        engine.RunUntil(() => load.IsDone, "the scene loads", 600);
         engine.RunFrames(3);
 
         var player = FpsPlayer.Active!;
@@ -296,7 +296,7 @@ public class QuickMatchFlowTests
     {
         var engine = MatchTestKit.LoadQuickMatch(11);
         MatchTestKit.Hud.NextButtonClick();
-        engine.RunUntil(() => GameManager.INSTANCE?.info != null && GameManager.INSTANCE.levelToLoadIndex == 0, 600, "level 0 loads");
+        engine.RunUntil(() => GameManager.INSTANCE?.info != null && GameManager.INSTANCE.levelToLoadIndex == 0, "level 0 loads", 600);
 
         Assert.Equal(0, CommonInfo.levelToLoadQuick);
         Assert.Equal(1f, Time.TimeScale);

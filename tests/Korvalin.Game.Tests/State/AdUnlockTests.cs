@@ -25,7 +25,7 @@ public class AdUnlockTests
     [InlineData(3000, 1, 0, true)]
     public void Watched_ads_count_down_and_unlock_at_zero_or_below(int price, int adsWatched, int counterAfter, bool owned)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var weapon = new WeaponInfo { weaponName = "Vector", price = price, watchAdTounlock = AdUnlock.AdsNeededForPrice(price) };
 
         bool unlocked = false;
@@ -39,7 +39,7 @@ public class AdUnlockTests
     [Fact]
     public void Bullet_skin_ads_count_under_the_weapon_suffix()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var skin = new BulletInfo { bulletName = "Gold", price = 4000, watchAdToUnlock = AdUnlock.AdsNeededForPrice(4000) };
 
         AdUnlock.CountWatchedAd(SaveKeys.BulletOwned(skin), SaveKeys.BulletAdsLeft(skin));

@@ -103,18 +103,32 @@ public class CommonInfoTests
     public void Key_constant_is_the_exact_saved_string(string constant, string expected) => Assert.Equal(expected, constant);
 
     [Fact]
-    public void Fresh_game_state_helper_clears_what_a_match_left_behind()
+    public void The_process_reset_clears_what_a_match_left_behind()
     {
         CommonInfo.gameMode = GameMode.StoryMode;
         CommonInfo.weapons = [new WeaponInfo { weaponName = "AK" }];
         CommonInfo.quickMatchModeForLevel = "storyMode";
         CommonInfo.levelToLoadQuick = 4;
 
-        FreshGameState.Start();
+        ProcessState.Reset();
 
         Assert.Equal(GameMode.QuickMatch, CommonInfo.gameMode);
         Assert.Null(CommonInfo.weapons);
         Assert.Null(CommonInfo.quickMatchModeForLevel);
         Assert.Equal(0, CommonInfo.levelToLoadQuick);
+    }
+
+    [Fact]
+    public void A_new_match_scene_is_not_driven_into_by_the_last_one_while_the_level_select_choices_stay()
+    {
+        var engine = Match.MatchTestKit.LoadQuickMatch(1);
+        CommonInfo.isInCar = true;
+
+        SceneManager.LoadSceneAsync(GameplayScene.SceneName);
+        engine.RunFrames(2);
+
+        Assert.False(CommonInfo.isInCar, "the car flag of the last scene is dropped");
+        Assert.Equal(1, CommonInfo.levelToLoadQuick);
+        Assert.Equal(GameMode.QuickMatch, CommonInfo.gameMode);
     }
 }

@@ -37,7 +37,7 @@ public class CompositeKeyTests
     [Fact]
     public void Level_keys_read_locked_and_starless_on_a_fresh_store()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         foreach (var word in SaveKeys.AllModeWords)
         {
             Assert.False(SaveKeys.LevelUnlock(word, 0).GetFlag(), $"{word}0 unlocked on a fresh store");
@@ -48,7 +48,7 @@ public class CompositeKeyTests
     [Fact]
     public void Fourth_bomb_level_is_stored_under_BombDiffuse3()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         const int fourthLevel = 3;
         SaveKeys.LevelUnlock(SaveKeys.ModeWordFor(QuickMatchMode.BombDiffuse), fourthLevel).SetFlag(true);
         SaveKeys.LevelStars(SaveKeys.ModeWordFor(QuickMatchMode.BombDiffuse), fourthLevel).Set(3);
@@ -73,7 +73,7 @@ public class CompositeKeyTests
     [Fact]
     public void Ad_counters_default_to_the_items_own_ad_count_and_ownership_to_locked()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var weapon = new WeaponInfo { weaponName = "M4", watchAdTounlock = 3 };
         var bullet = new BulletInfo { bulletName = "Gold", watchAdToUnlock = -1 };
 
@@ -97,7 +97,7 @@ public class CompositeKeyTests
     [Fact]
     public void Unsaved_control_keeps_its_design()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         Assert.Equal(1.0f, SaveKeys.ControlSize("Fire").Get());
         Assert.Equal(0.6f, SaveKeys.ControlTrans("Fire", 0.6f).Get());
         Assert.Equal(-320f, SaveKeys.ControlX("Fire", -320f).Get());

@@ -35,7 +35,7 @@ public class SaveKeyDefaultsTests
     [MemberData(nameof(FixedKeys))]
     public void Fresh_store_reads_every_key_as_its_default(string key, SaveValueType type, object expected)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var entry = SaveKeys.All.SingleOrDefault(k => k.Key == key);
         Assert.True(entry is not null, $"\"{key}\" is not in the saved-key table");
 
@@ -56,7 +56,7 @@ public class SaveKeyDefaultsTests
     [Fact]
     public void New_installation_has_the_starting_supplies_loadout_and_settings()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         Assert.Equal((3, 3, 0, 0), (SaveKeys.Medkits.Get(), SaveKeys.Grenades.Get(), SaveKeys.Coins.Get(), SaveKeys.Cash.Get()));
         Assert.Equal((24, 27), (SaveKeys.PrimaryWeaponIndex.Get(), SaveKeys.SecondaryWeaponIndex.Get()));
         Assert.Equal((1.0f, 3.0f, SaveKeys.QualityMedium), (SaveKeys.Volume.Get(), SaveKeys.Sensitivity.Get(), SaveKeys.QualityLevel.Get()));
@@ -69,7 +69,7 @@ public class SaveKeyDefaultsTests
     [InlineData("Grenades")]
     public void First_use_of_a_supply_on_a_fresh_store_writes_two(string key)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var supply = (IntSaveKey)SaveKeys.All.Single(k => k.Key == key);
 
         Assert.Equal(2, supply.Add(-1));
@@ -82,7 +82,7 @@ public class SaveKeyDefaultsTests
     [InlineData(SaveKeys.QualityHigh)]
     public void Quality_readers_with_different_defaults_agree_once_a_button_has_written(int level)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         SaveKeys.QualityLevel.Set(level);
 
         int buttonReread = SaveKeys.QualityLevel.Get(SaveKeys.QualityRereadDefault(level));

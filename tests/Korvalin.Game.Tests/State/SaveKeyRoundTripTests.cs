@@ -7,7 +7,7 @@ public class SaveKeyRoundTripTests
     [Fact]
     public void Every_fixed_key_keeps_what_was_written_in_its_own_type()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         WriteDistinctValues();
 
         AssertDistinctValuesRead();
@@ -16,7 +16,7 @@ public class SaveKeyRoundTripTests
     [Fact]
     public void Saved_progress_survives_closing_and_reopening_the_store()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var folder = Path.Combine(Path.GetTempPath(), "korvalin-state-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -40,7 +40,6 @@ public class SaveKeyRoundTripTests
         }
         finally
         {
-            Prefs.Use(PrefsStore.InMemory());
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -53,7 +52,7 @@ public class SaveKeyRoundTripTests
     [InlineData(int.MinValue + 1, -5, int.MinValue)]
     public void Adding_saturates_instead_of_wrapping_a_balance_negative(int start, int amount, int expected)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         SaveKeys.Cash.Set(start);
 
         Assert.Equal(expected, SaveKeys.Cash.Add(amount));
@@ -63,7 +62,7 @@ public class SaveKeyRoundTripTests
     [Fact]
     public void Adding_to_an_absent_key_starts_from_its_default()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         Assert.Equal(8, SaveKeys.Medkits.Add(5));
         Assert.Equal(500, SaveKeys.Coins.Add(500));
     }
@@ -75,7 +74,7 @@ public class SaveKeyRoundTripTests
     [InlineData(-1, false)]
     public void Only_a_saved_one_reads_as_on(int saved, bool expected)
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         SaveKeys.AutoShoot.Set(saved);
         Assert.Equal(expected, SaveKeys.AutoShoot.GetFlag());
     }
@@ -83,7 +82,7 @@ public class SaveKeyRoundTripTests
     [Fact]
     public void A_reader_default_applies_only_while_the_key_is_absent()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         Assert.Equal(7, SaveKeys.QualityLevel.Get(7));
         SaveKeys.QualityLevel.Set(SaveKeys.QualityHigh);
         Assert.Equal(SaveKeys.QualityHigh, SaveKeys.QualityLevel.Get(7));

@@ -64,7 +64,7 @@ public class WeaponCatalogueRulesTests
     [Fact]
     public void A_new_player_owns_the_default_loadout()
     {
-        FreshGameState.Start();
+        ProcessState.Reset();
         var catalogue = Shipped();
 
         int primary = SaveKeys.PrimaryWeaponIndex.Get();

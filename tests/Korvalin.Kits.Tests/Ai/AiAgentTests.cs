@@ -116,7 +116,7 @@ public sealed class AiAgentTests
         bool moved = false;
         for (int i = 0; i < 30 * 60; i++)
         {
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             float d = agent.Transform.Position.Length();
             farthest = MathF.Max(farthest, d);
             moved |= d > 0.5f;

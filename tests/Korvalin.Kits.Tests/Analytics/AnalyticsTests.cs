@@ -17,7 +17,6 @@ public sealed class AnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        Kits.Analytics.Analytics.Folder = null;
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 

@@ -12,7 +12,7 @@ public class CharacterModelTests
 
     private static CharacterRig NewCharacter(int faction = Factions.Hostile)
     {
-        GameEngine.Reset();
+        FrameStepping.FreshEngine();
         return CharacterModel.Build(CharacterLook.ForFaction(faction)).GetComponent<CharacterRig>()!;
     }
 

@@ -7,24 +7,12 @@ namespace Korvalin.Kits.Tests.Fps;
 /// <summary>A fresh engine with no kit hooks installed, and builders for characters, targets and a player.</summary>
 internal static class FpsTestKit
 {
-    public const float Frame = 1f / 60f;
-
     public static GameEngine Fresh()
     {
-        Log.EchoToConsole = false;
-        var engine = GameEngine.Reset();
-        Prefs.Use(PrefsStore.InMemory());
-        FpsHooks.Clear();
+        var engine = FrameStepping.FreshEngine();
         GameRandom.Reseed(7);
         return engine;
     }
-
-    public static void RunFrames(this GameEngine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++) engine.Tick(Frame);
-    }
-
-    public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>A character with a body box collider and a head zone above it.</summary>
     public static (CharacterDamage Body, BodyPartDamage Torso, BodyPartDamage Head) Character(Vector3 feet, float hitPoints = 100f, float headMultiplier = 3f)

@@ -59,7 +59,7 @@ public class WeaponModelTests
     [Fact]
     public void A_model_object_has_two_meshes_shared_between_copies_and_its_named_points()
     {
-        GameEngine.Reset();
+        FrameStepping.FreshEngine();
         var definition = Catalogue.Weapons[20];
 
         var a = WeaponModels.Create(definition);

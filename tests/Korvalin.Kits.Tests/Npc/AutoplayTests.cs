@@ -26,7 +26,7 @@ public sealed class AutoplayTests
         engine.RunFrames(2);
         var bot = AutoplayBrain.Drive(player);
 
-        for (int i = 0; i < 30 * 60 && enemy.IsAlive; i++) engine.Tick(NpcTestKit.Frame);
+        for (int i = 0; i < 30 * 60 && enemy.IsAlive; i++) engine.Tick(FrameStepping.Frame);
 
         Assert.False(enemy.IsAlive, $"the enemy survived; the player is at {player.Transform.Position}, fired {rifle.ShotsFired} shots");
         Assert.Same(bot, player.InputSource);
@@ -58,7 +58,7 @@ public sealed class AutoplayTests
         engine.RunFrames(2);
         var bot = AutoplayBrain.Drive(player);
 
-        for (int i = 0; i < 20 * 60 && enemy.IsAlive; i++) engine.Tick(NpcTestKit.Frame);
+        for (int i = 0; i < 20 * 60 && enemy.IsAlive; i++) engine.Tick(FrameStepping.Frame);
 
         Assert.True(bot.HeldFireFrames > 0, "the team mate never stood in the line of fire");
         Assert.Equal(0, mateHits);
@@ -105,7 +105,7 @@ public sealed class AutoplayTests
         engine.RunFrames(2);
         AutoplayBrain.Drive(player);
 
-        for (int i = 0; i < 15 * 60 && !pickup.IsTaken; i++) engine.Tick(NpcTestKit.Frame);
+        for (int i = 0; i < 15 * 60 && !pickup.IsTaken; i++) engine.Tick(FrameStepping.Frame);
 
         Assert.True(pickup.IsTaken, $"the pick-up was not taken; the player is at {player.Transform.Position}");
         Assert.True(rifle.AmmoInMagazine + rifle.ReserveAmmo >= 30, "the pick-up's rounds reached the rifle");
@@ -133,7 +133,7 @@ public sealed class AutoplayTests
         float most = 0f;
         for (int i = 0; i < 4 * 60; i++)
         {
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             most = MathF.Max(most, rifle.Bloom);
         }
 
@@ -157,7 +157,7 @@ public sealed class AutoplayTests
         bool seen = false;
         for (int i = 0; i < 60; i++)
         {
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             seen |= Input.GetActionDown(InputActions.Medkit);
         }
 

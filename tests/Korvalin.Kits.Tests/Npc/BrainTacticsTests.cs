@@ -21,11 +21,11 @@ public sealed class BrainTacticsTests
         for (int i = 0; i < 8 * 60 && !tookCover; i++)
         {
             if (i % 30 == 0) brain.NotifyDamaged(threat.Transform);
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             tookCover = brain.State == NpcState.TakeCover;
         }
         Assert.True(tookCover, $"the brain never ran for cover (state {brain.State})");
-        for (int i = 0; i < 4 * 60 && brain.Agent!.HasPath; i++) engine.Tick(NpcTestKit.Frame);
+        for (int i = 0; i < 4 * 60 && brain.Agent!.HasPath; i++) engine.Tick(FrameStepping.Frame);
 
         var chest = brain.AimPoint;
         Assert.True(Physics.Linecast(threat.EyePosition, chest, out _, KitLayers.WorldMask), $"the threat still sees the brain at {brain.Transform.Position}");
@@ -45,7 +45,7 @@ public sealed class BrainTacticsTests
         float maxSide = 0f;
         for (int i = 0; i < 10 * 60; i++)
         {
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             strafed |= brain.State == NpcState.Strafe;
             maxSide = MathF.Max(maxSide, MathF.Abs(brain.Transform.Position.X));
         }

@@ -112,14 +112,14 @@ public sealed class ReactionTests
 
         for (int i = 0; i < 6 * 60; i++)
         {
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             if (seenAt == null && shooter.EnemyInSight) seenAt = Time.GameTime;
         }
 
         Assert.NotNull(seenAt);
         Assert.NotNull(firstShot);
         float reaction = firstShot!.Value - seenAt!.Value;
-        Assert.True(reaction >= preset.ReactionTime - NpcTestKit.Frame, $"{difficulty}: fired {reaction:0.000} s after seeing, before its {preset.ReactionTime} s reaction time");
+        Assert.True(reaction >= preset.ReactionTime - FrameStepping.Frame, $"{difficulty}: fired {reaction:0.000} s after seeing, before its {preset.ReactionTime} s reaction time");
         Assert.True(reaction <= preset.ReactionTime + 0.2f, $"{difficulty}: took {reaction:0.000} s to fire (reaction time {preset.ReactionTime} s)");
         Assert.All(damages, d => Assert.InRange(d, 7f, 13.9999f));
     }

@@ -92,7 +92,7 @@ public sealed class KillNpcsTests
         {
             var result = runner!.Step();
             if (result != null) return result == ScriptRunner.ExitPassed ? null : runner.Failure;
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
         }
         Assert.Fail("the script did not end");
         return null;

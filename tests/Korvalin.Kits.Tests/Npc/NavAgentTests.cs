@@ -31,7 +31,7 @@ public sealed class NavAgentTests
         float minZ = 0f;
         for (int i = 0; i < 20 * 60 && agent.HasPath; i++)
         {
-            engine.Tick(NpcTestKit.Frame);
+            engine.Tick(FrameStepping.Frame);
             var p = go.Transform.Position;
             Assert.False(p.X > 3.6f && p.X < 5.4f && MathF.Abs(p.Z) < 8.3f, $"walked into the wall at {p}");
             minZ = MathF.Max(minZ, MathF.Abs(p.Z));

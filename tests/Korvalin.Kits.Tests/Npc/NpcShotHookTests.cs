@@ -89,7 +89,7 @@ public sealed class NpcShotHookTests
         brain.Agent!.Enabled = false;
         var blood = KitEffects.Current.Transform.Find("Blood")!.GameObject.GetComponent<ParticleSystem>()!;
 
-        for (int i = 0; i < 10 * 60 && player.HitPoints >= player.MaximumHitPoints; i++) engine.Tick(NpcTestKit.Frame);
+        for (int i = 0; i < 10 * 60 && player.HitPoints >= player.MaximumHitPoints; i++) engine.Tick(FrameStepping.Frame);
 
         Assert.True(player.HitPoints < player.MaximumHitPoints, "the gunner never hit the player");
         Assert.Equal(0, blood.ParticleCount);

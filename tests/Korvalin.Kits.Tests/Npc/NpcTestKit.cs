@@ -9,17 +9,10 @@ namespace Korvalin.Kits.Tests.Npc;
 /// <summary>A fresh engine with an open walkable floor, and helpers that place NPC brains and step frames.</summary>
 internal static class NpcTestKit
 {
-    public const float Frame = 1f / 60f;
-
     public static GameEngine Fresh(int seed = 7)
     {
-        Log.EchoToConsole = false;
-        var engine = GameEngine.Reset();
-        Prefs.Use(PrefsStore.InMemory());
+        var engine = FrameStepping.FreshEngine();
         GameRandom.Reseed(seed);
-        NpcRegistry.ResetPlayer();
-        NpcHooks.Clear();
-        FpsHooks.Clear();
         return engine;
     }
 
@@ -65,11 +58,4 @@ internal static class NpcTestKit
         go.Transform.Position = at;
         return go;
     }
-
-    public static void RunFrames(this GameEngine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++) engine.Tick(Frame);
-    }
-
-    public static void RunSeconds(this GameEngine engine, float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / Frame));
 }

@@ -8,7 +8,6 @@ public class StarRevealTests
     private static (GameEngine Engine, StarReveal Reveal, List<int> Shown) Fresh()
     {
         var engine = GadgetTestKit.Fresh();
-        StarReveal.ClearHooks();
         var reveal = new GameObject("Stars").AddComponent<StarReveal>();
         for (int i = 0; i < 3; i++)
         {

@@ -95,6 +95,8 @@ public sealed class ParticleSystem : Component
     /// <summary>The world query for collisions: a physics ray cast (triggers ignored) unless replaced here (tests, special effects).</summary>
     public static ParticleCollisionQuery? CollisionQuery { get; set; }
 
+    static ParticleSystem() => ProcessState.Register(() => CollisionQuery = null);
+
     private static readonly ParticleCollisionQuery PhysicsQuery = RaycastWorld;
 
     public bool IsPlaying { get; private set; }

@@ -17,6 +17,8 @@ public static class MainMenuScene
     /// <summary>How many quick-match levels the content holds (the grid shows one button each).</summary>
     public static Func<int> QuickLevelCount { get; set; } = () => QuickMatchLevelCatalogue.Shipped.Count;
 
+    static MainMenuScene() => ProcessState.RegisterStatics(typeof(MainMenuScene));
+
     public static void Build(Scene scene)
     {
         MenuBackdrop.Build();

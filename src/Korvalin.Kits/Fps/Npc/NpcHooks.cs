@@ -1,8 +1,12 @@
+using Korvalin.Engine;
+
 namespace Korvalin.Kits.Fps.Npc;
 
 /// <summary>Where a game attaches its behaviour to the NPC part of the kit.</summary>
 public static class NpcHooks
 {
+    static NpcHooks() => ProcessState.RegisterStatics(typeof(NpcHooks));
+
     /// <summary>A wave spawner started (after its own start).</summary>
     public static event Action<NpcSpawner>? SpawnerStarted;
 

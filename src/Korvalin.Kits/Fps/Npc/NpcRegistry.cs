@@ -22,6 +22,16 @@ public static class NpcRegistry
 
     private static GameEngine? owner;
 
+    static NpcRegistry() => ProcessState.Register(() =>
+    {
+        owner = null;
+        brains.Clear();
+        ResetPlayer();
+        budgetFrame = -1;
+        raysThisFrame = 0;
+        animationPhases = 0;
+    });
+
     /// <summary>Brains that are enabled and alive.</summary>
     public static IReadOnlyList<NpcBrain> Brains
     {

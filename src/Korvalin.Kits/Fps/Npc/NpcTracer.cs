@@ -14,6 +14,13 @@ public sealed class NpcTracer : Component
     private static readonly List<NpcTracer> Pool = new();
     private static int next;
 
+    static NpcTracer() => ProcessState.Register(() =>
+    {
+        Pool.Clear();
+        next = 0;
+        Shown = 0;
+    });
+
     private LineRenderer line = null!;
     private float until;
 

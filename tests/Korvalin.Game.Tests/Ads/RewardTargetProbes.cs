@@ -1,15 +1,9 @@
 
 namespace Korvalin.Game.Tests.Ads;
 
-/// <summary>Lets a test point reward targets at probes and puts the real wiring back afterwards.</summary>
-internal sealed class RewardTargetsScope : IDisposable
+/// <summary>Lets a test point reward targets at probes (the process reset after each test puts the real wiring back).</summary>
+internal static class RewardTargetProbes
 {
-    private readonly RewardTarget[] saved =
-    [
-        RewardTargets.MainMenuBalances, RewardTargets.Revive, RewardTargets.NameChange, RewardTargets.Claim,
-        RewardTargets.WeaponUnlock, RewardTargets.BattleRoyaleUnlock, RewardTargets.BulletUnlock,
-    ];
-
     /// <summary>Points the target that <paramref name="category"/> grants through at <paramref name="target"/>.</summary>
     public static void Set(RewardCategory category, RewardTarget target)
     {
@@ -27,15 +21,4 @@ internal sealed class RewardTargetsScope : IDisposable
     }
 
     public static RewardTarget To(ScreenProbe probe) => RewardTarget.For(() => probe, p => p.Grant());
-
-    public void Dispose()
-    {
-        RewardTargets.MainMenuBalances = saved[0];
-        RewardTargets.Revive = saved[1];
-        RewardTargets.NameChange = saved[2];
-        RewardTargets.Claim = saved[3];
-        RewardTargets.WeaponUnlock = saved[4];
-        RewardTargets.BattleRoyaleUnlock = saved[5];
-        RewardTargets.BulletUnlock = saved[6];
-    }
 }
