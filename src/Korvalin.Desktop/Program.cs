@@ -11,9 +11,14 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
-            if (error == "help")
+            if (error == CommandLine.HelpRequest)
             {
                 Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (error == CommandLine.VersionRequest)
+            {
+                Console.WriteLine(AppVersion.Banner);
                 return 0;
             }
             Console.Error.WriteLine($"korvalin: {error}");

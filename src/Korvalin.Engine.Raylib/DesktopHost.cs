@@ -51,6 +51,7 @@ public sealed class DesktopHost : IHostPlatform
         bool ready = prepared.GetAwaiter().GetResult();
         // The UI font's measurer is in place before the first scene lays out its texts.
         if (ready) UiPainter.Init(fonts.GetAwaiter().GetResult());
+        if (ready && session.WindowIcon is { } icon) SetIcon(icon);
         if (!ready || !session.Start(out error))
         {
             Console.Error.WriteLine(prepareError.Length > 0 ? prepareError : error);
@@ -100,6 +101,13 @@ public sealed class DesktopHost : IHostPlatform
         int code = session.ExitCode;
         Shutdown(session);
         return code;
+    }
+
+    private static void SetIcon(ImageTexture icon)
+    {
+        var image = LoadImageFromMemory(".png", PngWriter.Encode(icon));
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     /// <summary>F12: a dated PNG in the data folder's screenshots folder.</summary>

@@ -7,6 +7,9 @@ namespace Korvalin.Game;
 /// <summary>Installs the game into a session: its scenes, services and script commands.</summary>
 public static class GameSetup
 {
+    /// <summary>Side of the window's icon; window managers scale it for the title and task bars.</summary>
+    public const int WindowIconSide = 64;
+
     public static void Install(GameSession session)
     {
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
@@ -14,6 +17,7 @@ public static class GameSetup
         QuickMatchLevelCatalogue.Preload();
         KillNpcsCommand.Register();
         AutoplayDriver.Install(session);
+        session.WindowIcon = AppIcon.Paint(WindowIconSide);
         CombatHooks.Install();
         QuickMatchPreload.Start();
         CodeWarmUp.StartOnce(typeof(GameEngine).Assembly, typeof(Kits.Fps.FpsPlayer).Assembly, typeof(GameSetup).Assembly,

@@ -8,7 +8,14 @@ public static class CommandLine
     public const string Usage =
         "usage: korvalin [--headless] [--scene NAME] [--data-dir DIR] [--seed N] [--script FILE]\n" +
         "                [--frames N] [--stats FILE] [--windowed | --fullscreen] [--width W --height H]\n" +
-        "                [--autoplay] [--settings FILE] [--quality 0|1|2]";
+        "                [--autoplay] [--settings FILE] [--quality 0|1|2]\n" +
+        "       korvalin --version | --help";
+
+    /// <summary>What <see cref="Parse"/> gives as its error for --help: print the usage and exit 0.</summary>
+    public const string HelpRequest = "help";
+
+    /// <summary>What <see cref="Parse"/> gives as its error for --version: print the version and exit 0.</summary>
+    public const string VersionRequest = "version";
 
     private const int MinWindowSize = 320;
     private const int MaxWindowSize = 16384;
@@ -24,7 +31,12 @@ public static class CommandLine
             string flag = args[i] ?? "";
             if (flag is "--help" or "-h")
             {
-                error = "help";
+                error = HelpRequest;
+                return null;
+            }
+            if (flag is "--version")
+            {
+                error = VersionRequest;
                 return null;
             }
             if (!seen.Add(flag) && flag.StartsWith("--", StringComparison.Ordinal))

@@ -40,6 +40,9 @@ public sealed class GameSession : IDisposable
 
     public string DataDir => Options.ResolvedDataDir;
 
+    /// <summary>The picture a desktop host gives its window (title bar, task bar), when the game sets one.</summary>
+    public ImageTexture? WindowIcon { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     public int ExitCode { get; private set; }
@@ -71,6 +74,8 @@ public sealed class GameSession : IDisposable
             return false;
         }
         Log.OpenFile(DataDir);
+        // The first line of every session's log says which build wrote what follows.
+        Log.Info(AppVersion.Banner);
         prefs = PrefsStore.Open(DataDir);
         Prefs.Use(prefs);
         GameRandom.Reseed(Options.Seed ?? Environment.TickCount);

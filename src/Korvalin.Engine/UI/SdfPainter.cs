@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Korvalin.Engine;
 
 /// <summary>Paints shapes given as signed distances into an RGBA picture, with one pixel of anti-aliasing.</summary>
-internal sealed class SdfPainter
+public sealed class SdfPainter
 {
     private readonly int width, height;
     private readonly float unit;

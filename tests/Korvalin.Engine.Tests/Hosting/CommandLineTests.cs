@@ -68,4 +68,25 @@ public class CommandLineTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
+
+    [Theory]
+    [InlineData("--help", CommandLine.HelpRequest)]
+    [InlineData("-h", CommandLine.HelpRequest)]
+    [InlineData("--version", CommandLine.VersionRequest)]
+    [InlineData("--headless --version", CommandLine.VersionRequest)]
+    public void Help_and_version_are_requests_not_errors(string args, string request)
+    {
+        Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
+        Assert.Equal(request, error);
+    }
+
+    [Fact]
+    public void The_version_is_the_one_in_version_txt()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "version.txt"))) dir = dir.Parent;
+        Assert.True(dir != null, "version.txt not found above the test folder");
+        Assert.Equal(File.ReadAllText(Path.Combine(dir.FullName, "version.txt")).Trim(), AppVersion.Number);
+        Assert.StartsWith($"Korvalin {AppVersion.Number} (", AppVersion.Banner);
+    }
 }

@@ -11,6 +11,7 @@ namespace Korvalin.Game.Scenes.Frontend;
 public static class MainMenuScene
 {
     public const string CanvasName = "Canvas";
+    public const string VersionName = "Version";
     private const float PillWidth = 196;
     private static readonly Vector2 NavButton = new(232, 52);
 
@@ -36,6 +37,9 @@ public static class MainMenuScene
         screens.pages.pages[MenuScreens.Play] = PlayPage.Build(root, screens, levels);
         screens.pages.pages[MenuScreens.Settings] = SettingsPage.Build(root, menu, screens.settingsTabs);
         menu.shareNotice = BuildNotice(root);
+        // Which build a player runs, for bug reports; out of the way in the corner.
+        MenuKit.Label(VersionName, root, "v" + AppVersion.Number, UiTheme.FontSmall, MenuKit.BottomLeft, new Vector2(240, 24),
+            new Vector2(32, 6), color: UiTheme.TextSecondary);
         var cover = BuildLoadingCover(root);
         menu.loadingPanel = cover;
         levels.loadingPanel = cover;
