@@ -84,4 +84,13 @@ public static class KorvalinHouseAds
         ]);
 
     public static readonly IReadOnlyList<HouseAdCreative> All = [BattleRoyale, TeamDeathmatch, SniperMissions, GunGame];
+
+    /// <summary>The creatives by the names content files use for them.</summary>
+    public static readonly IReadOnlyDictionary<string, HouseAdCreative> ByName = new Dictionary<string, HouseAdCreative>
+    {
+        ["battleRoyale"] = BattleRoyale,
+        ["teamDeathmatch"] = TeamDeathmatch,
+        ["sniperMissions"] = SniperMissions,
+        ["gunGame"] = GunGame,
+    };
 }

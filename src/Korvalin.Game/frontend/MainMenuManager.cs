@@ -21,6 +21,7 @@ public sealed class MainMenuManager : Component
     public const float UnlockCursorSeconds = 1.5f;
     public const float ShareNoticeSeconds = 2.5f;
     public const int TestShortcutAmount = 1000;
+    public const float PromotionSeconds = 2f;
 
     private static MainMenuManager? live;
     private bool lastFocus;
@@ -43,6 +44,19 @@ public sealed class MainMenuManager : Component
 
     /// <summary>The short notice that tells the desktop player the share text is on the clipboard.</summary>
     public GameObject? shareNotice;
+
+    /// <summary>The cross-promotion button's picture.</summary>
+    public Image? promotionButton;
+
+    /// <summary>The caption lines over the picture.</summary>
+    public UiText? promotionTitle;
+    public UiText? promotionTagline;
+
+    /// <summary>The promotions the button cycles through (content/promotions.json).</summary>
+    public List<PromotionInfo> promotions = [];
+
+    /// <summary>Index of the promotion shown; starts at 0 with every menu visit.</summary>
+    public int currentPromotionIndex;
 
     /// <summary>True while a share is in progress; a second request is ignored.</summary>
     public bool isProcessing;
@@ -203,12 +217,47 @@ public sealed class MainMenuManager : Component
         QualitySettings.Level = SaveKeys.QualityLevel.Get();
     }
 
-    // Player profile and ranking, the country lookup and the cross promotion join the menu with their screens.
+    /// <summary>Starts the promotion button's rotation; an empty list hides the button instead.</summary>
+    public void CorssPromotion()
+    {
+        if (promotions.Count == 0)
+        {
+            promotionButton?.GameObject.SetActive(false);
+            return;
+        }
+        StartCoroutine(RotatePromotions());
+    }
+
+    public void SetPromotionInfo()
+    {
+        if (currentPromotionIndex >= promotions.Count) return;
+        var promotion = promotions[currentPromotionIndex];
+        if (promotionButton != null) promotionButton.Sprite = promotion.image;
+        if (promotionTitle != null) promotionTitle.Text = promotion.title;
+        if (promotionTagline != null) promotionTagline.Text = promotion.tagline;
+    }
+
+    /// <summary>Opens the link of the promotion shown now (web links only).</summary>
+    public void PromotionButtonClick()
+    {
+        if (currentPromotionIndex < promotions.Count) LinkOpener.Open(promotions[currentPromotionIndex].url);
+    }
+
+    private IEnumerator RotatePromotions()
+    {
+        while (true)
+        {
+            SetPromotionInfo();
+            yield return new WaitForSeconds(PromotionSeconds);
+            currentPromotionIndex++;
+            if (currentPromotionIndex >= promotions.Count) currentPromotionIndex = 0;
+        }
+    }
+
+    // Player profile and ranking and the country lookup join the menu with their screens.
     private void ProcessPlayerInfo() { }
 
     private void ProcessRanking() { }
-
-    private void CorssPromotion() { }
 
     private void SetCountry() { }
 }

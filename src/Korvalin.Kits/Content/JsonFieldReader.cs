@@ -94,13 +94,13 @@ public sealed class JsonFieldReader
 
     public JsonFieldReader Object(string name) => new(Required(name), File, At(name));
 
-    /// <summary>The elements of a non-empty array field.</summary>
-    public IReadOnlyList<JsonElement> Array(string name)
+    /// <summary>The elements of an array field, which must not be empty unless <paramref name="allowEmpty"/>.</summary>
+    public IReadOnlyList<JsonElement> Array(string name, bool allowEmpty = false)
     {
         var v = Required(name);
         if (v.ValueKind != JsonValueKind.Array) throw Fail(At(name), $"must be a list, found {Describe(v)}");
         var items = v.EnumerateArray().ToList();
-        if (items.Count == 0) throw Fail(At(name), "must not be empty");
+        if (items.Count == 0 && !allowEmpty) throw Fail(At(name), "must not be empty");
         return items;
     }
 

@@ -13,6 +13,8 @@ public static class MainMenuScene
     public const string CanvasName = "Canvas";
     public const string VersionName = "Version";
     private const float PillWidth = 196;
+    private const float ShareRight = -32 - 2 * (PillWidth + UiTheme.Spacing * 2);
+    private const float DailyButtonRight = ShareRight - 110 - UiTheme.Spacing * 2;
     private static readonly Vector2 NavButton = new(232, 52);
 
     /// <summary>How many quick-match levels the content holds (the grid shows one button each).</summary>
@@ -33,9 +35,11 @@ public static class MainMenuScene
         levels.numberOfLevelsQuick = QuickLevelCount();
 
         BuildTopBar(root, menu);
+        MenuPromotions.BuildDailyRewards(control, root.Find("TopBar")!, DailyButtonRight);
         BuildNav(root, screens, menu);
         screens.pages.pages[MenuScreens.Play] = PlayPage.Build(root, screens, levels);
         screens.pages.pages[MenuScreens.Settings] = SettingsPage.Build(root, menu, screens.settingsTabs);
+        MenuPromotions.BuildDailyRewardsPanel(root, control);
         menu.shareNotice = BuildNotice(root);
         // Which build a player runs, for bug reports; out of the way in the corner.
         MenuKit.Label(VersionName, root, "v" + AppVersion.Number, UiTheme.FontSmall, MenuKit.BottomLeft, new Vector2(240, 24),
@@ -58,14 +62,15 @@ public static class MainMenuScene
         var shade = bar.GameObject.AddComponent<Image>();
         shade.Color = new Color(0.03f, 0.03f, 0.05f, 0.55f);
 
-        MenuKit.Label("Logo", bar.Transform, "KORVALIN", UiTheme.FontTitle, MenuKit.MiddleLeft, new Vector2(300, 48), new Vector2(32, 0), color: UiTheme.Accent, bold: true);
+        MenuKit.Label("Logo", bar.Transform, "KORVALIN", UiTheme.FontTitle, MenuKit.MiddleLeft, new Vector2(200, 48), new Vector2(32, 0), color: UiTheme.Accent, bold: true);
+        MenuPromotions.BuildPromotion(bar.Transform, menu);
         // Right to left: Cash, Coins (each with a watch-ad "+"), Share.
         var cash = Pill(bar.Transform, "Cash", SpriteFactory.Cash(), -32, menu);
         var coins = Pill(bar.Transform, "Coins", SpriteFactory.Coin(), -32 - PillWidth - UiTheme.Spacing * 2, menu);
         menu.coinsTexts = [coins];
         menu.cashTexts = [cash];
         MenuKit.Button("ShareButton", bar.Transform, "Share", MenuKit.MiddleRight, new Vector2(110, 40),
-            new Vector2(-32 - 2 * (PillWidth + UiTheme.Spacing * 2), 0), onClick: menu.ShareGame);
+            new Vector2(ShareRight, 0), onClick: menu.ShareGame);
     }
 
     /// <summary>A balance read-out: icon, number and a watch-ad "+" on a dark rounded pill.</summary>
