@@ -16,20 +16,7 @@ public static class PromotionCatalogue
 
     private static readonly Dictionary<string, Sprite> Pictures = new();
 
-    public static List<PromotionInfo> Load(string? path = null)
-    {
-        path ??= ContentPaths.File(FileName);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{FileName}: cannot be read ({e.Message})", e);
-        }
-        return Parse(json);
-    }
+    public static List<PromotionInfo> Load(string? path = null) => Parse(ContentFile.ReadText(path ?? ContentPaths.File(FileName)));
 
     public static List<PromotionInfo> Parse(string json, string file = FileName)
     {

@@ -11,19 +11,8 @@ public static class DailyRewardTable
     public const int MaxDays = 14;
     public const int MaxAmount = 1_000_000;
 
-    public static IReadOnlyList<DailyReward> Load(string path, IReadOnlyCollection<string> units)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{Path.GetFileName(path)}: cannot be read ({e.Message})", e);
-        }
-        return Parse(text, Path.GetFileName(path), units);
-    }
+    public static IReadOnlyList<DailyReward> Load(string path, IReadOnlyCollection<string> units) =>
+        Parse(ContentFile.ReadText(path), Path.GetFileName(path), units);
 
     public static IReadOnlyList<DailyReward> Parse(string json, string file, IReadOnlyCollection<string> units)
     {
