@@ -2,7 +2,7 @@ using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Combat;
 
-/// <summary>The mouse look starts with the saved sensitivity, facing the way the quick-match start point faces.</summary>
+/// <summary>The mouse look starts with the saved sensitivity, facing the way the mode's start point faces.</summary>
 public static class MouseLookHook
 {
     public static void Install()
@@ -14,8 +14,7 @@ public static class MouseLookHook
     private static void Handle(PlayerLook look)
     {
         look.Sensitivity = SaveKeys.Sensitivity.Get();
-        // Without a quick match the kit starts from the body's pitch and yaw (no roll).
-        var quick = GameManager.INSTANCE;
-        if (quick != null) look.StartRotation = quick.GetPlayerRotation();
+        // Without a start rotation from the mode the kit starts from the body's pitch and yaw (no roll).
+        if (MatchRules.Running.PlayerStartRotation is { } start) look.StartRotation = start;
     }
 }

@@ -10,7 +10,7 @@ namespace Korvalin.Game.Combat;
 /// <summary>
 /// The game's part of an NPC's damage receiver (the kit's <see cref="CharacterDamage"/> on the same object):
 /// its side, whether it lives, its health bar, the weapon it carries and the hidden loot drop made on its first
-/// frame; <see cref="Dead"/> reports the death to the running mode.
+/// frame; <see cref="Dead"/> reports the death to the running rules.
 /// </summary>
 public sealed class NpcDamageReceiver : Component
 {
@@ -64,10 +64,11 @@ public sealed class NpcDamageReceiver : Component
         isAlive = true;
     }
 
-    /// <summary>After the kit applied a hit: the health bar follows the hit points.</summary>
+    /// <summary>After the kit applied a hit: the health bar follows the hit points, and the mode learns how a team mate is.</summary>
     public void Damaged(CharacterDamage body)
     {
         if (healthSlider != null) healthSlider.Value = body.HitPoints;
+        if (isFrindly) MatchRules.Running.TeamMateHurt(this, body.HitPoints);
     }
 
     /// <summary>Runs once, when the kit raises the NPC's death.</summary>
@@ -85,34 +86,16 @@ public sealed class NpcDamageReceiver : Component
         foreach (var marker in GetComponentsInChildren<MinimapMarker>(true)) marker.SetVisible(false);
         // A dead enemy is no target: its off-screen arrow goes too.
         foreach (var indicator in GetComponentsInChildren<IndicatorTarget>(true)) indicator.Enabled = false;
-        // The first running mode takes the death; the controllers' own spawns and removals come with their modes.
-        if (BattleRoyaleManager.instance != null)
-        {
-            if (isFrindly || hud == null) return;
-            hud.enemiesKilled += 1;
-            hud.UpdateKills();
-        }
-        else if (GameManager.INSTANCE != null)
-        {
-            if (hud == null) return;
-            hud.enemiesKilled += 1;
-            hud.UpdateKills();
-        }
-        else if (TDMManager.instance != null)
-        {
-            hud?.UpdateTDMKills(!isFrindly);
-        }
-        else if (hud != null && hud.isGunGame)
-        {
-            hud.UpdateTDMKills(!isFrindly);
-        }
+        var rules = MatchRules.Running;
+        if (isFrindly) rules.TeamMateDied(this, hud);
+        else rules.EnemyDied(this, hud);
     }
 
-    /// <summary>The dead body fell as a ragdoll: outside team modes and gun games the weapon drops 4 s later.</summary>
+    /// <summary>The dead body fell as a ragdoll: where the mode lets the dead leave weapons, the weapon drops 4 s later.</summary>
     public void RagdollSwitched(CharacterDamage body)
     {
         var hud = UIManager.INSTANCE;
-        if (body.HeldWeapon == null || TDMManager.instance != null || hud == null || hud.isGunGame) return;
+        if (body.HeldWeapon == null || hud == null || !MatchRules.Running.DeadLeaveWeapons(hud)) return;
         Invoke(SpawnObject, LootDropDelay);
     }
 

@@ -2,7 +2,7 @@ using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Combat;
 
-/// <summary>The player's death loses the match.</summary>
+/// <summary>The player's death means what the running rules say: the match is lost.</summary>
 public static class PlayerDeathHook
 {
     public static void Install()
@@ -11,5 +11,9 @@ public static class PlayerDeathHook
         FpsHooks.PlayerDied += Handle;
     }
 
-    private static void Handle(FpsPlayer player) => UIManager.INSTANCE?.GameOver();
+    private static void Handle(FpsPlayer player)
+    {
+        var hud = UIManager.INSTANCE;
+        if (hud != null) MatchRules.Running.PlayerDied(hud);
+    }
 }

@@ -3,8 +3,8 @@ using Korvalin.Kits.Fps;
 namespace Korvalin.Game.Combat;
 
 /// <summary>
-/// When the player's weapon set is created: the saved primary weapon becomes the first weapon (in battle royale the
-/// set's own first weapon stays and every gun starts empty, without melee), and the owned weapons' gameplay indices
+/// When the player's weapon set is created: the saved primary weapon becomes the first weapon (where the mode starts
+/// empty-handed the set's own first weapon stays and every gun starts empty, without melee), and the owned weapons' gameplay indices
 /// are listed in <see cref="CommonInfo.weaponIndexs"/>.
 /// </summary>
 public static class WeaponSetHook
@@ -17,13 +17,13 @@ public static class WeaponSetHook
 
     private static void Handle(PlayerWeapons set)
     {
-        bool royale = BattleRoyaleManager.instance != null;
-        if (!royale) set.FirstWeapon = SaveKeys.PrimaryWeaponIndex.Get();
+        bool emptyHanded = MatchRules.Running.StartsEmptyHanded;
+        if (!emptyHanded) set.FirstWeapon = SaveKeys.PrimaryWeaponIndex.Get();
         var owned = new List<int>();
         for (int i = 0; i < set.WeaponSlots.Count; i++)
         {
             if (set.GetWeapon(i) is not { } weapon) continue;
-            if (royale && !weapon.IsGrenade)
+            if (emptyHanded && !weapon.IsGrenade)
             {
                 weapon.AmmoInMagazine = 0;
                 weapon.ReserveAmmo = 0;

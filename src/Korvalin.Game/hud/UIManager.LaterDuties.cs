@@ -8,18 +8,6 @@ namespace Korvalin.Game.Hud;
 /// </summary>
 public sealed partial class UIManager
 {
-    /// <summary>A story level is running.</summary>
-    private static bool StoryModeRunning => StoryModeManager.INSTANCE != null;
-
-    /// <summary>A battle royale is running.</summary>
-    private static bool BattleRoyaleRunning => BattleRoyaleManager.instance != null;
-
-    /// <summary>A team match is running.</summary>
-    private static bool TeamModeRunning => TDMManager.instance != null;
-
-    /// <summary>Story levels the scene holds.</summary>
-    private static int StoryLevelCount => StoryModeManager.INSTANCE?.LevelCount ?? 0;
-
     public void GetInCarButtonClick() { }
 
     public void GetOutCarButtonClick() { }

@@ -8,14 +8,11 @@ public sealed partial class UIManager
 {
     public const string MainMenuScene = "MainMenu";
 
+    /// <summary>The running mode moves on to its next level, when it has levels in a row, and the scene reloads.</summary>
     public void NextButtonClick()
     {
-        if (!BattleRoyaleRunning)
-        {
-            var quick = GameManager.INSTANCE;
-            if (quick != null) CommonInfo.levelToLoadQuick = NextLevel(CommonInfo.levelToLoadQuick, quick.quickMatchLevels.Count);
-            else if (StoryModeRunning) CommonInfo.levelToLoadQuick = NextLevel(CommonInfo.levelToLoadQuick, StoryLevelCount);
-        }
+        var rules = MatchRules.Running;
+        if (rules.HasNextLevel) rules.AdvanceLevel();
         RestartButtonClick();
     }
 

@@ -9,9 +9,9 @@ namespace Korvalin.Game.Hud;
 /// <summary>The kill count that decides a quick match, the win and lose sequences, stars and rewards.</summary>
 public sealed partial class UIManager
 {
-    public const int WinCoins = 500;
-    public const int WinCash = 500;
-    public const int CashPerHeadShot = 150;
+    public const int WinCoins = WinPay.BaseCoins;
+    public const int WinCash = WinPay.BaseCash;
+    public const int CashPerHeadShot = WinPay.CashPerHeadShot;
 
     /// <summary>Health above this on the first health bar earns a star.</summary>
     public const float HealthForStar = 50f;
@@ -28,35 +28,11 @@ public sealed partial class UIManager
     /// <summary>Game seconds since the HUD was created, for the match-end log lines of soak runs.</summary>
     private string MatchSeconds => (Time.GameTime - createdAt).ToString("0.0", CultureInfo.InvariantCulture) + " s";
 
-    /// <summary>Cash one payout of this match is worth: the base plus the head-shot bonus.</summary>
-    public int MatchCash => WinCash + CashPerHeadShot * headShots;
-
     public const string AlivePrefix = "alive : ";
     public const string KillsPrefix = "kills : ";
 
-    /// <summary>Battle royale: the alive and kill lines (its controller ends that match). Quick match: decides whether it is won.</summary>
-    public void UpdateKills()
-    {
-        if (BattleRoyaleManager.instance is { } royale)
-        {
-            // The last 1 is the player.
-            int alive = enemiesToKill + royale.numberOfAiToSpawn - enemiesKilled + 1;
-            if (aliveText != null) aliveText.Text = AlivePrefix + alive.ToString(CultureInfo.InvariantCulture);
-            if (playerKillsText != null) playerKillsText.Text = KillsPrefix + enemiesKilled.ToString(CultureInfo.InvariantCulture);
-            if (enemiesKilled + 1 >= enemiesToKill) CanPerformSlowMo = true;
-            return;
-        }
-        if (GameManager.INSTANCE == null) return;
-        if (enemiesKilled >= enemiesToKill && onlyKillWin)
-        {
-            Log.Info(KillWinLog);
-            GameWin();
-        }
-        else if (safeOrBombLevel && safeOrBombCount <= 0)
-        {
-            GameWin();
-        }
-    }
+    /// <summary>The kill or objective count changed: the running rules update their read-outs and may end the match.</summary>
+    public void UpdateKills() => MatchRules.Running.KillsChanged(this);
 
     /// <summary>Stars for a win: 1, one more with any head shot, one more with the first health bar above 50.</summary>
     public static int StarsFor(int headShotCount, float health) =>
@@ -66,41 +42,21 @@ public sealed partial class UIManager
     public void GameWin()
     {
         if (gameFinish) return;
+        var rules = MatchRules.Running;
         VictorySound();
         gameFinish = true;
         Log.Info(MatchWonLog + MatchSeconds);
         stars = StarsFor(headShots, healthSliders.Length > 0 ? healthSliders[0].Value : 0f);
         SaveKeys.Wins.Add(1);
-        if (gameWinRewardCashText != null) gameWinRewardCashText.Text = WinCash.ToString(CultureInfo.InvariantCulture);
-        if (gameWinRewardCoinsText != null) gameWinRewardCoinsText.Text = WinCoins.ToString(CultureInfo.InvariantCulture);
-        if (gameWinRewardHeadShotsText != null)
-            gameWinRewardHeadShotsText.Text = (headShots * CashPerHeadShot).ToString(CultureInfo.InvariantCulture);
-        PayMatchReward();
-        string modeWord = SavedModeWord();
-        int index = CommonInfo.levelToLoadQuick;
-        if (GameManager.INSTANCE != null)
-        {
-            SaveKeys.LevelStars(modeWord, index).Set(stars);
-            SaveKeys.LevelUnlock(modeWord, index + 1).SetFlag(true);
-        }
-        else if (StoryModeRunning)
-        {
-            SaveKeys.LevelUnlock(modeWord, index + 1).SetFlag(true);
-        }
-        if (winingText != null) winingText.Text = BattleRoyaleRunning ? BattleRoyaleWinText : "";
+        var pay = rules.Pay(this);
+        if (gameWinRewardCashText != null) gameWinRewardCashText.Text = pay.BaseCashShown.ToString(CultureInfo.InvariantCulture);
+        if (gameWinRewardCoinsText != null) gameWinRewardCoinsText.Text = pay.Coins.ToString(CultureInfo.InvariantCulture);
+        if (gameWinRewardHeadShotsText != null) gameWinRewardHeadShotsText.Text = pay.HeadShotCash.ToString(CultureInfo.InvariantCulture);
+        PayMatchReward(pay);
+        rules.BookWin(this);
+        if (winingText != null) winingText.Text = rules.WinHeadline;
         ToggleMobileControls(false);
-        if (BattleRoyaleRunning) StartCoroutine(WaitThenGameWinBattleRoyale());
-        else StartCoroutine(WaitThenGameWin());
-    }
-
-    /// <summary>
-    /// The mode word of the level's keys. A match started without the level select (a direct scene start) has
-    /// none; the running mode supplies it, so the win is not booked under keys such as "1" and "0Stars".
-    /// </summary>
-    private static string SavedModeWord()
-    {
-        if (!string.IsNullOrEmpty(CommonInfo.quickMatchModeForLevel)) return CommonInfo.quickMatchModeForLevel;
-        return StoryModeRunning ? CommonInfo.STORY_MODE : SaveKeys.ModeWordFor(CommonInfo.quickMatchMode);
+        StartCoroutine(rules.WinSequence(this));
     }
 
     public IEnumerator WaitThenGameWin()
@@ -140,7 +96,7 @@ public sealed partial class UIManager
     public void GiveClaimReward()
     {
         doubleClaimButton?.SetActive(false);
-        PayMatchReward();
+        PayMatchReward(MatchRules.Running.Pay(this));
     }
 
     /// <summary>Loses the match, unless it has already ended (a death after the win keeps the win).</summary>
@@ -176,12 +132,12 @@ public sealed partial class UIManager
         foreach (var target in IndicatorTarget.All.ToList()) target.Enabled = false;
     }
 
-    private void PayMatchReward()
+    private static void PayMatchReward(WinPay pay)
     {
         using (Prefs.BeginBatch())
         {
-            SaveKeys.Cash.Add(MatchCash);
-            SaveKeys.Coins.Add(WinCoins);
+            SaveKeys.Cash.Add(pay.Cash);
+            SaveKeys.Coins.Add(pay.Coins);
         }
     }
 

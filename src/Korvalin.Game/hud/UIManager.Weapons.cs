@@ -19,10 +19,11 @@ public sealed partial class UIManager
     /// <summary>Slot asked for while the weapon set was switching; taken when it is free.</summary>
     private int pendingWeapon = EmptySlot;
 
-    /// <summary>Slot set-up on the first frame: the loadout outside battle royale, empty slots in it.</summary>
+    /// <summary>Slot set-up on the first frame: the saved loadout, or empty slots where the mode starts empty-handed.</summary>
     public void SetWeaponsInfo()
     {
-        if (BattleRoyaleRunning)
+        var rules = MatchRules.Running;
+        if (rules.StartsEmptyHanded)
         {
             primaryWeaponIndex = EmptySlot;
             secondryWeaponIndex = EmptySlot;
@@ -40,7 +41,7 @@ public sealed partial class UIManager
         if (primaryWeaponButton?.GetComponent<Button>() is { } primary) primary.OnClick.AddListener(PrimaryButtonClick);
         if (secondryWeaponButton?.GetComponent<Button>() is { } secondary)
         {
-            if (isGunGame && TeamModeRunning) secondary.OnClick.RemoveAllListeners();
+            if (rules.SecondarySlotLocked(this)) secondary.OnClick.RemoveAllListeners();
             else secondary.OnClick.AddListener(SecondryButtonClick);
         }
         ShowSlot(primaryWeaponIndex, primaryWeaponIcon, primaryWeaponAmmo);

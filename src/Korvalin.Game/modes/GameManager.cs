@@ -12,7 +12,7 @@ namespace Korvalin.Game.Modes;
 /// random number of enemies at random points and, in the bomb and safe variants, the bombs or safes with their
 /// puzzle length, and tells the HUD what ends the match.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     public const string AnalyticsEvent = "QuickMatch";
     public const string AnalyticsLevel = "Level";
@@ -63,6 +63,7 @@ public sealed class GameManager : Component
         matchMode = CommonInfo.quickMatchMode;
         foreach (var level in quickMatchLevels) level.level?.SetActive(false);
         if (INSTANCE == null) instance = this;
+        MatchRules.Register(this);
         if (quickMatchLevels.Count == 0)
         {
             Log.Warning("The quick-match scene holds no levels.");
@@ -79,6 +80,7 @@ public sealed class GameManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        MatchRules.Unregister(this);
     }
 
     /// <summary>The rotation of the drawn start point (identity before one is drawn).</summary>

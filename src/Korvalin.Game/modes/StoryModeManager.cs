@@ -3,11 +3,11 @@ using Korvalin.Engine;
 namespace Korvalin.Game.Modes;
 
 /// <summary>
-/// The story controller of the gameplay scene. So far it only registers itself, which tells the HUD that a
-/// story level is running (its win unlocks the next story level and stores no stars); the story levels'
-/// doors, documents and events come with the story campaign.
+/// The story controller of the gameplay scene. So far it holds the story's rules: deaths count nothing (a story
+/// level is won by its goal, not a kill target), and a win opens the next story level without storing stars; the
+/// story levels' doors, documents and events come with the story campaign.
 /// </summary>
-public sealed class StoryModeManager : Component
+public sealed class StoryModeManager : Component, IMatchRules
 {
     private static StoryModeManager? instance;
 
@@ -19,10 +19,18 @@ public sealed class StoryModeManager : Component
     protected override void Awake()
     {
         if (INSTANCE == null) instance = this;
+        MatchRules.Register(this);
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        MatchRules.Unregister(this);
     }
+
+    void IMatchRules.BookWin(UIManager hud) => LevelProgress.UnlockNext(LevelProgress.ModeWord(CommonInfo.STORY_MODE));
+
+    bool IMatchRules.HasNextLevel => true;
+
+    void IMatchRules.AdvanceLevel() => LevelProgress.Advance(LevelCount);
 }

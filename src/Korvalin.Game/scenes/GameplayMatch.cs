@@ -1,26 +1,23 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Kits.Fps;
-using Korvalin.Kits.Fps.Npc.Navigation;
-using Korvalin.Kits.Fps.Weapons;
 
 namespace Korvalin.Game.Scenes;
 
 /// <summary>
-/// The match objects of the gameplay scene: the mode switch, the quick-match controller with its templates,
-/// the player with the saved loadout, the HUD and the walkable grid of the played map. Created in this order
-/// so the controller's first frame (which places the player) runs before the player's mouse look starts.
+/// The mode objects of the gameplay scene, which quick matches and story levels share: the mode switch, the
+/// quick-match controller with its templates and the story controller, created before the scene's player and HUD
+/// (<see cref="MatchScene"/>).
 /// </summary>
 public static class GameplayMatch
 {
     public const string GameMasterName = "GameMaster";
     public const string GameManagerName = "GameManager";
     public const string StoryModeName = "StoryMode";
-    public const string HudName = "UIManager";
-    public const string NavigationName = "Navigation";
+    public const string HudName = MatchScene.HudName;
+    public const string NavigationName = MatchScene.NavigationName;
 
     /// <summary>Height of the walkable grid's sampling box; its bottom is the ground at 0, so the ground slabs are no obstacle.</summary>
-    public const float NavigationHeight = 30f;
+    public const float NavigationHeight = MatchSetup.NavigationHeight;
 
     public static void Build(List<QuickMatchLevelInfo> levels, MapDefinition played, int selected)
     {
@@ -38,20 +35,8 @@ public static class GameplayMatch
         story.AddComponent<StoryModeManager>().LevelCount = StoryLevelCatalogue.Load().Count;
         master.storyModeObject = story;
 
-        var start = levels[selected].playerPoints.Count > 0 ? levels[selected].playerPoints[0] : null;
-        var player = PlayerFactory.Create(start?.Position ?? Vector3.Zero, 0f, withHud: false);
-        PlayerFactory.AddCatalogue(player, WeaponCatalogue.Shipped, [SaveKeys.PrimaryWeaponIndex.Get(), SaveKeys.SecondaryWeaponIndex.Get()]);
-        PlayerFactory.AddGrenade(player);
-        manager.player = player;
-
-        var hud = new GameObject(HudName).AddComponent<UIManager>();
-        MatchSounds.Apply(hud);
-        MatchHud.Build(hud, player);
-
-        var navigation = new GameObject(NavigationName).AddComponent<NavSurface>();
-        var area = Bounds.FromMinMax(new Vector3(played.BoundsMin.X, 0f, played.BoundsMin.Y),
-            new Vector3(played.BoundsMax.X, NavigationHeight, played.BoundsMax.Y));
-        navigation.UseStaticColliders(area, KitLayers.WorldMask);
-        Screen.CursorLocked = true;
+        var start = levels[selected].playerPoints.Count > 0 ? levels[selected].playerPoints[0].Position : Vector3.Zero;
+        var match = MatchScene.Build(new MatchSetup(start, MatchSetup.AreaOf(played)));
+        manager.player = match.Player;
     }
 }

@@ -1,0 +1,46 @@
+using Korvalin.Engine;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc.Navigation;
+using Korvalin.Kits.Fps.Weapons;
+
+namespace Korvalin.Game.Scenes;
+
+/// <summary>
+/// The part every match scene shares: the player with its weapons, the HUD with its sounds and duties, the walkable
+/// grid and the captured cursor. Build the map and create the mode's controller first: the controller's first frame
+/// places the player before the player's mouse look starts, and the HUD's first frame asks the controller's rules
+/// (<see cref="MatchRules.Running"/>). Then hand the player to the controller. A team deathmatch scene, say:
+/// <code>
+/// RenderSettings.Reset();
+/// MapBuilder.Build(map, null);
+/// var tdm = new GameObject("TDMManager").AddComponent&lt;TDMManager&gt;();   // implements IMatchRules
+/// var match = MatchScene.Build(new MatchSetup(start, MatchSetup.AreaOf(map)));
+/// tdm.player = match.Player;
+/// </code>
+/// </summary>
+public static class MatchScene
+{
+    public const string HudName = "UIManager";
+    public const string NavigationName = "Navigation";
+
+    public static MatchObjects Build(MatchSetup setup)
+    {
+        var player = PlayerFactory.Create(setup.PlayerStart, setup.PlayerYaw, withHud: false);
+        var loadout = setup.Loadout ?? [SaveKeys.PrimaryWeaponIndex.Get(), SaveKeys.SecondaryWeaponIndex.Get()];
+        PlayerFactory.AddCatalogue(player, WeaponCatalogue.Shipped, loadout);
+        if (setup.Grenade) PlayerFactory.AddGrenade(player);
+
+        var hud = new GameObject(HudName).AddComponent<UIManager>();
+        MatchSounds.Apply(hud);
+        MatchHud.Build(hud, player);
+
+        NavSurface? navigation = null;
+        if (setup.NavigationArea is { } area)
+        {
+            navigation = new GameObject(NavigationName).AddComponent<NavSurface>();
+            navigation.UseStaticColliders(area, KitLayers.WorldMask);
+        }
+        Screen.CursorLocked = true;
+        return new MatchObjects(player, hud, navigation);
+    }
+}
