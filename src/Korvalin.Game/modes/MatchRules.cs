@@ -10,6 +10,8 @@ public static class MatchRules
 {
     private static readonly List<Component> Registered = new();
 
+    static MatchRules() => ProcessState.Register(Registered.Clear);
+
     /// <summary>The rules of a scene without a mode controller: every member's default.</summary>
     public static readonly IMatchRules None = new NoMode();
 

@@ -22,10 +22,9 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
-        ProcessState.ResetSceneOwned();
+        MatchScene.Begin();
         var catalogue = QuickMatchLevelCatalogue.Shipped;
         int selected = SelectedLevel(catalogue.Count);
-        RenderSettings.Reset();
         var levels = BuildLevels(catalogue, selected);
         GameplayMatch.Build(levels, catalogue.Levels[selected].Map, selected);
     }

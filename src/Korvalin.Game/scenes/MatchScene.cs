@@ -6,12 +6,13 @@ using Korvalin.Kits.Fps.Weapons;
 namespace Korvalin.Game.Scenes;
 
 /// <summary>
-/// The part every match scene shares: the player with its weapons, the HUD with its sounds and duties, the walkable
-/// grid and the captured cursor. Build the map and create the mode's controller first: the controller's first frame
+/// The part every match scene shares: a fresh start (<see cref="Begin"/>), then the player with its weapons, the HUD
+/// with its sounds and duties, the walkable grid and the captured cursor (<see cref="Build"/>). Between the two, build
+/// the map and create the mode's controller: the controller's first frame
 /// places the player before the player's mouse look starts, and the HUD's first frame asks the controller's rules
 /// (<see cref="MatchRules.Running"/>). Then hand the player to the controller. A team deathmatch scene, say:
 /// <code>
-/// RenderSettings.Reset();
+/// MatchScene.Begin();
 /// MapBuilder.Build(map, null);
 /// var tdm = new GameObject("TDMManager").AddComponent&lt;TDMManager&gt;();   // implements IMatchRules
 /// var match = MatchScene.Build(new MatchSetup(start, MatchSetup.AreaOf(map)));
@@ -23,6 +24,14 @@ public static class MatchScene
     public const string HudName = "UIManager";
     public const string NavigationName = "Navigation";
 
+    /// <summary>The first step of a match scene: the flags a scene owns start fresh, the lighting and fog at their defaults.</summary>
+    public static void Begin()
+    {
+        ProcessState.ResetSceneOwned();
+        RenderSettings.Reset();
+    }
+
+    /// <summary>The player, HUD, walkable grid and cursor, after the map and the mode's controller exist.</summary>
     public static MatchObjects Build(MatchSetup setup)
     {
         var player = PlayerFactory.Create(setup.PlayerStart, setup.PlayerYaw, withHud: false);
