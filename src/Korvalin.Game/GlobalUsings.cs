@@ -11,3 +11,4 @@ global using Korvalin.Game.Scenes.Dev.PhysicsBench;
 global using Korvalin.Game.Scenes.Dev.RenderBench;
 global using Korvalin.Game.Scenes.Frontend;
 global using Korvalin.Game.State;
+global using Korvalin.Game.Store;

@@ -27,7 +27,8 @@ public static class RewardTargets
         RewardTarget.For(() => UIManager.INSTANCE, ui => ui.GiveClaimReward());
 
     /// <summary>WeaponManager.instance.GiveRewardForWeapon().</summary>
-    public static RewardTarget WeaponUnlock { get; internal set; } = RewardTarget.NotBuilt;
+    public static RewardTarget WeaponUnlock { get; internal set; } =
+        RewardTarget.For(() => WeaponManager.instance, store => store.GiveRewardForWeapon());
 
     /// <summary>LevelManager.instance.BattleRoyaleButtonReward().</summary>
     public static RewardTarget BattleRoyaleUnlock { get; internal set; } =

@@ -127,7 +127,9 @@ public class SettingsPageTests
         Assert.NotNull(navigator.Focused); // the first key focuses a control
         navigator.Focus(Find("Canvas/Nav/PlayButton").GetComponent<Button>());
         Press(engine, KeyCode.DownArrow);
-        Assert.Equal("SettingsButton", navigator.Focused!.Name); // store and profile are not open yet, so they are skipped
+        Assert.Equal("StoreButton", navigator.Focused!.Name);
+        Press(engine, KeyCode.DownArrow);
+        Assert.Equal("SettingsButton", navigator.Focused!.Name); // the profile is not open yet, so it is skipped
         Press(engine, KeyCode.Enter);
         engine.RunFrames(1);
         Assert.Equal(MenuScreens.Settings, GameObject.FindObjectOfType<MenuScreens>()!.pages.Current);

@@ -5,7 +5,7 @@ namespace Korvalin.Game.Scenes.Frontend;
 
 /// <summary>
 /// The main menu: a dusk backdrop, the top bar with the balances, the side bar (play, store,
-/// profile, settings, quit), the play page with the level select, the settings page and the loading cover.
+/// profile, settings, quit), the play page with the level select, the store, the settings page and the loading cover.
 /// </summary>
 [SceneDefinition(MainMenuManager.SceneName)]
 public static class MainMenuScene
@@ -31,6 +31,7 @@ public static class MainMenuScene
         var control = new GameObject("MenuControl");
         var menu = control.AddComponent<MainMenuManager>();
         var levels = control.AddComponent<LevelManager>();
+        var store = control.AddComponent<WeaponManager>();
         var screens = canvas.GameObject.AddComponent<MenuScreens>();
         levels.numberOfLevelsQuick = QuickLevelCount();
 
@@ -39,6 +40,7 @@ public static class MainMenuScene
         BuildNav(root, screens, menu);
         screens.pages.pages[MenuScreens.Play] = PlayPage.Build(root, screens, levels);
         screens.pages.pages[MenuScreens.Settings] = SettingsPage.Build(root, menu, screens.settingsTabs);
+        screens.pages.pages[StorePage.PageName] = StorePage.Build(root, store, screens.pages);
         MenuPromotions.BuildDailyRewardsPanel(root, control);
         menu.shareNotice = BuildNotice(root);
         // Which build a player runs, for bug reports; out of the way in the corner.
@@ -90,7 +92,7 @@ public static class MainMenuScene
         var nav = MenuKit.Node("Nav", root, MenuKit.TopLeft, new Vector2(NavButton.X, 600), new Vector2(32, -96));
         int row = 0;
         screens.pages.buttons[MenuScreens.Play] = NavItem(nav, "PlayButton", "Play", row++, () => screens.ShowPage(MenuScreens.Play));
-        MenuKit.MarkComingSoon(NavItem(nav, "StoreButton", "Store", row++, null));
+        screens.pages.buttons[StorePage.PageName] = NavItem(nav, "StoreButton", "Store", row++, () => screens.ShowPage(StorePage.PageName));
         MenuKit.MarkComingSoon(NavItem(nav, "ProfileButton", "Profile", row++, null));
         screens.pages.buttons[MenuScreens.Settings] = NavItem(nav, "SettingsButton", "Settings", row++, () => screens.ShowPage(MenuScreens.Settings));
         NavItem(nav, "QuitButton", "Quit", row++, menu.QuitGame);

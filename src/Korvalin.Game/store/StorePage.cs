@@ -1,0 +1,220 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Kits.Fps.Models;
+using Korvalin.Kits.Fps.Weapons;
+
+namespace Korvalin.Game.Store;
+
+/// <summary>
+/// The store page of the main menu: the weapon tab with the category filters as tabs, the list of weapon cards, the
+/// showroom preview (drag to turn), the name, state badge and stat bars, and the buy, ad, slot and try buttons.
+/// </summary>
+public static class StorePage
+{
+    public const string PageName = "Store";
+    public const string PanelName = "StorePanel";
+    public const float TurnSpeed = 400f;
+
+    public static readonly Vector2 Size = new(948, 600);
+    private const float ListWidth = 392;
+    private const float ColumnX = 408;
+    private const float ColumnWidth = 508;
+    private const float BodyTop = -108;
+    private const float BodyHeight = 476;
+    private static readonly Vector2 PreviewSize = new(ColumnWidth, 220);
+
+    private static readonly (string Name, string Label, WeaponCategory? Category)[] Filters =
+    [
+        ("AllFilter", "All", null),
+        ("PistolsFilter", "Pistols", WeaponCategory.Pistols),
+        ("SmgFilter", "SMGs", WeaponCategory.SMG),
+        ("ArFilter", "Rifles", WeaponCategory.AR),
+        ("ShotgunFilter", "Shotguns", WeaponCategory.ShotGun),
+        ("MachineGunFilter", "Machine guns", WeaponCategory.MachineGun),
+        ("SniperFilter", "Snipers", WeaponCategory.Sniper),
+    ];
+
+    /// <summary>Builds the page (hidden until its nav button shows it) and fills the store's scene fields.</summary>
+    public static GameObject Build(Transform root, WeaponManager store, TabGroup pages)
+    {
+        var catalogue = WeaponCatalogue.Shipped;
+        store.weaponInfos = WeaponCatalogueInfos.Create(catalogue, definition => WeaponIcons.For(definition).Texture);
+        store.weaponObject = StoreStage.Build(store.weaponInfos, catalogue, out var stageTexture);
+
+        var page = MenuKit.Panel(PanelName, root, MenuKit.TopRight, Size, new Vector2(-32, -96));
+        var tab = MenuKit.Button("WeaponsTab", page.Transform, "Weapons", MenuKit.TopLeft, new Vector2(170, 40), new Vector2(16, -16));
+        var tabIcon = MenuKit.Icon(WeaponManager.ButtonIconName, tab.Transform, WeaponIcons.For(catalogue.Weapons[0]), MenuKit.MiddleLeft, 28, new Vector2(10, 0));
+        tabIcon.RectTransform.SizeDelta = new Vector2(44, 24);
+        tabIcon.PreserveAspect = true;
+        tab.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.RectTransform.OffsetMin = new Vector2(48, 0);
+        tab.OnClick.AddListener(store.WeaponPanelButtonClick);
+        store.weaponPanelButton = tab.GameObject;
+        var range = MenuKit.Button("FiringRangeButton", page.Transform, "Firing range", MenuKit.TopRight, new Vector2(200, 40), new Vector2(-16, -16),
+            primary: true, onClick: store.FiringRangeButtonClick);
+        if (!MenuKit.SceneExists(WeaponManager.PracticeRangeScene)) MenuKit.MarkComingSoon(range);
+
+        var panel = MenuKit.Node("WeaponsPanel", page.Transform, MenuKit.TopLeft, new Vector2(Size.X - 32, Size.Y - 80), new Vector2(16, -64));
+        store.weaponObjects = panel.GameObject;
+        store.weaponPanels = [panel.GameObject];
+        var filters = BuildFilters(panel.Transform, store);
+        var list = BuildList(panel.Transform, store);
+        BuildPreview(panel.Transform, store, stageTexture);
+        var view = panel.GameObject.AddComponent<StoreInfoView>();
+        view.manager = store;
+        view.catalogue = catalogue;
+        view.filters = filters;
+        view.list = list;
+        BuildInfo(panel.Transform, view);
+        BuildActions(panel.Transform, store);
+
+        // Opening the page opens the weapon tab; leaving it puts the showroom away so its camera stops drawing.
+        pages.Shown += shown =>
+        {
+            if (shown == PageName) store.WeaponPanelButtonClick();
+            else store.HideWeapon(0f);
+        };
+        return page.GameObject;
+    }
+
+    private static TabGroup BuildFilters(Transform panel, WeaponManager store)
+    {
+        var group = new TabGroup(StoreInfoView.AllFilter);
+        var size = new Vector2((Size.X - 32 - 6 * UiTheme.Spacing) / Filters.Length, 34);
+        for (int i = 0; i < Filters.Length; i++)
+        {
+            var (name, label, category) = Filters[i];
+            Action filter = category switch
+            {
+                null => store.AllWeaponButtonClick,
+                WeaponCategory.Pistols => store.PistolWeaponsButtonClick,
+                WeaponCategory.SMG => store.SMGWeaponsButtonClick,
+                WeaponCategory.AR => store.ARWeaponsButtonClick,
+                WeaponCategory.ShotGun => store.ShotgunWeaponsButtonClick,
+                WeaponCategory.MachineGun => store.MachinegunWeaponsButtonClick,
+                _ => store.SniperWeaponsButtonClick,
+            };
+            var button = MenuKit.Button(name, panel, label, MenuKit.TopLeft, size, new Vector2(i * (size.X + UiTheme.Spacing), 0), onClick: filter);
+            button.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.FontSize = UiTheme.FontSmall;
+            group.Add(category?.ToString() ?? StoreInfoView.AllFilter, button);
+        }
+        return group;
+    }
+
+    private static ScrollRect BuildList(Transform panel, WeaponManager store)
+    {
+        var scroll = UiFactory.CreateScrollView("WeaponList", panel, out var content);
+        RectTransform.Of(scroll.GameObject).Place(MenuKit.TopLeft, new Vector2(ListWidth, BodyHeight), new Vector2(0, BodyTop + 64));
+        Component.Destroy(content.GameObject.GetComponent<VerticalLayoutGroup>());
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = WeaponButtonTemplate.Size;
+        grid.Spacing = new Vector2(UiTheme.Spacing, UiTheme.Spacing);
+        grid.Padding = RectOffset.All(6);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        store.contentParent = content.Transform;
+        store.weaponButton = WeaponButtonTemplate.Create();
+        return scroll;
+    }
+
+    /// <summary>The showroom's picture in a frame, with the drag zone over it.</summary>
+    private static void BuildPreview(Transform panel, WeaponManager store, RenderTexture stageTexture)
+    {
+        var frame = MenuKit.Panel("PreviewBox", panel, MenuKit.TopLeft, PreviewSize, new Vector2(ColumnX, BodyTop + 64));
+        var picture = UiFactory.CreateRawImage("Stage", frame.Transform, stageTexture);
+        picture.RectTransform.Stretch(2);
+        picture.RaycastTarget = false;
+        var zone = UiFactory.CreateImage("DragZone", frame.Transform, null, Color.Clear);
+        zone.RectTransform.Stretch();
+        zone.GameObject.AddComponent<WeaponRotatorZone>().rotattionSpeed = TurnSpeed;
+        MenuKit.Label("Hint", frame.Transform, "drag to turn", UiTheme.FontSmall, MenuKit.BottomRight, new Vector2(140, 22), new Vector2(-10, 6),
+            TextAnchor.MiddleRight, UiTheme.TextSecondary).RaycastTarget = false;
+        frame.GameObject.SetActive(false);
+        store.box = frame.GameObject;
+    }
+
+    private static void BuildInfo(Transform panel, StoreInfoView view)
+    {
+        var info = MenuKit.Node("Info", panel, MenuKit.TopLeft, new Vector2(ColumnWidth, 190), new Vector2(ColumnX, BodyTop + 64 - PreviewSize.Y - 8));
+        view.nameText = MenuKit.Label("WeaponName", info.Transform, "", UiTheme.FontTitle, MenuKit.TopLeft, new Vector2(320, 40), Vector2.Zero, bold: true);
+        view.detailText = MenuKit.Label("Detail", info.Transform, "", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(ColumnWidth, 20), new Vector2(0, -42),
+            color: UiTheme.TextSecondary);
+        var badge = UiFactory.CreateImage("StateBadge", info.Transform, null, UiTheme.Secondary);
+        badge.RectTransform.Place(MenuKit.TopRight, new Vector2(184, 30), new Vector2(0, -4));
+        badge.CornerRadius = 15;
+        view.badge = badge;
+        view.badgeIcon = MenuKit.Icon("Icon", badge.Transform, SpriteFactory.Lock(), MenuKit.MiddleLeft, 18, new Vector2(10, 0));
+        view.badgeText = MenuKit.Label("Text", badge.Transform, "", 13, MenuKit.MiddleLeft, new Vector2(150, 30), new Vector2(32, 0), bold: true);
+
+        var bars = new StoreInfoView.StatBar[WeaponStats.Names.Length];
+        for (int i = 0; i < bars.Length; i++) bars[i] = StatRow(info.Transform, i, -70 - i * 24);
+        view.bars = bars;
+    }
+
+    private static StoreInfoView.StatBar StatRow(Transform info, int stat, float y)
+    {
+        var row = MenuKit.Node(WeaponStats.Names[stat].Replace(" ", "", StringComparison.Ordinal), info, MenuKit.TopLeft, new Vector2(ColumnWidth, 22), new Vector2(0, y));
+        MenuKit.Label("Label", row.Transform, WeaponStats.Names[stat], UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(96, 22), Vector2.Zero,
+            color: UiTheme.TextSecondary).RaycastTarget = false;
+        var track = MenuKit.Node("Track", row.Transform, MenuKit.MiddleLeft, new Vector2(290, 10), new Vector2(100, 0));
+        var trackImage = track.GameObject.AddComponent<Image>();
+        trackImage.Color = UiTheme.Track;
+        trackImage.CornerRadius = 5;
+        trackImage.RaycastTarget = false;
+        return new StoreInfoView.StatBar
+        {
+            compared = Fill(track.Transform, "Compared", StoreInfoView.LossColor),
+            gain = Fill(track.Transform, "Gain", StoreInfoView.GainColor),
+            value = Fill(track.Transform, "Value", UiTheme.TextPrimary),
+            figure = MenuKit.Label("Figure", row.Transform, "", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(64, 22), new Vector2(400, 0), bold: true),
+            delta = MenuKit.Label("Delta", row.Transform, "", UiTheme.FontSmall, MenuKit.MiddleRight, new Vector2(44, 22), Vector2.Zero, TextAnchor.MiddleRight),
+        };
+    }
+
+    private static Image Fill(Transform track, string name, Color color)
+    {
+        var fill = UiFactory.CreateImage(name, track, null, color);
+        fill.RectTransform.Stretch();
+        fill.CornerRadius = 5;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    /// <summary>Buy and watch-ad for a locked weapon, the two slots for an owned one, and try for any.</summary>
+    private static void BuildActions(Transform panel, WeaponManager store)
+    {
+        var row = MenuKit.Node("Actions", panel, MenuKit.TopLeft, new Vector2(ColumnWidth, 48), new Vector2(ColumnX, BodyTop + 64 - BodyHeight + 48));
+        var buy = MenuKit.Button("BuyButton", row.Transform, "", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true, onClick: store.BuyButtonClick);
+        MenuKit.Icon("CashIcon", buy.Transform, SpriteFactory.Cash(), MenuKit.MiddleLeft, 26, new Vector2(14, 0));
+        store.buyText = buy.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
+        store.buyText!.RectTransform.OffsetMin = new Vector2(36, 0);
+        store.buyText.Bold = true;
+
+        var watch = MenuKit.Button("WatchAdButton", row.Transform, "", MenuKit.MiddleLeft, new Vector2(178, 48), new Vector2(218, 0));
+        store.watchAdToUnlockText = watch.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
+        store.watchAdToUnlockText!.FontSize = UiTheme.FontSmall;
+        store.watchAdToUnlockButton = watch.GameObject;
+
+        store.primaryButton = SlotButton(row.Transform, "PrimaryButton", "Primary", 0);
+        store.secondryButton = SlotButton(row.Transform, "SecondaryButton", "Secondary", 200);
+        var tryIt = MenuKit.Button("TryButton", row.Transform, "Try it", MenuKit.MiddleRight, new Vector2(104, 48), Vector2.Zero, onClick: store.TryWeaponButtonClick);
+        if (!MenuKit.SceneExists(WeaponManager.PracticeRangeScene)) MenuKit.MarkComingSoon(tryIt);
+
+        store.lockObjects = [buy.GameObject];
+        store.unlockObjects = [store.primaryButton, store.secondryButton];
+    }
+
+    /// <summary>A loadout slot: its label and, in "icon", the weapon that fills it now.</summary>
+    private static GameObject SlotButton(Transform row, string name, string label, float x)
+    {
+        var button = MenuKit.Button(name, row, label, MenuKit.MiddleLeft, new Vector2(192, 48), new Vector2(x, 0));
+        var text = button.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
+        text.RectTransform.OffsetMin = new Vector2(84, 0);
+        text.Alignment = TextAnchor.MiddleLeft;
+        var icon = MenuKit.Icon(WeaponManager.ButtonIconName, button.Transform, SpriteFactory.Plus(), MenuKit.MiddleLeft, 32, new Vector2(8, 0));
+        icon.RectTransform.SizeDelta = new Vector2(70, 34);
+        icon.PreserveAspect = true;
+        return button.GameObject;
+    }
+}
