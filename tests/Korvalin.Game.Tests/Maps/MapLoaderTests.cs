@@ -9,7 +9,7 @@ public class MapLoaderTests
     {
         var map = TinyMaps.Map();
         Assert.Equal("yard", map.Name);
-        Assert.Equal(9, map.Pieces.Count);
+        Assert.Equal(10, map.Pieces.Count);
         var barrels = map.Pieces.Where(p => p.Kind == MapPieceKind.Barrel).ToList();
         Assert.Equal([2f, 3f, 4f], barrels.Select(b => b.Position.X));
         Assert.Equal(PropRecipes.DefaultSize(MapPieceKind.Crate), map.Pieces.Single(p => p.Kind == MapPieceKind.Crate).Size);
@@ -40,6 +40,8 @@ public class MapLoaderTests
         { "\"goals\": [[8, 0, 8, 0], [-8, 0, -8, 0]]", "\"goals\": []", "points.goals: must be a non-empty list of points" },
         { "\"lookAt\": [0, 0, 0]", "\"lookAt\": [0, 5, 9]", "viewpoints[0].lookAt: must differ from \"at\"" },
         { "\"title\": \"Test Yard\",", "", "title: is missing" },
+        // With its ramp moved away the block's top is out of reach.
+        { "{ \"kind\": \"ramp\", \"material\": \"wood\", \"at\": [-5, 0, -1]", "{ \"kind\": \"ramp\", \"material\": \"wood\", \"at\": [-5, 0, 3]", "points.foes[0]: cannot be walked to from points.start[0]" },
     };
 
     [Theory]

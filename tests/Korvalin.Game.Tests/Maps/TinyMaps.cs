@@ -4,7 +4,7 @@ namespace Korvalin.Game.Tests.Maps;
 /// <summary>A small valid map as JSON text, and ways to break it one field at a time.</summary>
 internal static class TinyMaps
 {
-    /// <summary>A 20 x 20 floor with a 2 m block, a ramp up to a 2 m platform, a tank and a crate; three point groups.</summary>
+    /// <summary>A 20 x 20 floor with a 2 m block and a 2 m platform, each with a ramp up, a tank and a crate; three point groups.</summary>
     public const string Json = """
     {
       "title": "Test Yard",
@@ -26,7 +26,8 @@ internal static class TinyMaps
         { "kind": "ramp", "material": "wood", "at": [5, 0, -1], "size": [2, 2, 6] },
         { "kind": "cylinder", "material": "wood", "at": [-5, 0, 5], "size": [3, 3, 3] },
         { "kind": "crate", "at": [0, 0, 5], "yaw": 30 },
-        { "kind": "barrel", "at": [2, 0, 2], "repeat": { "count": 3, "step": [1, 0, 0] } }
+        { "kind": "barrel", "at": [2, 0, 2], "repeat": { "count": 3, "step": [1, 0, 0] } },
+        { "kind": "ramp", "material": "wood", "at": [-5, 0, -1], "size": [2, 2, 6] }
       ],
       "lights": [ { "at": [0, 4, 0], "color": "#FFD0A0", "intensity": 1.5, "range": 10 } ],
       "points": {

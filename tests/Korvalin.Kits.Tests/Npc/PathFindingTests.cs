@@ -130,7 +130,7 @@ public sealed class PathFindingTests
         var area = new Bounds(new Vector3(5, -0.5f, 5), new Vector3(10, 1, 10)); // floor at y = -1
         var wall = Bounds.FromMinMax(new Vector3(4.8f, -1f, 0f), new Vector3(5.2f, 2f, 10f));
         var kerb = Bounds.FromMinMax(new Vector3(0f, -1f, 2f), new Vector3(4f, -0.8f, 3f));
-        var grid = NavGridBuilder.Build(area, new[] { wall, kerb }, new NavGridSettings { CellSize = 0.5f, AgentRadius = 0.4f });
+        var grid = NavGridBuilder.Build(area, new[] { wall, kerb }, new NavGridSettings { CellSize = 0.25f, AgentRadius = 0.4f });
 
         Assert.False(grid.IsWalkable(new Vector3(5.0f, 0, 5)), "wall centre");
         Assert.False(grid.IsWalkable(new Vector3(4.55f, 0, 5)), "within radius of the wall");

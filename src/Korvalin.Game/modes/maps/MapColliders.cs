@@ -14,22 +14,23 @@ public static class MapColliders
     {
         var go = new GameObject("Collider");
         go.Transform.SetParent(owner, false);
+        var (center, rotation, size) = Box(solid);
+        go.Transform.SetPositionAndRotation(center, rotation);
         var box = go.AddComponent<BoxCollider>();
-        if (!solid.IsRamp)
-        {
-            go.Transform.SetPositionAndRotation(solid.Center, solid.Rotation);
-            box.Size = solid.Size;
-            return box;
-        }
-        // A ramp blocks as a slab lying on its slope, so walking up it is walking on a flat box.
+        box.Size = size;
+        return box;
+    }
+
+    /// <summary>The world box a solid blocks as: itself, or for a ramp a slab lying on its slope (walking up it is walking on a flat box).</summary>
+    public static (Vector3 Center, Quaternion Rotation, Vector3 Size) Box(MapSolid solid)
+    {
+        if (!solid.IsRamp) return (solid.Center, solid.Rotation, solid.Size);
         float length = MathF.Sqrt(solid.Size.Y * solid.Size.Y + solid.Size.Z * solid.Size.Z);
         float pitch = MathF.Atan2(solid.Size.Y, solid.Size.Z);
         float thickness = MathF.Min(MaxRampThickness, solid.Size.Y * MathF.Cos(pitch));
         var slopeNormal = new Vector3(0, MathF.Cos(pitch), MathF.Sin(pitch));
         var rotation = MathUtil.FromEulerDegrees(pitch * 180f / MathF.PI, solid.Yaw, 0f);
         var localCenter = -slopeNormal * (thickness * 0.5f);
-        go.Transform.SetPositionAndRotation(solid.Center + Vector3.Transform(localCenter, solid.Rotation), rotation);
-        box.Size = new Vector3(solid.Size.X, thickness, length);
-        return box;
+        return (solid.Center + Vector3.Transform(localCenter, solid.Rotation), rotation, new Vector3(solid.Size.X, thickness, length));
     }
 }

@@ -65,8 +65,10 @@ public static class MapLoader
             PointGroups = new Dictionary<string, IReadOnlyList<MapPoint>>(),
             Viewpoints = viewpoints,
         };
-        var groups = ReadPointGroups(root, map);
+        var located = new List<(MapPoint Point, string Path)>();
+        var groups = ReadPointGroups(root, map, located);
         root.RejectUnknown();
+        CheckReach(root, map, located);
         return map with { PointGroups = groups };
     }
 
@@ -187,7 +189,22 @@ public static class MapLoader
         return view;
     }
 
-    private static Dictionary<string, IReadOnlyList<MapPoint>> ReadPointGroups(ContentFields root, MapDefinition map)
+    /// <summary>Every start point stands on the walkable heightfield, and walks lead between it and the map's first point both ways.</summary>
+    private static void CheckReach(ContentFields root, MapDefinition map, List<(MapPoint Point, string Path)> points)
+    {
+        if (points.Count == 0) return;
+        var grid = MapNavigation.Build(map);
+        var finder = new Kits.Fps.Npc.Navigation.NavPathFinder(grid);
+        var (first, firstPath) = points[0];
+        foreach (var (point, path) in points)
+        {
+            var anchor = ReferenceEquals(path, firstPath) ? (Vector3?)null : first.Position;
+            var problem = MapNavigation.ReachProblem(grid, finder, point.Position, anchor, firstPath);
+            if (problem != null) throw root.Reader.Fail(path, problem);
+        }
+    }
+
+    private static Dictionary<string, IReadOnlyList<MapPoint>> ReadPointGroups(ContentFields root, MapDefinition map, List<(MapPoint Point, string Path)> located)
     {
         var solids = MapLayout.Solids(map);
         var groups = new Dictionary<string, IReadOnlyList<MapPoint>>(StringComparer.Ordinal);
@@ -207,6 +224,7 @@ public static class MapLoader
                 var problem = MapLayout.StandingProblem(solids, point.Position);
                 if (problem != null) throw root.Reader.Fail(at, problem);
                 points.Add(point);
+                located.Add((point, at));
             }
             groups[name] = points;
         }

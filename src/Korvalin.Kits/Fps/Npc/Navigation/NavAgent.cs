@@ -7,7 +7,7 @@ namespace Korvalin.Kits.Fps.Npc.Navigation;
 /// Follows paths of the active <see cref="NavSurface"/> at a speed. Disabling the component stops it
 /// where it stands (the path is kept). Moves by the object's <see cref="CharacterController"/> when it
 /// has one (walls and steps then hold it, gravity pulls it down), otherwise moves the transform on the
-/// surface's floor.
+/// floor under it.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -146,8 +146,7 @@ public sealed class NavAgent : Component
         }
         else
         {
-            var surface = CurrentSurface?.Grid;
-            if (surface != null) pos.Y = surface.GroundY;
+            if (CurrentSurface?.Grid?.FloorAt(pos) is float floor) pos.Y = floor;
             Transform.Position = pos;
             Velocity = moved / dt;
         }
