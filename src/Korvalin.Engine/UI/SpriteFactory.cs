@@ -156,6 +156,9 @@ public static class SpriteFactory
             p.Fill(q => MathF.Min(Sdf.Box(q, new(0.5f, 0.62f), new(0.3f, 0.02f)), Sdf.Box(q, new(0.5f, 0.62f), new(0.02f, 0.3f))), olive * 0.7f);
         });
 
+    /// <summary>A picture of the caller's own shapes (portraits, badges), painted once and cached under <paramref name="name"/>.</summary>
+    public static Sprite Painted(string name, int size, Action<SdfPainter> draw) => Icon("painted:" + name, size, draw);
+
     private static void FillSpeaker(SdfPainter p)
     {
         Vector2[] v = [new(0.14f, 0.38f), new(0.3f, 0.38f), new(0.48f, 0.2f), new(0.48f, 0.8f), new(0.3f, 0.62f), new(0.14f, 0.62f)];

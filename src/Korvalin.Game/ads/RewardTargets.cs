@@ -20,7 +20,8 @@ public static class RewardTargets
         RewardTarget.For(() => UIManager.INSTANCE, ui => ui.RevivePlayerReward());
 
     /// <summary>MainMenuManager.instance.ChangeNameButtonClick().</summary>
-    public static RewardTarget NameChange { get; internal set; } = RewardTarget.NotBuilt;
+    public static RewardTarget NameChange { get; internal set; } =
+        RewardTarget.For(() => MainMenuManager.instance, menu => menu.ChangeNameButtonClick());
 
     /// <summary>UIManager.INSTANCE.GiveClaimReward().</summary>
     public static RewardTarget Claim { get; internal set; } =

@@ -9,7 +9,7 @@ namespace Korvalin.Game.Frontend;
 /// The main menu's controller: balances, settings, quitting, links, sharing, the watch-ad buttons and
 /// delayed banner requests. One per menu scene.
 /// </summary>
-public sealed class MainMenuManager : Component
+public sealed partial class MainMenuManager : Component
 {
     public const string SceneName = "MainMenu";
     public const string StoreLinkSetting = "storeLink";
@@ -254,10 +254,7 @@ public sealed class MainMenuManager : Component
         }
     }
 
-    // Player profile and ranking and the country lookup join the menu with their screens.
-    private void ProcessPlayerInfo() { }
-
-    private void ProcessRanking() { }
+    // The country lookup joins the menu with its screens.
 
     private void SetCountry() { }
 }

@@ -3,13 +3,14 @@ using Korvalin.Engine;
 namespace Korvalin.Game.Frontend;
 
 /// <summary>
-/// Which menu page shows: the main pages (play, settings) picked from the side bar, the play page's
+/// Which menu page shows: the main pages (play, profile, settings) picked from the side bar, the play page's
 /// tabs, the selected quick-match mode's button and the settings page's tabs.
 /// </summary>
 public sealed class MenuScreens : Component
 {
     public const string Play = "Play";
     public const string Settings = "Settings";
+    public const string Profile = "Profile";
     public const string QuickTab = "Quick";
     public const string StoryTab = "Story";
     public const string TeamTab = "Team";
@@ -20,12 +21,19 @@ public sealed class MenuScreens : Component
     public readonly TabGroup modes = new(CommonInfo.NORMAL_MODE);
     public readonly TabGroup settingsTabs = new(SettingsPage.GameTab);
 
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         // The lock's watch-ad offer depends on an ad being ready now, so look again when the tab opens.
         playTabs.Shown += tab =>
         {
             if (tab == RoyaleTab) LevelManager.instance?.SetButtonBattleRoyale();
         };
+        // So does the profile's rename offer, and the numbers may have changed since the menu opened.
+        pages.Shown += page =>
+        {
+            if (page == Profile) MainMenuManager.instance?.SetPlayerInfo();
+        };
+    }
 
     protected override void Start()
     {

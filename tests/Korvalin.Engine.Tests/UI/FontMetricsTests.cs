@@ -1,3 +1,5 @@
+using Korvalin.Tests.Shared;
+
 namespace Korvalin.Engine.Tests.UI;
 
 public class FontMetricsTests

@@ -29,6 +29,9 @@ public sealed class FontMeasurer : ITextMeasurer
     public bool UsesFallback(int codepoint, bool isBold) =>
         fallback != null && !Face(isBold).HasGlyph(codepoint) && fallback.HasGlyph(codepoint);
 
+    /// <summary>Whether some face has the character, so it is drawn rather than shown as the missing-glyph box.</summary>
+    public bool CanDraw(int codepoint, bool isBold) => Face(isBold).HasGlyph(codepoint) || (fallback?.HasGlyph(codepoint) ?? false);
+
     public float GetAdvance(int codepoint, int pixelSize, bool isBold)
     {
         var face = UsesFallback(codepoint, isBold) ? fallback! : Face(isBold);

@@ -5,7 +5,8 @@ namespace Korvalin.Game.Scenes.Frontend;
 
 /// <summary>
 /// The main menu: a dusk backdrop, the top bar with the balances, the side bar (play, store,
-/// profile, settings, quit), the play page with the level select, the store, the settings page and the loading cover.
+/// profile, settings, quit), the play page with the level select, the store, the profile page, the settings page,
+/// the profile editing panel and the loading cover.
 /// </summary>
 [SceneDefinition(MainMenuManager.SceneName)]
 public static class MainMenuScene
@@ -41,6 +42,8 @@ public static class MainMenuScene
         screens.pages.pages[MenuScreens.Play] = PlayPage.Build(root, screens, levels);
         screens.pages.pages[MenuScreens.Settings] = SettingsPage.Build(root, menu, screens.settingsTabs);
         screens.pages.pages[StorePage.PageName] = StorePage.Build(root, store, screens.pages);
+        screens.pages.pages[MenuScreens.Profile] = ProfilePage.Build(root, menu);
+        menu.playerInfoPanel = ProfilePage.BuildEditPanel(root, menu);
         MenuPromotions.BuildDailyRewardsPanel(root, control);
         menu.shareNotice = BuildNotice(root);
         // Which build a player runs, for bug reports; out of the way in the corner.
@@ -93,7 +96,7 @@ public static class MainMenuScene
         int row = 0;
         screens.pages.buttons[MenuScreens.Play] = NavItem(nav, "PlayButton", "Play", row++, () => screens.ShowPage(MenuScreens.Play));
         screens.pages.buttons[StorePage.PageName] = NavItem(nav, "StoreButton", "Store", row++, () => screens.ShowPage(StorePage.PageName));
-        MenuKit.MarkComingSoon(NavItem(nav, "ProfileButton", "Profile", row++, null));
+        screens.pages.buttons[MenuScreens.Profile] = NavItem(nav, "ProfileButton", "Profile", row++, () => screens.ShowPage(MenuScreens.Profile));
         screens.pages.buttons[MenuScreens.Settings] = NavItem(nav, "SettingsButton", "Settings", row++, () => screens.ShowPage(MenuScreens.Settings));
         NavItem(nav, "QuitButton", "Quit", row++, menu.QuitGame);
         var rate = NavItem(nav, "RateButton", "Rate Korvalin", row, () => menu.OpenLink(GameSettings.GetString(MainMenuManager.StoreLinkSetting, MainMenuManager.DefaultStoreLink)));

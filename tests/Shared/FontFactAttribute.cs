@@ -1,4 +1,6 @@
-namespace Korvalin.Engine.Tests.UI;
+using Korvalin.Engine;
+
+namespace Korvalin.Tests.Shared;
 
 /// <summary>
 /// A test that reads the system's UI font: skipped with the reason on a machine without one, but run
