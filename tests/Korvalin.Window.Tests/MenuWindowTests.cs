@@ -5,6 +5,7 @@ namespace Korvalin.Window.Tests;
 
 public class MenuWindowTests
 {
+    private const string CloseProfile = "Canvas/PlayerInfoPanel/Panel/CloseButton";
     private const string Settings = "Canvas/Nav/SettingsButton";
     private const string Play = "Canvas/Nav/PlayButton";
     private const string Bomb = "Canvas/PlayPanel/QuickPage/Modes/BombMode";
@@ -13,7 +14,7 @@ public class MenuWindowTests
     [WindowFact(needsPointer: true)]
     public void A_player_clicks_from_the_splash_through_the_menu_into_a_quick_match()
     {
-        var at = MenuLayout.Centres(Settings, Play, Bomb, FirstLevel);
+        var at = MenuLayout.Centres(CloseProfile, Settings, Play, Bomb, FirstLevel);
         using var window = new GameWindow();
         window.Start("Splash", """
             wait-until @MenuScreens pages.Current Settings 30
@@ -30,7 +31,8 @@ public class MenuWindowTests
         Assert.True(window.WaitForOutput(Game.Frontend.MainMenuManager.MenuReadyLog, TimeSpan.FromSeconds(40)), $"the menu did not come up: {window.Output}");
         Thread.Sleep(300);
         var id = window.Xdotool("search", "--sync", "--name", "Korvalin").Split('\n')[0].Trim();
-        foreach (var target in new[] { Settings, Play, Bomb, FirstLevel }) Click(window, id, at[target]);
+        // A first start opens the profile panel over the menu; the player closes it first.
+        foreach (var target in new[] { CloseProfile, Settings, Play, Bomb, FirstLevel }) Click(window, id, at[target]);
 
         var run = window.Finish(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"the clicks did not start a bomb-defusal match: {run}");

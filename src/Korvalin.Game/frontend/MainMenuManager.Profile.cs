@@ -105,16 +105,7 @@ public sealed partial class MainMenuManager
 
         string name = SaveKeys.CurrentPlayerName.Get();
         foreach (var text in playerNameTexts) text.Text = name;
-        if (name == SaveKeys.NoName)
-        {
-            changeNameByRewardButton?.SetActive(false);
-            changeNameButton?.SetActive(true);
-        }
-        else
-        {
-            changeNameButton?.SetActive(false);
-            changeNameByRewardButton?.SetActive(AdManager.instance is { } ads && ads.IsRewardReady());
-        }
+        RefreshRenameOffer();
         SetNumber(headShotCountText, SaveKeys.HeadShots.Get());
         SetNumber(killsCountText, SaveKeys.Kills.Get());
         SetNumber(winsCountText, SaveKeys.Wins.Get());
@@ -123,6 +114,21 @@ public sealed partial class MainMenuManager
         {
             rankings[PlayerPlace - 1].playerName = name;
             SetChildText(playerRow, NameChild, name);
+        }
+    }
+
+    /// <summary>The free rename while no name is set, else the ad rename while a rewarded ad is ready at this moment.</summary>
+    public void RefreshRenameOffer()
+    {
+        if (SaveKeys.CurrentPlayerName.Get() == SaveKeys.NoName)
+        {
+            changeNameByRewardButton?.SetActive(false);
+            changeNameButton?.SetActive(true);
+        }
+        else
+        {
+            changeNameButton?.SetActive(false);
+            changeNameByRewardButton?.SetActive(AdManager.instance is { } ads && ads.IsRewardReady());
         }
     }
 
@@ -177,6 +183,7 @@ public sealed partial class MainMenuManager
         {
             var row = rankingPanel.Instantiate(rankingContentParent);
             row.SetActive(true);
+            row.Name = Number(i);
             var data = rankings[i];
             SetChildText(row, RankChild, Number(i + 1));
             SetChildText(row, NameChild, data.playerName);

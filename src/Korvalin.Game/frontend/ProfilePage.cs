@@ -114,11 +114,15 @@ public static class ProfilePage
             new Vector2(24, -394), color: UiTheme.Danger);
 
         var buttonSize = new Vector2(EditSize.X - 48, 52);
+        // Under the rename buttons: seen only while neither is offered.
+        MenuKit.Label("NoAdHint", panel.Transform, "No ad is ready to pay for a new name right now. Try again in a moment.", UiTheme.FontSmall,
+            MenuKit.BottomCenter, buttonSize, new Vector2(0, 28), TextAnchor.MiddleCenter, UiTheme.TextSecondary);
         menu.changeNameButton = MenuKit.Button("ChangeNameButton", panel.Transform, "Save name (free)", MenuKit.BottomCenter, buttonSize, new Vector2(0, 28),
             primary: true, onClick: menu.ChangeNameButtonClick).GameObject;
         var byAd = MenuKit.Button("ChangeNameByRewardButton", panel.Transform, "Watch an ad to change your name", MenuKit.BottomCenter, buttonSize,
             new Vector2(0, 28), primary: true, onClick: menu.WatchAdToChangeName);
         menu.changeNameByRewardButton = byAd.GameObject;
+        cover.GameObject.AddComponent<RenameOfferRefresh>();
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

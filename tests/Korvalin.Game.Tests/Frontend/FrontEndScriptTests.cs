@@ -6,4 +6,8 @@ public class FrontEndScriptTests
     [Theory]
     [InlineData("first-start-round-trip.txt")]
     public void A_first_start_goes_from_the_splash_through_a_won_level_back_to_the_menu(string script) => ScriptedRun.Play(script);
+
+    [Fact]
+    public void A_renamed_player_with_a_new_avatar_finds_the_won_match_in_the_profile_and_ranking() =>
+        ScriptedRun.Play("profile-rename-avatar-win.txt");
 }

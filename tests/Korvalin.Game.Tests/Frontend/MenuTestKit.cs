@@ -4,7 +4,10 @@ using Korvalin.Kits.Platform;
 
 namespace Korvalin.Game.Tests.Frontend;
 
-/// <summary>A fresh install in a fresh engine with the game's scenes registered; ads fill at once.</summary>
+/// <summary>
+/// A fresh install in a fresh engine with the game's scenes registered; ads fill at once. The first-run
+/// profile panel counts as seen, so it does not cover the menu; a test of the first visit passes ("onlyOneTime", 0).
+/// </summary>
 internal static class MenuTestKit
 {
     public static readonly List<Uri> OpenedLinks = [];
@@ -21,6 +24,7 @@ internal static class MenuTestKit
         Screen.CursorLocked = true;
         OpenedLinks.Clear();
         LinkOpener.Launcher = OpenedLinks.Add;
+        Prefs.SetInt(CommonInfo.ONLY_ONE_TIME, 1);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         return engine;
     }
@@ -30,6 +34,14 @@ internal static class MenuTestKit
     {
         engine.Scenes.LoadNow(MainMenuManager.SceneName);
         engine.RunFrames(3);
+        return engine;
+    }
+
+    /// <summary>Loads the main menu and waits until its cover has gone and the cursor is free, so its controls take clicks.</summary>
+    public static GameEngine OpenMenuPastCover(this GameEngine engine)
+    {
+        engine.OpenMenu();
+        engine.RunSeconds(MainMenuManager.UnlockCursorSeconds + 0.1f);
         return engine;
     }
 

@@ -129,10 +129,10 @@ public class SettingsPageTests
         Press(engine, KeyCode.DownArrow);
         Assert.Equal("StoreButton", navigator.Focused!.Name);
         Press(engine, KeyCode.DownArrow);
-        Assert.Equal("SettingsButton", navigator.Focused!.Name); // the profile is not open yet, so it is skipped
+        Assert.Equal("ProfileButton", navigator.Focused!.Name);
         Press(engine, KeyCode.Enter);
         engine.RunFrames(1);
-        Assert.Equal(MenuScreens.Settings, GameObject.FindObjectOfType<MenuScreens>()!.pages.Current);
+        Assert.Equal(MenuScreens.Profile, GameObject.FindObjectOfType<MenuScreens>()!.pages.Current);
     }
 
     [Theory]
