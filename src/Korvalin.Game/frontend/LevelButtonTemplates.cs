@@ -63,14 +63,7 @@ public static class LevelButtonTemplates
         card.GameObject.AddComponent<Button>().TargetGraphic = background;
         card.GameObject.AddComponent<LayoutElement>().PreferredHeight = StorySize.Y;
 
-        var highlight = UiFactory.CreateObject(LevelManager.CurrentLevelName, card.Transform);
-        highlight.Stretch();
-        var highlightImage = highlight.GameObject.AddComponent<Image>();
-        highlightImage.Color = Color.Clear;
-        highlightImage.OutlineColor = UiTheme.Accent;
-        highlightImage.OutlineWidth = 2;
-        highlightImage.CornerRadius = UiTheme.CornerRadius;
-        highlightImage.RaycastTarget = false;
+        MenuKit.Outline(LevelManager.CurrentLevelName, card.Transform, 2);
 
         var picture = new Vector2(StoryPictures.Width * 0.9f, StoryPictures.Height * 0.9f);
         var unlock = UiFactory.CreateImage(LevelManager.UnlockName, card.Transform);

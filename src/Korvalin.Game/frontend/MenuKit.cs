@@ -60,6 +60,32 @@ public static class MenuKit
         return image;
     }
 
+    /// <summary>An accent-coloured rounded outline over the whole of <paramref name="parent"/> (a selection or highlight ring).</summary>
+    public static Image Outline(string name, Transform parent, float width)
+    {
+        var rect = UiFactory.CreateObject(name, parent);
+        rect.Stretch();
+        var ring = rect.GameObject.AddComponent<Image>();
+        ring.Color = Color.Clear;
+        ring.OutlineColor = UiTheme.Accent;
+        ring.OutlineWidth = width;
+        ring.CornerRadius = UiTheme.CornerRadius;
+        ring.RaycastTarget = false;
+        return ring;
+    }
+
+    /// <summary>A node that lays its children out in a grid of <paramref name="columns"/> columns.</summary>
+    public static RectTransform Grid(string name, Transform parent, Vector2 size, Vector2 offset, Vector2 cell, float spacing, int columns)
+    {
+        var grid = Node(name, parent, TopLeft, size, offset);
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = cell;
+        layout.Spacing = new Vector2(spacing, spacing);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = columns;
+        return grid;
+    }
+
     /// <summary>Greys a control out and tags it "coming soon" under its label.</summary>
     public static void MarkComingSoon(Selectable control)
     {

@@ -47,12 +47,7 @@ public static class PlayPage
         AddMode(modes, screens, "BombMode", "Bomb Defusal", CommonInfo.BOMB_DIFFUSE, 1, levels.BombDiffuseButtonClick);
         AddMode(modes, screens, "SafeMode", "Safe Cracking", CommonInfo.INTELLIGENCE_MODE, 2, levels.IntellegenceButtonClick);
 
-        var grid = MenuKit.Node("Levels", tab.Transform, MenuKit.TopLeft, new Vector2(size.X, size.Y - 84), new Vector2(0, -84));
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = LevelButtonTemplates.QuickSize;
-        layout.Spacing = new Vector2(14, 14);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 6;
+        var grid = MenuKit.Grid("Levels", tab.Transform, new Vector2(size.X, size.Y - 84), new Vector2(0, -84), LevelButtonTemplates.QuickSize, 14, 6);
         levels.quickMatchParent = grid.Transform;
         levels.quickMatchButton = LevelButtonTemplates.QuickMatch();
         return tab.GameObject;

@@ -31,19 +31,7 @@ public sealed class ProfileContent
     /// <summary>The shipped file, read once per process.</summary>
     public static ProfileContent Shipped => ShippedContent.Value;
 
-    public static ProfileContent Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{FileName}: cannot be read ({e.Message})", e);
-        }
-        return Parse(text);
-    }
+    public static ProfileContent Load(string path) => Parse(ContentFile.ReadText(path));
 
     public static ProfileContent Parse(string json, string file = FileName)
     {

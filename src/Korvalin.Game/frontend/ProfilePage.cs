@@ -95,12 +95,7 @@ public static class ProfilePage
 
         MenuKit.Label("AvatarCaption", panel.Transform, "Choose your avatar", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(400, 20), new Vector2(24, -64),
             color: UiTheme.TextSecondary);
-        var grid = MenuKit.Node("Avatars", panel.Transform, MenuKit.TopLeft, new Vector2(EditSize.X - 48, 210), new Vector2(24, -92));
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = ProfileTemplates.AvatarSize;
-        layout.Spacing = new Vector2(12, 12);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 5;
+        var grid = MenuKit.Grid("Avatars", panel.Transform, new Vector2(EditSize.X - 48, 210), new Vector2(24, -92), ProfileTemplates.AvatarSize, 12, 5);
         menu.contentParent = grid.Transform;
         menu.avatarButton = ProfileTemplates.AvatarChoice();
 

@@ -32,15 +32,7 @@ public static class ProfileTemplates
         var icon = UiFactory.CreateImage(MainMenuManager.IconChild, card.Transform);
         icon.RectTransform.Stretch(6);
         icon.RaycastTarget = false;
-        var selected = UiFactory.CreateObject(MainMenuManager.SelectedChild, card.Transform);
-        selected.Stretch();
-        var ring = selected.GameObject.AddComponent<Image>();
-        ring.Color = Color.Clear;
-        ring.OutlineColor = UiTheme.Accent;
-        ring.OutlineWidth = 3;
-        ring.CornerRadius = UiTheme.CornerRadius;
-        ring.RaycastTarget = false;
-        selected.GameObject.SetActive(false);
+        MenuKit.Outline(MainMenuManager.SelectedChild, card.Transform, 3).GameObject.SetActive(false);
         return card.GameObject;
     });
 
