@@ -3,8 +3,9 @@ using System.Collections.Concurrent;
 namespace Korvalin.Engine;
 
 /// <summary>
-/// The game's synthesised sounds by name (<see cref="SoundNames"/>). Each is made on first use and kept
-/// for the life of the process, so start-up stays fast; a loading screen can call <see cref="Preload"/>.
+/// Synthesised sounds by name. Whoever owns a sound registers its recipe (a synth builder, the peak it is
+/// normalised to, i.e. its place in the mix); each is made on first use and kept for the life of the process,
+/// so start-up stays fast; a loading screen can call <see cref="Preload"/>.
 /// Thread-safe: preloading may run on a worker thread while the game asks for sounds.
 /// </summary>
 public static class SoundBank
@@ -14,49 +15,29 @@ public static class SoundBank
     private const uint FnvOffset = 2166136261;
     private const uint FnvPrime = 16777619;
 
+    private static readonly ConcurrentDictionary<string, SoundRecipe> Recipes = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
 
-    /// <summary>Every sound name the bank can make.</summary>
-    public static IReadOnlyList<string> Names { get; } = [.. SoundRecipes.All.Keys.Order(StringComparer.Ordinal)];
+    /// <summary>Every registered sound name, in ordinal order.</summary>
+    public static IReadOnlyList<string> Names => [.. Recipes.Keys.Order(StringComparer.Ordinal)];
 
-    /// <summary>Highest star chime (<see cref="StarChime"/>).</summary>
-    public static int MaxStars => SoundRecipes.MaxStars;
+    /// <summary>Adds (or replaces) how the named sound is made; a replaced sound is made again on next use.</summary>
+    public static void Register(string name, Func<Synth, float[]> build, float peak, bool loops = false, int sampleRate = Synth.DefaultSampleRate)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(build);
+        Recipes[name] = new SoundRecipe(build, peak, loops, sampleRate);
+        Clips.TryRemove(name, out _);
+    }
 
-    public static AudioClip Explosion => Get(SoundNames.Explosion);
-    public static AudioClip GrenadeExplosion => Get(SoundNames.GrenadeExplosion);
-    public static AudioClip DryFire => Get(SoundNames.DryFire);
-    public static AudioClip PumpRack => Get(SoundNames.PumpRack);
-    public static AudioClip BoltCycle => Get(SoundNames.BoltCycle);
-    public static AudioClip ReloadOut => Get(SoundNames.ReloadOut);
-    public static AudioClip ReloadIn => Get(SoundNames.ReloadIn);
-    public static AudioClip ReloadCock => Get(SoundNames.ReloadCock);
-    public static AudioClip GrenadePin => Get(SoundNames.GrenadePin);
-    public static AudioClip GrenadeBounce => Get(SoundNames.GrenadeBounce);
-    public static AudioClip UiClick => Get(SoundNames.UiClick);
-    public static AudioClip Victory => Get(SoundNames.Victory);
-    public static AudioClip MissionFailed => Get(SoundNames.MissionFailed);
-    public static AudioClip MatchStart => Get(SoundNames.MatchStart);
-    public static AudioClip HitTick => Get(SoundNames.HitTick);
-    public static AudioClip KillMarker => Get(SoundNames.KillMarker);
-
-    /// <summary>The quiet music loop (meant for a looping source).</summary>
-    public static AudioClip BackgroundLoop => Get(SoundNames.BackgroundLoop);
-
-    public static AudioClip Shot(WeaponSound kind) => Get(SoundNames.Shot(kind));
-
-    public static AudioClip Footstep(FootstepSurface surface) => Get(SoundNames.Footstep(surface));
-
-    /// <summary>The chime of the n-th revealed star (1-based, clamped to 1..<see cref="MaxStars"/>); each is higher than the one before.</summary>
-    public static AudioClip StarChime(int star) => Get(SoundNames.Star(Math.Clamp(star, 1, MaxStars)));
-
-    /// <summary>The named sound; throws for a name the bank does not know.</summary>
+    /// <summary>The named sound; throws for a name nobody registered.</summary>
     public static AudioClip Get(string name) =>
         TryGet(name, out var clip) ? clip : throw new KeyNotFoundException($"no sound named '{name}' (known: {string.Join(", ", Names)})");
 
     public static bool TryGet(string name, out AudioClip clip)
     {
         clip = null!;
-        if (name == null || !SoundRecipes.All.TryGetValue(name, out var recipe)) return false;
+        if (name == null || !Recipes.TryGetValue(name, out var recipe)) return false;
         clip = Clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(n, recipe))).Value;
         return true;
     }
@@ -64,17 +45,17 @@ public static class SoundBank
     /// <summary>True once the named sound has been made (tests check that start-up makes none).</summary>
     public static bool IsMade(string name) => Clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
-    /// <summary>Makes every sound now (for a loading screen).</summary>
+    /// <summary>Makes every registered sound now (for a loading screen).</summary>
     public static void Preload()
     {
-        foreach (var name in SoundRecipes.All.Keys) Get(name);
+        foreach (var name in Recipes.Keys) Get(name);
     }
 
     /// <summary>Makes every sound on a worker thread (start it on the splash screen; later requests wait only for what is still missing).</summary>
     public static Task PreloadInBackground() => Task.Run(Preload);
 
     /// <summary>Forgets made sounds, so the next use makes them again (timing measurements).</summary>
-    internal static void ClearCache() => Clips.Clear();
+    public static void ClearCache() => Clips.Clear();
 
     private static AudioClip Make(string name, SoundRecipe recipe)
     {
@@ -92,4 +73,6 @@ public static class SoundBank
         foreach (char c in text) hash = (hash ^ c) * FnvPrime;
         return hash;
     }
+
+    private readonly record struct SoundRecipe(Func<Synth, float[]> Build, float Peak, bool Loops, int SampleRate);
 }

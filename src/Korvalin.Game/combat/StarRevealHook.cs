@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Kits.UiEffects;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Game.Combat;
 
@@ -17,7 +18,7 @@ public static class StarRevealHook
         var hud = UIManager.INSTANCE;
         if (hud == null) return;
         // Each star chimes a step higher than the one before.
-        hud.starSound = SoundBank.StarChime(star);
+        hud.starSound = SoundKit.StarChime(star);
         hud.StarSound();
     }
 }

@@ -1,4 +1,5 @@
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Game.Hud;
 
@@ -24,20 +25,20 @@ public static class MatchSounds
     public static void Prepare()
     {
         _ = HeadShot;
-        _ = SoundBank.MatchStart;
-        _ = SoundBank.Victory;
-        _ = SoundBank.StarChime(1);
-        _ = SoundBank.MissionFailed;
-        _ = SoundBank.BackgroundLoop;
+        _ = SoundKit.MatchStart;
+        _ = SoundKit.Victory;
+        _ = SoundKit.StarChime(1);
+        _ = SoundKit.MissionFailed;
+        _ = SoundKit.BackgroundLoop;
     }
 
     /// <summary>Gives the HUD its clips.</summary>
     public static void Apply(UIManager hud)
     {
-        hud.startSound = [SoundBank.MatchStart];
-        hud.victorySound = [SoundBank.Victory];
-        hud.starSound = SoundBank.StarChime(1);
-        hud.missionFailedSound = SoundBank.MissionFailed;
-        hud.gameplaySound = SoundBank.BackgroundLoop;
+        hud.startSound = [SoundKit.MatchStart];
+        hud.victorySound = [SoundKit.Victory];
+        hud.starSound = SoundKit.StarChime(1);
+        hud.missionFailedSound = SoundKit.MissionFailed;
+        hud.gameplaySound = SoundKit.BackgroundLoop;
     }
 }

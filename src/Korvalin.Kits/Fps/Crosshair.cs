@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps;
 
@@ -102,7 +103,7 @@ public sealed class Crosshair : Component
         markerKill = kill || (markerKill && Time.RealTime < markerUntil);
         markerUntil = Time.RealTime + (markerKill ? KillMarkerTime : HitMarkerTime);
         markerStart = Time.RealTime;
-        Weapons?.Audio?.PlayOneShot(kill ? SoundBank.KillMarker : SoundBank.HitTick, kill ? 0.8f : 0.5f);
+        Weapons?.Audio?.PlayOneShot(kill ? SoundKit.KillMarker : SoundKit.HitTick, kill ? 0.8f : 0.5f);
     }
 
     protected override void LateUpdate()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps;
 
@@ -25,7 +26,7 @@ public static class Explosion
     public static void Explode(Vector3 center, float radius, float damage, Transform? attacker, bool isPlayer, GameObject? source = null)
     {
         KitEffects.Current.Explosion(center, radius);
-        AudioSource.PlayClipAtPoint(SoundBank.Explosion, center, 1f, 150f);
+        AudioSource.PlayClipAtPoint(SoundKit.Explosion, center, 1f, 150f);
         FpsPlayer.Active?.Shake(Math.Clamp(1f - Vector3.Distance(FpsPlayer.Active.Transform.Position, center) / (radius * ShakeReach), 0f, 1f));
 
         var targets = new Dictionary<object, (float Distance, Vector3 Point, GameObject Root)>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps;
 
@@ -43,7 +44,7 @@ public sealed class Footsteps : Component
         if (KitPhysics.Raycast(new Ray(Transform.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY), 1.2f, KitLayers.WorldMask, out var hit)
             && hit.GameObject.GetComponent<SurfaceMaterial>() is { } m)
             surface = m.Surface;
-        source?.PlayOneShot(SoundBank.Footstep(surface), Volume * loudness);
+        source?.PlayOneShot(SoundKit.Footstep(surface), Volume * loudness);
         StepsPlayed++;
     }
 }

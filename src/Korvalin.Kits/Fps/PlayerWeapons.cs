@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps;
 
@@ -231,7 +232,7 @@ public sealed class PlayerWeapons : Component
         held?.CancelReload();
         held?.ViewModel?.SetRaised(false, GrenadeWindUp * 0.6f);
         if (GrenadeHand != null) GrenadeHand.SetActive(true);
-        Audio?.PlayOneShot(SoundBank.GrenadePin, 0.9f);
+        Audio?.PlayOneShot(SoundKit.GrenadePin, 0.9f);
         yield return new WaitForSeconds(GrenadeWindUp);
         LetGo(grenade);
         if (GrenadeHand != null) GrenadeHand.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps;
 
@@ -61,7 +62,7 @@ public sealed class ThrownGrenade : Component
             if (Velocity.Length() > 1.5f && Time.GameTime - lastBounceSound > 0.15f)
             {
                 lastBounceSound = Time.GameTime;
-                AudioSource.PlayClipAtPoint(SoundBank.GrenadeBounce, hit.Point, 0.7f, 30f);
+                AudioSource.PlayClipAtPoint(SoundKit.GrenadeBounce, hit.Point, 0.7f, 30f);
             }
             if (Velocity.Length() < 0.4f) Velocity = Vector3.Zero;
         }

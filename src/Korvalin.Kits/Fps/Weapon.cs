@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps;
 
@@ -314,7 +315,7 @@ public sealed class Weapon : Component
         reload = null;
     }
 
-    private static AudioClip[] DefaultReloadSounds => [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
+    private static AudioClip[] DefaultReloadSounds => [SoundKit.ReloadOut, SoundKit.ReloadIn, SoundKit.ReloadCock];
 
     private IEnumerator Chambering()
     {
@@ -343,7 +344,7 @@ public sealed class Weapon : Component
             }
             if (i == 0 || i % 3 == 0) KeepFresh(Tracers.Current.Launch(origin, end));
         }
-        var shot = ShotSound ?? SoundBank.Shot(SoundClass);
+        var shot = ShotSound ?? SoundKit.Shot(SoundClass);
         if (Voice is { IsActiveAndEnabled: true } voice)
         {
             voice.Pitch = ShotPitch;

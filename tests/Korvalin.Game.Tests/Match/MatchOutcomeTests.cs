@@ -1,4 +1,5 @@
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Game.Tests.Match;
 
@@ -100,7 +101,7 @@ public class MatchOutcomeTests
         f.Engine.RunSeconds(3f);
         Assert.Equal(3, reveal.Shown);
         Assert.True(reveal.Finished);
-        var stars = AudioSystem.Current.Played.Where(p => p.ClipName.StartsWith(SoundNames.StarPrefix, StringComparison.Ordinal)).ToList();
+        var stars = AudioSystem.Current.Played.Where(p => p.ClipName.StartsWith(SoundKitNames.StarPrefix, StringComparison.Ordinal)).ToList();
         Assert.Equal(3, stars.Count);
     }
 
@@ -189,16 +190,16 @@ public class MatchOutcomeTests
 
         Assert.True(f.Panel.ActiveSelf);
         Assert.False(lose.ActiveSelf);
-        Assert.Equal(SoundNames.Victory, f.Hud.audioSource!.Clip?.Name);
+        Assert.Equal(SoundKitNames.Victory, f.Hud.audioSource!.Clip?.Name);
         Assert.Equal(1, Prefs.GetInt("wins", 0));
     }
 
     [Theory]
     [InlineData("", 1.9f, null, false)]
-    [InlineData("", 2.1f, SoundNames.MatchStart, false)]
-    [InlineData("", 4.2f, SoundNames.BackgroundLoop, true)]
-    [InlineData("win", 4.2f, SoundNames.Victory, false)]
-    [InlineData("lose", 4.2f, SoundNames.MissionFailed, false)]
+    [InlineData("", 2.1f, SoundKitNames.MatchStart, false)]
+    [InlineData("", 4.2f, SoundKitNames.BackgroundLoop, true)]
+    [InlineData("win", 4.2f, SoundKitNames.Victory, false)]
+    [InlineData("lose", 4.2f, SoundKitNames.MissionFailed, false)]
     public void Match_audio_announces_the_start_loops_the_music_and_ends_with_the_outcome(string ending, float seconds, string? clip, bool loop)
     {
         var f = new HudFixture(quickMatch: true);

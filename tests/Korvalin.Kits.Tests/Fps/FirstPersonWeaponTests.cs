@@ -3,6 +3,7 @@ using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Weapons;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Tests.Fps;
 
@@ -60,7 +61,7 @@ public class FirstPersonWeaponTests
         Assert.True(weapon.TryFire());
 
         Assert.Equal(1, weapon.Muzzle!.GameObject.GetComponent<MuzzleFlash>()!.Flashes);
-        var shot = Assert.Single(AudioSystem.Current.Played, p => p.ClipName == SoundNames.Shot(WeaponSound.Pistol));
+        var shot = Assert.Single(AudioSystem.Current.Played, p => p.ClipName == SoundKitNames.Shot(WeaponSound.Pistol));
         Assert.Equal(weapon.Voice!.GameObject.Name, shot.SourceName);
         Assert.Equal(0.95f, weapon.Voice.Pitch, 3);
         Assert.True(Tracers.Current.InFlight > 0, "no tracer in flight");
@@ -69,11 +70,11 @@ public class FirstPersonWeaponTests
     public static TheoryData<string, bool, string[]> HandlingSounds => new()
     {
         // weapon, magazine emptied first, sounds after one shot and a reload (in order)
-        { "Boar Pump", false, [SoundNames.PumpRack, SoundNames.ReloadIn, SoundNames.ReloadIn] },
-        { "Boar Pump", true, [SoundNames.ReloadIn, SoundNames.ReloadIn, SoundNames.PumpRack] },
-        { "Hawkeye Bolt", false, [SoundNames.BoltCycle, SoundNames.ReloadOut, SoundNames.ReloadIn] },
-        { "Falcon Carbine", false, [SoundNames.ReloadOut, SoundNames.ReloadIn] },
-        { "Falcon Carbine", true, [SoundNames.ReloadOut, SoundNames.ReloadIn, SoundNames.ReloadCock] },
+        { "Boar Pump", false, [SoundKitNames.PumpRack, SoundKitNames.ReloadIn, SoundKitNames.ReloadIn] },
+        { "Boar Pump", true, [SoundKitNames.ReloadIn, SoundKitNames.ReloadIn, SoundKitNames.PumpRack] },
+        { "Hawkeye Bolt", false, [SoundKitNames.BoltCycle, SoundKitNames.ReloadOut, SoundKitNames.ReloadIn] },
+        { "Falcon Carbine", false, [SoundKitNames.ReloadOut, SoundKitNames.ReloadIn] },
+        { "Falcon Carbine", true, [SoundKitNames.ReloadOut, SoundKitNames.ReloadIn, SoundKitNames.ReloadCock] },
     };
 
     [Theory]
@@ -88,7 +89,7 @@ public class FirstPersonWeaponTests
         Assert.True(player.Weapons!.Reload());
         engine.RunSeconds(weapon.ReloadTime + 0.1f);
 
-        var handling = new[] { SoundNames.PumpRack, SoundNames.BoltCycle, SoundNames.ReloadOut, SoundNames.ReloadIn, SoundNames.ReloadCock };
+        var handling = new[] { SoundKitNames.PumpRack, SoundKitNames.BoltCycle, SoundKitNames.ReloadOut, SoundKitNames.ReloadIn, SoundKitNames.ReloadCock };
         var heard = AudioSystem.Current.Played.Select(p => p.ClipName).Where(handling.Contains).ToArray();
         Assert.Equal(expected, heard);
         Assert.Equal(weapon.MagazineSize, weapon.AmmoInMagazine);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Tests.Fps;
 
@@ -9,8 +10,8 @@ public class HitFeedbackTests
     public static TheoryData<float, bool, string> Markers => new()
     {
         // target hit points, killed by one 20-point bullet, sound heard
-        { 100f, false, SoundNames.HitTick },
-        { 15f, true, SoundNames.KillMarker },
+        { 100f, false, SoundKitNames.HitTick },
+        { 15f, true, SoundKitNames.KillMarker },
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Korvalin.Engine;
+using Korvalin.Kits.Fps;
 using Korvalin.Kits.Content;
 using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Weapons;

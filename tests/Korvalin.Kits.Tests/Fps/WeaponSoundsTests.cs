@@ -1,5 +1,7 @@
 using Korvalin.Engine;
+using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Weapons;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Tests.Fps;
 
@@ -12,13 +14,13 @@ public class WeaponSoundsTests
     {
         var catalogue = Catalogue;
 
-        Assert.Same(SoundBank.PumpRack, WeaponSounds.Chamber(catalogue.ByName("Boar Pump")!));
-        Assert.Same(SoundBank.BoltCycle, WeaponSounds.Chamber(catalogue.ByName("Hawkeye Bolt")!));
+        Assert.Same(SoundKit.PumpRack, WeaponSounds.Chamber(catalogue.ByName("Boar Pump")!));
+        Assert.Same(SoundKit.BoltCycle, WeaponSounds.Chamber(catalogue.ByName("Hawkeye Bolt")!));
         Assert.Null(WeaponSounds.Chamber(catalogue.ByName("Owl DMR")!));
         Assert.All(catalogue.Weapons.Where(w => w.Class is not (WeaponClass.Shotgun or WeaponClass.Sniper)), w => Assert.Null(WeaponSounds.Chamber(w)));
-        Assert.Equal(SoundBank.PumpRack, WeaponSounds.Reload(catalogue.ByName("Boar Pump")!)[^1]);
-        Assert.Equal(SoundBank.BoltCycle, WeaponSounds.Reload(catalogue.ByName("Longbow 50")!)[^1]);
-        Assert.All(catalogue.Weapons, w => Assert.Same(SoundBank.Shot(w.Sound), WeaponSounds.Shot(w)));
+        Assert.Equal(SoundKit.PumpRack, WeaponSounds.Reload(catalogue.ByName("Boar Pump")!)[^1]);
+        Assert.Equal(SoundKit.BoltCycle, WeaponSounds.Reload(catalogue.ByName("Longbow 50")!)[^1]);
+        Assert.All(catalogue.Weapons, w => Assert.Same(SoundKit.Shot(w.Sound), WeaponSounds.Shot(w)));
     }
 
     [Fact]
@@ -28,8 +30,8 @@ public class WeaponSoundsTests
         var grenade = WeaponSounds.GrenadeExplosion;
 
         Assert.True(dry.Length < 0.12f, $"dry fire lasts {dry.Length:0.000} s");
-        Assert.True(dry.Peak < SoundBank.Shot(WeaponSound.Pistol).Peak * 0.7f, "dry fire is as loud as a shot");
-        Assert.True(grenade.Length < SoundBank.Explosion.Length, "the grenade is as long as the big explosion");
+        Assert.True(dry.Peak < SoundKit.Shot(WeaponSound.Pistol).Peak * 0.7f, "dry fire is as loud as a shot");
+        Assert.True(grenade.Length < SoundKit.Explosion.Length, "the grenade is as long as the big explosion");
         Assert.True(grenade.Length > 0.8f, "the grenade has no rumble");
         Assert.Equal(0, grenade.ClippedSamples);
     }

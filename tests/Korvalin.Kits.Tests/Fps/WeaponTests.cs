@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Tests.Fps;
 
@@ -52,7 +53,7 @@ public class WeaponTests
         engine.RunSeconds(0.12f);
         weapons.GameObject.SendMessage("Fire");
         Assert.Equal(28, rifle.AmmoInMagazine);
-        Assert.Contains(AudioSystem.Current.Played, p => p.ClipName == SoundNames.Shot(rifle.SoundClass));
+        Assert.Contains(AudioSystem.Current.Played, p => p.ClipName == SoundKitNames.Shot(rifle.SoundClass));
         Assert.True(rifle.Muzzle!.GameObject.GetComponent<MuzzleFlash>()!.Flashes == 2);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps.Npc;
 
@@ -68,7 +69,7 @@ public sealed class NpcShot
         if (Hit is { GameObject: not null } h) NpcShotResolver.Apply(brain, this, h);
         NpcTracer.Show(Origin, End);
         brain.Muzzle?.GameObject.GetComponent<MuzzleFlash>()?.Flash();
-        brain.GetComponent<AudioSource>()?.PlayOneShot(SoundBank.Shot(brain.ShotSound), ShotVolume);
+        brain.GetComponent<AudioSource>()?.PlayOneShot(SoundKit.Shot(brain.ShotSound), ShotVolume);
     }
 
     private const float ShotVolume = 0.8f;

@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Fps.Models;
+using Korvalin.Kits.Audio;
 
 namespace Korvalin.Kits.Fps.Weapons;
 
@@ -13,11 +14,11 @@ public static class WeaponSounds
     /// <summary>Below this fire rate a sniper rifle is a bolt action and works its bolt after each shot.</summary>
     public const float BoltActionMaxFireRate = 1.5f;
 
-    public static AudioClip Shot(WeaponDefinition definition) => SoundBank.Shot(definition.Sound);
+    public static AudioClip Shot(WeaponDefinition definition) => SoundKit.Shot(definition.Sound);
 
-    public static AudioClip DryFire => SoundBank.DryFire;
+    public static AudioClip DryFire => SoundKit.DryFire;
 
-    public static AudioClip GrenadeExplosion => SoundBank.GrenadeExplosion;
+    public static AudioClip GrenadeExplosion => SoundKit.GrenadeExplosion;
 
     public static bool IsPumpAction(WeaponDefinition definition) => definition.Class == WeaponClass.Shotgun && definition.Model.Front == FrontKind.Pump;
 
@@ -25,14 +26,14 @@ public static class WeaponSounds
 
     /// <summary>Played a moment after each shot of a pump or bolt gun; null for the others.</summary>
     public static AudioClip? Chamber(WeaponDefinition definition) =>
-        IsPumpAction(definition) ? SoundBank.PumpRack : IsBoltAction(definition) ? SoundBank.BoltCycle : null;
+        IsPumpAction(definition) ? SoundKit.PumpRack : IsBoltAction(definition) ? SoundKit.BoltCycle : null;
 
     /// <summary>The reload's steps in order, spread over the reload time.</summary>
     public static IReadOnlyList<AudioClip> Reload(WeaponDefinition definition)
     {
         if (definition.Model.Magazine == MagazineKind.Tube || definition.Model.Magazine == MagazineKind.None)
-            return IsPumpAction(definition) ? [SoundBank.ReloadIn, SoundBank.ReloadIn, SoundBank.PumpRack] : [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
-        if (IsBoltAction(definition)) return [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.BoltCycle];
-        return [SoundBank.ReloadOut, SoundBank.ReloadIn, SoundBank.ReloadCock];
+            return IsPumpAction(definition) ? [SoundKit.ReloadIn, SoundKit.ReloadIn, SoundKit.PumpRack] : [SoundKit.ReloadOut, SoundKit.ReloadIn, SoundKit.ReloadCock];
+        if (IsBoltAction(definition)) return [SoundKit.ReloadOut, SoundKit.ReloadIn, SoundKit.BoltCycle];
+        return [SoundKit.ReloadOut, SoundKit.ReloadIn, SoundKit.ReloadCock];
     }
 }

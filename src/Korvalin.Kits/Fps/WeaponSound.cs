@@ -1,4 +1,4 @@
-namespace Korvalin.Engine;
+namespace Korvalin.Kits.Fps;
 
 /// <summary>The shot sounds, one per weapon class.</summary>
 public enum WeaponSound

@@ -1,7 +1,9 @@
-namespace Korvalin.Engine;
+using Korvalin.Kits.Fps;
 
-/// <summary>The names of the <see cref="SoundBank"/>'s sounds (also the clip names recorded by <see cref="AudioSystem.Played"/>).</summary>
-public static class SoundNames
+namespace Korvalin.Kits.Audio;
+
+/// <summary>The names of the kit's sounds in the engine's sound bank (also the clip names recorded by the audio system).</summary>
+public static class SoundKitNames
 {
     public const string ShotPistol = "shot.pistol";
     public const string ShotSmg = "shot.smg";

@@ -1,10 +1,13 @@
-namespace Korvalin.Engine;
+using Korvalin.Engine;
+using Korvalin.Kits.Fps;
+
+namespace Korvalin.Kits.Audio;
 
 /// <summary>
-/// The game's sounds as synth recipes. Peaks set the mix: shots and explosions near full scale, steps
-/// and UI quieter, the music loop far below the effects.
+/// The kit's sounds as synth recipes for the engine's sound bank. Peaks set the mix: shots and explosions
+/// near full scale, steps and UI quieter, the music loop far below the effects.
 /// </summary>
-internal static class SoundRecipes
+internal static class SoundKitRecipes
 {
     public const int MaxStars = 5;
 
@@ -26,43 +29,47 @@ internal static class SoundRecipes
     private const float BarSeconds = 2f;
     private const float LoopCrossfade = 0.5f;
 
-    public static IReadOnlyDictionary<string, SoundRecipe> All { get; } = Build();
-
-    private static Dictionary<string, SoundRecipe> Build()
+    /// <summary>Puts every recipe into the engine's sound bank.</summary>
+    public static void Register()
     {
-        var all = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal)
+        foreach (var (name, recipe) in Build()) SoundBank.Register(name, recipe.Build, recipe.Peak, recipe.Loops, recipe.SampleRate);
+    }
+
+    private static Dictionary<string, Recipe> Build()
+    {
+        var all = new Dictionary<string, Recipe>(StringComparer.Ordinal)
         {
-            [SoundNames.ShotPistol] = new(Pistol, ShotPeak),
-            [SoundNames.ShotSmg] = new(Smg, 0.85f),
-            [SoundNames.ShotAssaultRifle] = new(AssaultRifle, ShotPeak),
-            [SoundNames.ShotShotgun] = new(Shotgun, HeavyPeak),
-            [SoundNames.ShotMachineGun] = new(MachineGun, HeavyPeak),
-            [SoundNames.ShotSniper] = new(Sniper, 0.97f),
-            [SoundNames.Explosion] = new(Explosion, 0.97f),
-            [SoundNames.GrenadeExplosion] = new(GrenadeExplosion, 0.97f),
-            [SoundNames.DryFire] = new(DryFire, 0.5f),
-            [SoundNames.PumpRack] = new(PumpRack, HandlingPeak),
-            [SoundNames.BoltCycle] = new(BoltCycle, HandlingPeak),
-            [SoundNames.StepConcrete] = new(StepConcrete, StepPeak),
-            [SoundNames.StepGrass] = new(StepGrass, 0.38f),
-            [SoundNames.StepMetal] = new(StepMetal, 0.5f),
-            [SoundNames.ReloadOut] = new(ReloadOut, HandlingPeak),
-            [SoundNames.ReloadIn] = new(ReloadIn, HandlingPeak),
-            [SoundNames.ReloadCock] = new(ReloadCock, HandlingPeak),
-            [SoundNames.GrenadePin] = new(GrenadePin, HandlingPeak),
-            [SoundNames.GrenadeBounce] = new(GrenadeBounce, 0.65f),
-            [SoundNames.UiClick] = new(UiClick, UiPeak),
-            [SoundNames.Victory] = new(Victory, JinglePeak),
-            [SoundNames.MissionFailed] = new(MissionFailed, JinglePeak),
-            [SoundNames.MatchStart] = new(MatchStart, 0.8f),
-            [SoundNames.HitTick] = new(HitTick, 0.5f),
-            [SoundNames.KillMarker] = new(KillMarker, 0.7f),
-            [SoundNames.BackgroundLoop] = new(BackgroundLoop, MusicPeak, Loops: true, SampleRate: MusicSampleRate),
+            [SoundKitNames.ShotPistol] = new(Pistol, ShotPeak),
+            [SoundKitNames.ShotSmg] = new(Smg, 0.85f),
+            [SoundKitNames.ShotAssaultRifle] = new(AssaultRifle, ShotPeak),
+            [SoundKitNames.ShotShotgun] = new(Shotgun, HeavyPeak),
+            [SoundKitNames.ShotMachineGun] = new(MachineGun, HeavyPeak),
+            [SoundKitNames.ShotSniper] = new(Sniper, 0.97f),
+            [SoundKitNames.Explosion] = new(Explosion, 0.97f),
+            [SoundKitNames.GrenadeExplosion] = new(GrenadeExplosion, 0.97f),
+            [SoundKitNames.DryFire] = new(DryFire, 0.5f),
+            [SoundKitNames.PumpRack] = new(PumpRack, HandlingPeak),
+            [SoundKitNames.BoltCycle] = new(BoltCycle, HandlingPeak),
+            [SoundKitNames.StepConcrete] = new(StepConcrete, StepPeak),
+            [SoundKitNames.StepGrass] = new(StepGrass, 0.38f),
+            [SoundKitNames.StepMetal] = new(StepMetal, 0.5f),
+            [SoundKitNames.ReloadOut] = new(ReloadOut, HandlingPeak),
+            [SoundKitNames.ReloadIn] = new(ReloadIn, HandlingPeak),
+            [SoundKitNames.ReloadCock] = new(ReloadCock, HandlingPeak),
+            [SoundKitNames.GrenadePin] = new(GrenadePin, HandlingPeak),
+            [SoundKitNames.GrenadeBounce] = new(GrenadeBounce, 0.65f),
+            [SoundKitNames.UiClick] = new(UiClick, UiPeak),
+            [SoundKitNames.Victory] = new(Victory, JinglePeak),
+            [SoundKitNames.MissionFailed] = new(MissionFailed, JinglePeak),
+            [SoundKitNames.MatchStart] = new(MatchStart, 0.8f),
+            [SoundKitNames.HitTick] = new(HitTick, 0.5f),
+            [SoundKitNames.KillMarker] = new(KillMarker, 0.7f),
+            [SoundKitNames.BackgroundLoop] = new(BackgroundLoop, MusicPeak, Loops: true, SampleRate: MusicSampleRate),
         };
         for (int star = 1; star <= MaxStars; star++)
         {
             int midi = StarBaseMidi + StarSteps[star - 1];
-            all[SoundNames.Star(star)] = new(s => StarChime(s, midi), JinglePeak);
+            all[SoundKitNames.Star(star)] = new(s => StarChime(s, midi), JinglePeak);
         }
         return all;
     }
@@ -326,4 +333,6 @@ internal static class SoundRecipes
     private static float[] Click(Synth s, float frequency) => s.Mix(
         new MixLayer(Crack(s, 0.012f, 3000f, 4f), 1f),
         new MixLayer(s.Shape(s.Tone(Waveform.Square, frequency, 0.02f), Envelope.Percussive(0.0003f, 0.02f, 4f)), 0.4f));
+
+    private readonly record struct Recipe(Func<Synth, float[]> Build, float Peak, bool Loops = false, int SampleRate = Synth.DefaultSampleRate);
 }

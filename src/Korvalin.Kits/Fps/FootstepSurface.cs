@@ -1,4 +1,4 @@
-namespace Korvalin.Engine;
+namespace Korvalin.Kits.Fps;
 
 /// <summary>Ground kinds with their own footstep sound.</summary>
 public enum FootstepSurface

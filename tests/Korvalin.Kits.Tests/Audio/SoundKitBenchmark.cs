@@ -1,11 +1,12 @@
 using System.Diagnostics;
-using Korvalin.Engine.Tests.Preferences;
+using Korvalin.Engine;
+using Korvalin.Kits.Audio;
 using Xunit.Abstractions;
 
-namespace Korvalin.Engine.Tests.Audio;
+namespace Korvalin.Kits.Tests.Audio;
 
-/// <summary>What each bank sound costs to make (first use); prints, asserts no timing.</summary>
-public sealed class SoundBankBenchmark(ITestOutputHelper output)
+/// <summary>What each kit sound costs to make (first use); prints, asserts no timing.</summary>
+public sealed class SoundKitBenchmark(ITestOutputHelper output)
 {
     private const int Rounds = 5;
 
@@ -14,7 +15,7 @@ public sealed class SoundBankBenchmark(ITestOutputHelper output)
     {
         SoundBank.Preload(); // JIT warm-up
         double total = 0;
-        foreach (var name in SoundBank.Names)
+        foreach (var name in SoundKit.All)
         {
             var times = new List<double>();
             AudioClip clip = null!;
@@ -30,6 +31,6 @@ public sealed class SoundBankBenchmark(ITestOutputHelper output)
             total += median;
             output.WriteLine($"{name,-16} {median,7:0.00} ms  {clip.Length,6:0.000} s  peak {clip.Peak:0.00}  {SoundFeatures.Of(clip)}");
         }
-        output.WriteLine($"all {SoundBank.Names.Count} sounds: {total:0.0} ms");
+        output.WriteLine($"all {SoundKit.All.Count} sounds: {total:0.0} ms");
     }
 }

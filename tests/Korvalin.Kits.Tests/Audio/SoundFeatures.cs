@@ -1,4 +1,6 @@
-namespace Korvalin.Engine.Tests.Audio;
+using Korvalin.Engine;
+
+namespace Korvalin.Kits.Tests.Audio;
 
 /// <summary>A few numbers that tell sounds apart by ear: length, loudness, brightness and when the energy comes.</summary>
 internal readonly record struct SoundFeatures(float Length, float Rms, float BrightnessHz, float EnergyCentre)
