@@ -5,8 +5,8 @@ namespace Korvalin.Engine;
 /// <summary>
 /// Procedural sprites drawn into image textures with smooth edges, cached by shape and size. Masks
 /// (rounded rect, circle, ring, plus, close, star, lock, arrows, check, pause, gear, sound on/off) are
-/// white so an Image's colour tints them; the item icons (coin, cash, medkit, grenade) carry their own
-/// colours. All line icons share one stroke width.
+/// white so an Image's colour tints them; <see cref="Icon"/> caches anyone's own icons the same way.
+/// All line icons share one stroke width.
 /// </summary>
 public static class SpriteFactory
 {
@@ -118,44 +118,6 @@ public static class SpriteFactory
                                   Sdf.Segment(q, new(0.86f, 0.36f), new(0.62f, 0.64f), Stroke / 2)), Color.White);
         });
 
-    /// <summary>A gold disc (the Coins currency).</summary>
-    public static Sprite Coin(int size = DefaultSize) =>
-        Icon("coin", size, p =>
-        {
-            p.Fill(q => Sdf.Circle(q, Mid, 0.46f), Color.FromBytes(0xC8, 0x8A, 0x10));
-            p.Fill(q => Sdf.Circle(q, Mid, 0.38f), UiTheme.Gold);
-            p.Fill(q => Sdf.Ring(q, Mid, 0.27f, 0.025f), Color.FromBytes(0xE0, 0xA0, 0x18));
-            p.Fill(q => Sdf.Circle(q, new(0.4f, 0.38f), 0.07f), new Color(1, 1, 0.85f, 0.7f));
-        });
-
-    /// <summary>A green banknote (the Cash currency).</summary>
-    public static Sprite Cash(int size = DefaultSize) =>
-        Icon("cash", size, p =>
-        {
-            p.Fill(q => Sdf.Box(q, Mid, new(0.46f, 0.28f), 0.05f), Color.FromBytes(0x1F, 0x6E, 0x2E));
-            p.Fill(q => Sdf.Box(q, Mid, new(0.4f, 0.22f), 0.03f), UiTheme.CashGreen);
-            p.Fill(q => Sdf.Circle(q, Mid, 0.12f), Color.FromBytes(0x1F, 0x6E, 0x2E));
-            p.Fill(q => Sdf.Circle(q, Mid, 0.07f), UiTheme.CashGreen);
-        });
-
-    /// <summary>A white cross on red.</summary>
-    public static Sprite Medkit(int size = DefaultSize) =>
-        Icon("medkit", size, p =>
-        {
-            p.Fill(q => Sdf.Box(q, Mid, new(0.44f, 0.38f), 0.08f), UiTheme.Danger);
-            p.Fill(q => MathF.Min(Sdf.Box(q, Mid, new(0.26f, 0.08f), 0.02f), Sdf.Box(q, Mid, new(0.08f, 0.26f), 0.02f)), Color.White);
-        });
-
-    public static Sprite Grenade(int size = DefaultSize) =>
-        Icon("grenade", size, p =>
-        {
-            var olive = Color.FromBytes(0x55, 0x6B, 0x2F);
-            p.Fill(q => Sdf.Ring(q, new(0.66f, 0.2f), 0.09f, Stroke / 3), new Color(0.8f, 0.8f, 0.82f));
-            p.Fill(q => Sdf.Box(q, new(0.5f, 0.27f), new(0.12f, 0.08f), 0.02f), new Color(0.55f, 0.56f, 0.6f));
-            p.Fill(q => Sdf.Circle(q, new(0.5f, 0.62f), 0.3f), olive);
-            p.Fill(q => MathF.Min(Sdf.Box(q, new(0.5f, 0.62f), new(0.3f, 0.02f)), Sdf.Box(q, new(0.5f, 0.62f), new(0.02f, 0.3f))), olive * 0.7f);
-        });
-
     /// <summary>A picture of the caller's own shapes (portraits, badges), painted once and cached under <paramref name="name"/>.</summary>
     public static Sprite Painted(string name, int size, Action<SdfPainter> draw) => Icon("painted:" + name, size, draw);
 
@@ -177,7 +139,8 @@ public static class SpriteFactory
         return v;
     }
 
-    private static Sprite Icon(string name, int size, Action<SdfPainter> draw) =>
+    /// <summary>A square icon painted once per name and size, then shared (layers above draw their own with it).</summary>
+    public static Sprite Icon(string name, int size, Action<SdfPainter> draw) =>
         Get($"{name}:{size}", () =>
         {
             var p = new SdfPainter(size, size);

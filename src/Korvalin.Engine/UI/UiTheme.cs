@@ -32,6 +32,8 @@ public static class UiTheme
     public static readonly Color TextOnAccent = new(0.08f, 0.05f, 0.02f);
     public static readonly Color Danger = new(0.86f, 0.2f, 0.18f);
     public static readonly Color Gold = new(1f, 0.79f, 0.2f);
-    public static readonly Color CashGreen = new(0.3f, 0.74f, 0.36f);
+
+    /// <summary>Done, solved, gained.</summary>
+    public static readonly Color Success = new(0.3f, 0.74f, 0.36f);
     public static readonly Color Placeholder = new(1f, 1f, 1f, 0.35f);
 }

@@ -38,8 +38,8 @@ public static class HudVitalsBuilder
     private static void BuildSupplies(Transform parent, UIManager hud, FpsPlayer player)
     {
         var row = MenuKit.Node(SuppliesName, parent, MenuKit.BottomLeft, new Vector2(SupplySize.X * 2 + UiTheme.Spacing, SupplySize.Y), SuppliesOffset);
-        hud.medkitsCountText = SupplyButton(row.Transform, MedkitButtonName, "Medkits", SpriteFactory.Medkit(), "H", 0, hud.GiveHealth);
-        hud.grenadeCountText = SupplyButton(row.Transform, GrenadeButtonName, "Grenades", SpriteFactory.Grenade(), "G", SupplySize.X + UiTheme.Spacing,
+        hud.medkitsCountText = SupplyButton(row.Transform, MedkitButtonName, "Medkits", ItemIcons.Medkit(), "H", 0, hud.GiveHealth);
+        hud.grenadeCountText = SupplyButton(row.Transform, GrenadeButtonName, "Grenades", ItemIcons.Grenade(), "G", SupplySize.X + UiTheme.Spacing,
             () => player.Weapons?.ThrowGrenade());
     }
 
@@ -63,7 +63,7 @@ public static class HudVitalsBuilder
         cover.GameObject.AddComponent<Image>().Color = new Color(0.25f, 0f, 0f, 0.45f);
         cover.GameObject.AddComponent<CursorFreer>();
         var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(460, 250));
-        MenuKit.Icon("Icon", panel.Transform, SpriteFactory.Medkit(), MenuKit.TopCenter, 48, new Vector2(0, -22));
+        MenuKit.Icon("Icon", panel.Transform, ItemIcons.Medkit(), MenuKit.TopCenter, 48, new Vector2(0, -22));
         MenuKit.Label("Title", panel.Transform, "YOU ARE DOWN", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(420, 44), new Vector2(0, -74),
             TextAnchor.MiddleCenter, UiTheme.Danger, bold: true);
         MenuKit.Label("Hint", panel.Transform, "Watch an ad to get back up with 90 health.", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(420, 26),

@@ -65,7 +65,7 @@ public static class MatchHud
     private static void BuildHealth(Transform parent, UIManager hud, FpsPlayer player)
     {
         var panel = MenuKit.Panel("Health", parent, MenuKit.BottomLeft, new Vector2(320, 58), new Vector2(24, 24));
-        MenuKit.Icon("Icon", panel.Transform, SpriteFactory.Medkit(), MenuKit.MiddleLeft, 30, new Vector2(14, 0));
+        MenuKit.Icon("Icon", panel.Transform, ItemIcons.Medkit(), MenuKit.MiddleLeft, 30, new Vector2(14, 0));
         var slider = UiFactory.CreateSlider("HealthBar", panel.Transform, 0f, player.MaximumHitPoints, player.HitPoints);
         slider.RectTransform.Place(MenuKit.MiddleLeft, new Vector2(190, 16), new Vector2(56, 0));
         slider.Interactable = false;
@@ -130,9 +130,9 @@ public static class MatchHud
             reveal.Stars.Add(star.GameObject);
         }
 
-        hud.gameWinRewardCoinsText = RewardRow(panel.Transform, "Coins", "Coins", SpriteFactory.Coin(), UiTheme.Gold, -210);
-        hud.gameWinRewardCashText = RewardRow(panel.Transform, "Cash", "Cash", SpriteFactory.Cash(), UiTheme.CashGreen, -250);
-        hud.gameWinRewardHeadShotsText = RewardRow(panel.Transform, "HeadShots", "Head-shot bonus (Cash)", SpriteFactory.Cash(), UiTheme.CashGreen, -290);
+        hud.gameWinRewardCoinsText = RewardRow(panel.Transform, "Coins", "Coins", ItemIcons.Coin(), UiTheme.Gold, -210);
+        hud.gameWinRewardCashText = RewardRow(panel.Transform, "Cash", "Cash", ItemIcons.Cash(), ItemIcons.CashGreen, -250);
+        hud.gameWinRewardHeadShotsText = RewardRow(panel.Transform, "HeadShots", "Head-shot bonus (Cash)", ItemIcons.Cash(), ItemIcons.CashGreen, -290);
 
         var claim = MenuKit.Button("DoubleClaimButton", panel.Transform, "Watch ad: double reward", MenuKit.BottomCenter,
             new Vector2(300, 40), new Vector2(0, 84), onClick: hud.ClaimDoubleRewardButtonClick);

@@ -119,7 +119,7 @@ public sealed class DialPadView : Component
             r.AnchoredPosition = new Vector2(-rowWidth / 2 + LampSize / 2 + i * (LampSize + LampGap), 0);
             int round = i + 1;
             bool done = round < pad.CurrentRound || (round == pad.CurrentRound && pad.Phase is DialPadPhase.RoundDone or DialPadPhase.Solved);
-            lamp.Color = done ? UiTheme.CashGreen
+            lamp.Color = done ? UiTheme.Success
                 : round == pad.CurrentRound && pad.Phase == DialPadPhase.Failed ? UiTheme.Danger
                 : round == pad.CurrentRound ? UiTheme.Accent
                 : LockUi.LampOff;

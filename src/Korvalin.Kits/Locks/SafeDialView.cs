@@ -147,7 +147,7 @@ public sealed class SafeDialView : Component
         else if (outcome == LockOutcome.Failed) LockUi.SetText(status, "WRONG", LockUi.ScreenBad);
         else if (!dial.IsRunning) LockUi.SetText(status, "READY", LockUi.ScreenText);
         else LockUi.SetText(status, dial.ShowCombination ? "SET " + dial.TargetNumber.ToString("00", CultureInfo.InvariantCulture) : "LISTEN", LockUi.ScreenText);
-        lamp.Color = outcome == LockOutcome.Solved || (dial.OnTarget && dial.Settled) ? UiTheme.CashGreen
+        lamp.Color = outcome == LockOutcome.Solved || (dial.OnTarget && dial.Settled) ? UiTheme.Success
             : outcome == LockOutcome.Failed ? UiTheme.Danger
             : LockUi.LampOff;
     }

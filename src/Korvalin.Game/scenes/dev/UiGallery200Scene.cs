@@ -31,7 +31,7 @@ public static class UiGallery200Scene
         layout.Spacing = new Vector2(Gap, Gap + 0.35f);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = Columns;
-        Sprite[] icons = [SpriteFactory.Coin(), SpriteFactory.Medkit(), SpriteFactory.Star(), SpriteFactory.Gear()];
+        Sprite[] icons = [ItemIcons.Coin(), ItemIcons.Medkit(), SpriteFactory.Star(), SpriteFactory.Gear()];
         for (int i = 0; i < WidgetCount; i++)
         {
             var nick = UiGalleryScene.Nicknames[i % UiGalleryScene.Nicknames.Length];

@@ -118,7 +118,7 @@ public static class UiGalleryScene
 
         GalleryWidgets.Caption(s, "BarsCaption", "Filled images (fill amount)", 16, 510, 268);
         float[] fills = [0.25f, 0.6f, 1f];
-        Color[] colors = [UiTheme.Danger, UiTheme.Gold, UiTheme.CashGreen];
+        Color[] colors = [UiTheme.Danger, UiTheme.Gold, ItemIcons.CashGreen];
         for (int i = 0; i < fills.Length; i++)
         {
             var track = UiFactory.CreateImage("Track" + i, s, null, UiTheme.Track).At(16, 534 + i * 18, 268, 12);
@@ -154,7 +154,7 @@ public static class UiGalleryScene
         g.Spacing = new Vector2(5, 8);
         Sprite[] icons =
         [
-            SpriteFactory.Coin(), SpriteFactory.Cash(), SpriteFactory.Medkit(), SpriteFactory.Grenade(), SpriteFactory.Star(), SpriteFactory.Lock(),
+            ItemIcons.Coin(), ItemIcons.Cash(), ItemIcons.Medkit(), ItemIcons.Grenade(), SpriteFactory.Star(), SpriteFactory.Lock(),
             SpriteFactory.Gear(), SpriteFactory.Check(), SpriteFactory.Plus(), SpriteFactory.Arrow(ArrowDirection.Right), SpriteFactory.Ring(), SpriteFactory.Circle(),
         ];
         for (int i = 0; i < icons.Length; i++)
@@ -168,7 +168,7 @@ public static class UiGalleryScene
         for (int i = 0; i < radial.Length; i++)
         {
             var back = UiFactory.CreateImage("RadialBack" + i, s, SpriteFactory.Circle(), UiTheme.Track).At(16 + i * 68, 420, 60, 60);
-            var fill = UiFactory.CreateImage("Radial", back.Transform, SpriteFactory.Circle(), i == 0 ? UiTheme.Accent : UiTheme.CashGreen);
+            var fill = UiFactory.CreateImage("Radial", back.Transform, SpriteFactory.Circle(), i == 0 ? UiTheme.Accent : ItemIcons.CashGreen);
             fill.RectTransform.Stretch();
             fill.Type = ImageType.Filled;
             fill.FillMethod = FillMethod.Radial360;

@@ -70,8 +70,8 @@ public static class MainMenuScene
         MenuKit.Label("Logo", bar.Transform, "KORVALIN", UiTheme.FontTitle, MenuKit.MiddleLeft, new Vector2(200, 48), new Vector2(32, 0), color: UiTheme.Accent, bold: true);
         MenuPromotions.BuildPromotion(bar.Transform, menu);
         // Right to left: Cash, Coins (each with a watch-ad "+"), Share.
-        var cash = Pill(bar.Transform, "Cash", SpriteFactory.Cash(), -32, menu);
-        var coins = Pill(bar.Transform, "Coins", SpriteFactory.Coin(), -32 - PillWidth - UiTheme.Spacing * 2, menu);
+        var cash = Pill(bar.Transform, "Cash", ItemIcons.Cash(), -32, menu);
+        var coins = Pill(bar.Transform, "Coins", ItemIcons.Coin(), -32 - PillWidth - UiTheme.Spacing * 2, menu);
         menu.coinsTexts = [coins];
         menu.cashTexts = [cash];
         MenuKit.Button("ShareButton", bar.Transform, "Share", MenuKit.MiddleRight, new Vector2(110, 40),
@@ -105,9 +105,9 @@ public static class MainMenuScene
 
         var supplies = MenuKit.Panel("FreeRewards", nav.Transform, MenuKit.BottomLeft, new Vector2(NavButton.X, 196), Vector2.Zero);
         MenuKit.Label("Title", supplies.Transform, "FREE REWARDS", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(200, 20), new Vector2(16, -12), color: UiTheme.TextSecondary, bold: true);
-        Reward(supplies.Transform, "WatchAdCoinsCash", "+500 Coins & Cash", SpriteFactory.Coin(), 0, menu.WatchAdToGetCoinsAndCash);
-        Reward(supplies.Transform, "WatchAdMedkits", "+5 Medkits", SpriteFactory.Medkit(), 1, menu.WatchAdToGetMedkits);
-        Reward(supplies.Transform, "WatchAdGrenades", "+5 Grenades", SpriteFactory.Grenade(), 2, menu.WatchAdToGetGrenades);
+        Reward(supplies.Transform, "WatchAdCoinsCash", "+500 Coins & Cash", ItemIcons.Coin(), 0, menu.WatchAdToGetCoinsAndCash);
+        Reward(supplies.Transform, "WatchAdMedkits", "+5 Medkits", ItemIcons.Medkit(), 1, menu.WatchAdToGetMedkits);
+        Reward(supplies.Transform, "WatchAdGrenades", "+5 Grenades", ItemIcons.Grenade(), 2, menu.WatchAdToGetGrenades);
     }
 
     private static Button NavItem(RectTransform nav, string name, string text, int row, Action? onClick) =>
