@@ -13,29 +13,44 @@ public sealed class InputBindings
     private readonly Dictionary<string, InputBinding> defaults = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InputBinding> current = new(StringComparer.Ordinal);
     private readonly List<string> actions = new();
+    private int registeredSeen;
 
-    /// <summary>Bindings of the built-in <see cref="InputActions"/>, with the saved changes applied.</summary>
-    public InputBindings()
+    /// <summary>Bindings of the registered <see cref="InputActions"/>, with the saved changes applied.</summary>
+    public InputBindings() => TakeRegistered();
+
+    /// <summary>Every action: the registered ones (also those registered after these bindings were made), then those added with <see cref="Define"/>.</summary>
+    public IReadOnlyList<string> Actions
     {
-        foreach (var action in InputActions.All) Define(action, InputActions.DefaultFor(action));
+        get
+        {
+            TakeRegistered();
+            return actions;
+        }
     }
-
-    /// <summary>Every action, built-in first, then those added with <see cref="Define"/>.</summary>
-    public IReadOnlyList<string> Actions => actions;
 
     /// <summary>Raised after any binding changed (rebind, reset, reload).</summary>
     public event Action? Changed;
 
-    public bool IsDefined(string action) => current.ContainsKey(action);
+    public bool IsDefined(string action)
+    {
+        TakeRegistered();
+        return current.ContainsKey(action);
+    }
 
     /// <summary>The current binding; throws for an action nobody defined (a typo should not fail silently).</summary>
-    public InputBinding Get(string action) =>
-        current.TryGetValue(action, out var binding) ? binding : throw UnknownAction(action);
+    public InputBinding Get(string action)
+    {
+        TakeRegistered();
+        return current.TryGetValue(action, out var binding) ? binding : throw UnknownAction(action);
+    }
 
     public InputBinding this[string action] => Get(action);
 
-    public InputBinding DefaultOf(string action) =>
-        defaults.TryGetValue(action, out var binding) ? binding : throw UnknownAction(action);
+    public InputBinding DefaultOf(string action)
+    {
+        TakeRegistered();
+        return defaults.TryGetValue(action, out var binding) ? binding : throw UnknownAction(action);
+    }
 
     /// <summary>Adds a game action with its default (or changes the default of one); a saved binding for it applies.</summary>
     public void Define(string action, InputBinding defaultBinding)
@@ -49,6 +64,7 @@ public sealed class InputBindings
     /// <summary>Binds and saves.</summary>
     public void Set(string action, InputBinding binding)
     {
+        TakeRegistered();
         if (!current.ContainsKey(action)) throw UnknownAction(action);
         current[action] = binding;
         Prefs.SetString(PrefPrefix + action, binding.ToSavedText());
@@ -63,12 +79,13 @@ public sealed class InputBindings
     public void SetButton(string action, GamepadButton button) => Set(action, Get(action).WithButton(button));
 
     /// <summary>Actions that the key triggers now (for a menu that warns about a double binding).</summary>
-    public IReadOnlyList<string> ActionsUsing(KeyCode key) => actions.Where(a => current[a].Uses(key)).ToArray();
+    public IReadOnlyList<string> ActionsUsing(KeyCode key) => Actions.Where(a => current[a].Uses(key)).ToArray();
 
-    public IReadOnlyList<string> ActionsUsing(GamepadButton button) => actions.Where(a => current[a].Uses(button)).ToArray();
+    public IReadOnlyList<string> ActionsUsing(GamepadButton button) => Actions.Where(a => current[a].Uses(button)).ToArray();
 
     public void ResetToDefault(string action)
     {
+        TakeRegistered();
         if (!defaults.TryGetValue(action, out var binding)) throw UnknownAction(action);
         current[action] = binding;
         Prefs.DeleteKey(PrefPrefix + action);
@@ -78,6 +95,7 @@ public sealed class InputBindings
     /// <summary>Every action back to its default; the saved bindings are deleted.</summary>
     public void ResetToDefaults()
     {
+        TakeRegistered();
         using (Prefs.BeginBatch())
         {
             foreach (var action in actions)
@@ -92,8 +110,19 @@ public sealed class InputBindings
     /// <summary>Reads the saved bindings again (after the store was changed from outside, e.g. by a script).</summary>
     public void Reload()
     {
+        TakeRegistered();
         foreach (var action in actions) current[action] = LoadSaved(action) ?? defaults[action];
         Changed?.Invoke();
+    }
+
+    // Kits and the game register their actions when their types are first used, which may be after these bindings exist.
+    private void TakeRegistered()
+    {
+        while (registeredSeen < InputActions.Count)
+        {
+            var (action, binding) = InputActions.At(registeredSeen++);
+            if (!defaults.ContainsKey(action)) Define(action, binding);
+        }
     }
 
     private static InputBinding? LoadSaved(string action)

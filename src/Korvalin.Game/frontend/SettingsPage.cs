@@ -120,7 +120,7 @@ public static class SettingsPage
 
     private static void BuildKeys(Transform body)
     {
-        var actions = InputActions.All;
+        var actions = GameActions.MenuOrder;
         int perColumn = (actions.Count + 1) / 2;
         for (int i = 0; i < actions.Count; i++)
         {

@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Locks;
+using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Hud;
 
@@ -27,7 +28,7 @@ public sealed class MatchControls : Component
         // The pad's keys are clicked with the free cursor: those clicks and moves must not fire or turn the player.
         if (lockNow != lockWasOpen) hud.HoldControls(lockNow || hud.IsPaused || hud.IsSettingsOpen || hud.IsReviveOpen);
         lockWasOpen = lockNow;
-        if (Input.GetActionDown(InputActions.Pause) && !lockOpen && !hud.gameFinish && !hud.IsReviveOpen)
+        if (Input.GetActionDown(GameActions.Pause) && !lockOpen && !hud.gameFinish && !hud.IsReviveOpen)
         {
             if (hud.IsSettingsOpen) hud.CloseSettingPanel();
             else if (hud.IsPaused) hud.ResumeButtonClick();
@@ -40,9 +41,9 @@ public sealed class MatchControls : Component
             return;
         }
         if (!Playing || lockOpen || hud.fPS?.ControlsEnabled == false) return;
-        if (Input.GetActionDown(InputActions.Medkit)) hud.GiveHealth();
-        if (Input.GetActionDown(InputActions.Slot1)) hud.PrimaryButtonClick();
-        if (Input.GetActionDown(InputActions.Slot2)) hud.SecondryButtonClick();
-        if (Input.GetActionDown(InputActions.Use) && hud.currentWeaponToPickup != null) hud.PickupCurrentWeapon();
+        if (Input.GetActionDown(PlayerActions.Medkit)) hud.GiveHealth();
+        if (Input.GetActionDown(PlayerActions.Slot1)) hud.PrimaryButtonClick();
+        if (Input.GetActionDown(PlayerActions.Slot2)) hud.SecondryButtonClick();
+        if (Input.GetActionDown(PlayerActions.Use) && hud.currentWeaponToPickup != null) hud.PickupCurrentWeapon();
     }
 }

@@ -172,7 +172,7 @@ public sealed class LockActivator : Component
             return;
         }
         if (!OpenWithUseKey || IsSolved || !UserInRange()) return;
-        if (Input.GetActionDown(InputActions.Use)) Activate();
+        if (Input.GetActionDown(PlayerActions.Use)) Activate();
         else if (ShowPrompt) LockPrompt.Request(this, PromptText);
     }
 

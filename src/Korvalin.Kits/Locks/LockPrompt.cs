@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Fps;
 
 namespace Korvalin.Kits.Locks;
 
@@ -47,7 +48,7 @@ public sealed class LockPrompt : Component
         if (pill.ActiveSelf != show) pill.SetActive(show);
         if (show)
         {
-            var binding = Input.Bindings.Get(InputActions.Use);
+            var binding = Input.Bindings.Get(PlayerActions.Use);
             key.Text = binding.Key == KeyCode.None ? "?" : binding.Key.ToString();
             label.Text = requestedText;
             float width = KeyWidth + 3 * UiTheme.Spacing + TextWidth(requestedText) + UiTheme.Padding;

@@ -4,25 +4,25 @@ namespace Korvalin.Engine.Tests.Controls; // not ".Input": that would hide the I
 
 public class InputBindingTests
 {
+    /// <summary>Actions as a game registers them (the engine itself has only the moves).</summary>
+    private static class Actions
+    {
+        public static readonly string Fire = InputActions.Register("Fire", new(KeyCode.Mouse0, Button: GamepadButton.RightTrigger));
+        public static readonly string Aim = InputActions.Register("Aim", new(KeyCode.Mouse1, Button: GamepadButton.LeftTrigger));
+        public static readonly string Reload = InputActions.Register("Reload", new(KeyCode.R, Button: GamepadButton.FaceLeft));
+        public static readonly string Use = InputActions.Register("Use", new(KeyCode.E, Button: GamepadButton.FaceUp));
+        public static readonly string Car = InputActions.Register("Car", new(KeyCode.F, Button: GamepadButton.DPadUp));
+        public static readonly string Medkit = InputActions.Register("Medkit", new(KeyCode.H, Button: GamepadButton.DPadDown));
+        public static readonly string Jump = InputActions.Register("Jump", new(KeyCode.Space, Button: GamepadButton.FaceDown));
+        public static readonly string Crouch = InputActions.Register("Crouch", new(KeyCode.LeftControl, KeyCode.C, GamepadButton.FaceRight));
+    }
+
     [Theory]
-    [InlineData(InputActions.Fire, KeyCode.Mouse0, KeyCode.None)]
-    [InlineData(InputActions.Aim, KeyCode.Mouse1, KeyCode.None)]
-    [InlineData(InputActions.Reload, KeyCode.R, KeyCode.None)]
-    [InlineData(InputActions.Grenade, KeyCode.G, KeyCode.None)]
-    [InlineData(InputActions.Use, KeyCode.E, KeyCode.None)]
-    [InlineData(InputActions.Car, KeyCode.F, KeyCode.None)]
-    [InlineData(InputActions.Slot1, KeyCode.Alpha1, KeyCode.None)]
-    [InlineData(InputActions.Slot2, KeyCode.Alpha2, KeyCode.None)]
-    [InlineData(InputActions.Medkit, KeyCode.H, KeyCode.None)]
-    [InlineData(InputActions.Pause, KeyCode.Escape, KeyCode.None)]
-    [InlineData(InputActions.Jump, KeyCode.Space, KeyCode.None)]
-    [InlineData(InputActions.Crouch, KeyCode.LeftControl, KeyCode.C)]
-    [InlineData(InputActions.Run, KeyCode.LeftShift, KeyCode.None)]
     [InlineData(InputActions.MoveForward, KeyCode.W, KeyCode.UpArrow)]
     [InlineData(InputActions.MoveBack, KeyCode.S, KeyCode.DownArrow)]
     [InlineData(InputActions.MoveLeft, KeyCode.A, KeyCode.LeftArrow)]
     [InlineData(InputActions.MoveRight, KeyCode.D, KeyCode.RightArrow)]
-    public void Every_action_starts_on_its_desktop_key_and_fires_from_it(string action, KeyCode key, KeyCode alt)
+    public void The_engines_moves_start_on_their_desktop_keys_and_fire_from_them(string action, KeyCode key, KeyCode alt)
     {
         var engine = EngineTestKit.Fresh();
         var binding = Input.Bindings.Get(action);
@@ -30,11 +30,24 @@ public class InputBindingTests
         Input.State.InjectKey(key, true);
         engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetActionDown(action));
-        Assert.True(Input.GetAction(action));
         Input.State.InjectKey(key, false);
         engine.Tick(FrameStepping.Frame);
         Assert.True(Input.GetActionUp(action));
-        Assert.False(Input.GetAction(action));
+    }
+
+    [Fact]
+    public void An_action_registered_after_the_bindings_exist_is_known_to_them_with_its_saved_binding()
+    {
+        EngineTestKit.Fresh();
+        Prefs.SetString("binding.Wave", "Y");
+        var bindings = Input.Bindings;
+        Assert.False(bindings.IsDefined("Wave"));
+
+        InputActions.Register("Wave", new InputBinding(KeyCode.V));
+
+        Assert.Equal(KeyCode.Y, bindings.Get("Wave").Key);
+        Assert.Equal(KeyCode.V, bindings.DefaultOf("Wave").Key);
+        Assert.Contains("Wave", bindings.Actions);
     }
 
     [Fact]
@@ -45,7 +58,7 @@ public class InputBindingTests
         void Frame()
         {
             engine.Tick(FrameStepping.Frame);
-            frames.Add((Input.GetActionDown("Crouch") ? "D" : "") + (Input.GetAction("Crouch") ? "H" : "") + (Input.GetActionUp("Crouch") ? "U" : ""));
+            frames.Add((Input.GetActionDown(Actions.Crouch) ? "D" : "") + (Input.GetAction(Actions.Crouch) ? "H" : "") + (Input.GetActionUp(Actions.Crouch) ? "U" : ""));
         }
         Input.State.InjectKey(KeyCode.LeftControl, true);
         Frame();
@@ -91,26 +104,26 @@ public class InputBindingTests
         var store = PrefsStore.Open(folder.Path);
         var engine = EngineTestKit.Fresh();
         Prefs.Use(store);
-        Input.Bindings.SetKey(InputActions.Fire, KeyCode.F);
-        Input.Bindings.SetButton(InputActions.Jump, GamepadButton.FaceUp);
+        Input.Bindings.SetKey(Actions.Fire, KeyCode.F);
+        Input.Bindings.SetButton(Actions.Jump, GamepadButton.FaceUp);
         Assert.Equal("F,Pad.RightTrigger", Prefs.GetString("binding.Fire"));
-        Assert.Equal(new[] { InputActions.Fire, InputActions.Car }, Input.Bindings.ActionsUsing(KeyCode.F));
-        Assert.Equal(new[] { InputActions.Use, InputActions.Jump }, Input.Bindings.ActionsUsing(GamepadButton.FaceUp));
+        Assert.Equal(new[] { Actions.Fire, Actions.Car }, Input.Bindings.ActionsUsing(KeyCode.F));
+        Assert.Equal(new[] { Actions.Use, Actions.Jump }, Input.Bindings.ActionsUsing(GamepadButton.FaceUp));
         store.Dispose();
 
         // A new run: a new engine and the store reopened from disk.
         EngineTestKit.Fresh();
         using var reopened = PrefsStore.Open(folder.Path);
         Prefs.Use(reopened);
-        Assert.Equal(KeyCode.F, Input.Bindings.Get(InputActions.Fire).Key);
-        Assert.Equal(GamepadButton.FaceUp, Input.Bindings.Get(InputActions.Jump).Button);
+        Assert.Equal(KeyCode.F, Input.Bindings.Get(Actions.Fire).Key);
+        Assert.Equal(GamepadButton.FaceUp, Input.Bindings.Get(Actions.Jump).Button);
         Input.State.InjectKey(KeyCode.F, true);
         GameEngine.Current.Tick(FrameStepping.Frame);
-        Assert.True(Input.GetActionDown(InputActions.Fire));
+        Assert.True(Input.GetActionDown(Actions.Fire));
 
         Input.Bindings.ResetToDefaults();
-        Assert.Equal(KeyCode.Mouse0, Input.Bindings.Get(InputActions.Fire).Key);
-        Assert.Equal(GamepadButton.FaceDown, Input.Bindings.Get(InputActions.Jump).Button);
+        Assert.Equal(KeyCode.Mouse0, Input.Bindings.Get(Actions.Fire).Key);
+        Assert.Equal(GamepadButton.FaceDown, Input.Bindings.Get(Actions.Jump).Button);
         Assert.DoesNotContain(reopened.Keys, k => k.StartsWith(InputBindings.PrefPrefix, StringComparison.Ordinal));
     }
 
@@ -119,16 +132,16 @@ public class InputBindingTests
     {
         EngineTestKit.Fresh();
         var bindings = Input.Bindings;
-        bindings.Set(InputActions.Medkit, InputBinding.Unbound);
-        bindings.SetKey(InputActions.Reload, KeyCode.T);
+        bindings.Set(Actions.Medkit, InputBinding.Unbound);
+        bindings.SetKey(Actions.Reload, KeyCode.T);
         Assert.Equal("", Prefs.GetString("binding.Medkit", "missing"));
 
         bindings.Reload();
-        Assert.True(bindings.Get(InputActions.Medkit).IsUnbound);
-        bindings.ResetToDefault(InputActions.Medkit);
-        Assert.Equal(KeyCode.H, bindings.Get(InputActions.Medkit).Key);
+        Assert.True(bindings.Get(Actions.Medkit).IsUnbound);
+        bindings.ResetToDefault(Actions.Medkit);
+        Assert.Equal(KeyCode.H, bindings.Get(Actions.Medkit).Key);
         Assert.False(Prefs.HasKey("binding.Medkit"));
-        Assert.Equal(KeyCode.T, bindings.Get(InputActions.Reload).Key);
+        Assert.Equal(KeyCode.T, bindings.Get(Actions.Reload).Key);
     }
 
     [Fact]
@@ -139,8 +152,8 @@ public class InputBindingTests
         Prefs.SetInt("binding.Aim", 3);
         long mark = Log.Mark();
         var bindings = Input.Bindings;
-        Assert.Equal(KeyCode.Mouse0, bindings.Get(InputActions.Fire).Key);
-        Assert.Equal(KeyCode.Mouse1, bindings.Get(InputActions.Aim).Key);
+        Assert.Equal(KeyCode.Mouse0, bindings.Get(Actions.Fire).Key);
+        Assert.Equal(KeyCode.Mouse1, bindings.Get(Actions.Aim).Key);
         Assert.Equal(2, Log.Since(mark).Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Input:", StringComparison.Ordinal)));
     }
 

@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using static Korvalin.Game.Tests.Frontend.MenuTestKit;
+using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Tests.Frontend;
 
@@ -105,14 +106,14 @@ public class SettingsPageTests
         Assert.Equal(KeyRebinder.WaitingText, TextAt("Canvas/SettingsPanel/KeysSettings/Jump/Text"));
         Press(engine, KeyCode.R);
 
-        Assert.Equal(KeyCode.R, Input.Bindings.Get(InputActions.Jump).Key);
-        Assert.Equal(KeyCode.Space, Input.Bindings.Get(InputActions.Reload).Key);
+        Assert.Equal(KeyCode.R, Input.Bindings.Get(PlayerActions.Jump).Key);
+        Assert.Equal(KeyCode.Space, Input.Bindings.Get(PlayerActions.Reload).Key);
         Assert.Equal("Space", TextAt("Canvas/SettingsPanel/KeysSettings/Reload/Text"));
-        Assert.True(Prefs.HasKey(InputBindings.PrefPrefix + InputActions.Jump));
+        Assert.True(Prefs.HasKey(InputBindings.PrefPrefix + PlayerActions.Jump));
 
         engine.Click("Canvas/SettingsPanel/KeysSettings/Crouch");
         Press(engine, KeyCode.Escape);
-        Assert.Equal(KeyCode.LeftControl, Input.Bindings.Get(InputActions.Crouch).Key);
+        Assert.Equal(KeyCode.LeftControl, Input.Bindings.Get(PlayerActions.Crouch).Key);
         Assert.Equal(MenuScreens.Settings, screens.pages.Current); // Esc cancelled the wait, it did not leave the page
     }
 

@@ -158,7 +158,7 @@ public sealed class AutoplayTests
         for (int i = 0; i < 60; i++)
         {
             engine.Tick(FrameStepping.Frame);
-            seen |= Input.GetActionDown(InputActions.Medkit);
+            seen |= Input.GetActionDown(PlayerActions.Medkit);
         }
 
         Assert.Equal(pressed, seen);

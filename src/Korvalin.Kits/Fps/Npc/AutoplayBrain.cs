@@ -312,7 +312,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         float share = fps.HitPoints / fps.MaximumHitPoints;
         if (share >= HealWhenClear || (targetVisible && share >= HealInFight)) return;
         nextHeal = now + HealInterval;
-        var key = Input.Bindings.Get(InputActions.Medkit).Key;
+        var key = Input.Bindings.Get(PlayerActions.Medkit).Key;
         if (key == KeyCode.None) return;
         // A press released at once still counts for the next frame.
         Input.State.InjectKey(key, true);
