@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
+using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game.Hud;
 

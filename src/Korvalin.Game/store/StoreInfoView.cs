@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvalin.Engine;
+using Korvalin.Kits.UiEffects;
 using Korvalin.Kits.Fps.Weapons;
 
 namespace Korvalin.Game.Store;
@@ -105,7 +106,7 @@ public sealed class StoreInfoView : Component
     {
         if (badgeText != null) badgeText.Text = state;
         bool locked = state == LockedText, owned = state == OwnedText;
-        if (badge != null) badge.Color = locked ? UiTheme.Secondary : owned ? UiTheme.CashGreen : UiTheme.Accent;
+        if (badge != null) badge.Color = locked ? UiTheme.Secondary : owned ? ItemIcons.CashGreen : UiTheme.Accent;
         if (badgeText != null) badgeText.Color = locked ? UiTheme.TextPrimary : UiTheme.TextOnAccent;
         if (badgeIcon != null)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps.Models;
 using Korvalin.Kits.Fps.Weapons;
+using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game.Store;
 
@@ -186,7 +187,7 @@ public static class StorePage
     {
         var row = MenuKit.Node("Actions", panel, MenuKit.TopLeft, new Vector2(ColumnWidth, 48), new Vector2(ColumnX, BodyTop + 64 - BodyHeight + 48));
         var buy = MenuKit.Button("BuyButton", row.Transform, "", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true, onClick: store.BuyButtonClick);
-        MenuKit.Icon("CashIcon", buy.Transform, SpriteFactory.Cash(), MenuKit.MiddleLeft, 26, new Vector2(14, 0));
+        MenuKit.Icon("CashIcon", buy.Transform, ItemIcons.Cash(), MenuKit.MiddleLeft, 26, new Vector2(14, 0));
         store.buyText = buy.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
         store.buyText!.RectTransform.OffsetMin = new Vector2(36, 0);
         store.buyText.Bold = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game.Store;
 
@@ -37,9 +38,9 @@ public static class WeaponButtonTemplate
         shade.RaycastTarget = false;
         // The price sits in the card's top row, clear of long names at the bottom.
         MenuKit.Icon("LockIcon", cover.Transform, SpriteFactory.Lock(), MenuKit.TopRight, 18, new Vector2(-8, -5), UiTheme.TextSecondary);
-        MenuKit.Icon("CashIcon", cover.Transform, SpriteFactory.Cash(), MenuKit.TopLeft, 18, new Vector2(8, -5));
+        MenuKit.Icon("CashIcon", cover.Transform, ItemIcons.Cash(), MenuKit.TopLeft, 18, new Vector2(8, -5));
         MenuKit.Label(PriceName, cover.Transform, "", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(80, 18), new Vector2(30, -5),
-            TextAnchor.MiddleLeft, UiTheme.CashGreen, bold: true).RaycastTarget = false;
+            TextAnchor.MiddleLeft, ItemIcons.CashGreen, bold: true).RaycastTarget = false;
 
         var selected = UiFactory.CreateObject(WeaponManager.SelectedName, card.Transform);
         selected.Stretch();

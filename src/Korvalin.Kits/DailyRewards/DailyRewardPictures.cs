@@ -1,4 +1,5 @@
 using Korvalin.Engine;
+using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Kits.DailyRewards;
 
@@ -7,10 +8,10 @@ public static class DailyRewardPictures
 {
     private static readonly Dictionary<string, Func<Sprite>> ByName = new(StringComparer.Ordinal)
     {
-        ["coin"] = () => SpriteFactory.Coin(),
-        ["cash"] = () => SpriteFactory.Cash(),
-        ["medkit"] = () => SpriteFactory.Medkit(),
-        ["grenade"] = () => SpriteFactory.Grenade(),
+        ["coin"] = () => ItemIcons.Coin(),
+        ["cash"] = () => ItemIcons.Cash(),
+        ["medkit"] = () => ItemIcons.Medkit(),
+        ["grenade"] = () => ItemIcons.Grenade(),
         ["star"] = () => SpriteFactory.Star(),
     };
 

@@ -77,6 +77,6 @@ public class InputAxisTests
         var axis = Assert.Throws<ArgumentException>(() => Input.GetAxis("Mouse Z"));
         Assert.Contains("\"Mouse X\"", axis.Message);
         var action = Assert.Throws<ArgumentException>(() => Input.GetAction("Fly"));
-        Assert.Contains("Fire", action.Message);
+        Assert.Contains(InputActions.MoveForward, action.Message);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game.Scenes.Dev;
 

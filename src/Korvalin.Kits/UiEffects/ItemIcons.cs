@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 
-namespace Korvalin.Game.State;
+namespace Korvalin.Kits.UiEffects;
 
 /// <summary>The currencies' and supplies' icons (coin, banknote, medkit, grenade) in their own colours, and the currencies' text colours.</summary>
 public static class ItemIcons
