@@ -18,5 +18,6 @@ public static class CombatHooks
         PlayerDeathHook.Install();
         NpcSpawnerHook.Install();
         StarRevealHook.Install();
+        WeaponPickupHook.Install();
     }
 }

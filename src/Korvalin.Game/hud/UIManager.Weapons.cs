@@ -159,7 +159,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>Puts weapon <paramref name="n"/> into the first empty slot, or in place of the slot in hand, and switches to it.</summary>
-    private void TakeWeapon(int n)
+    internal void TakeWeapon(int n)
     {
         switch (numberOfWeaponHave)
         {

@@ -59,6 +59,12 @@ public static class FpsHooks
     /// </summary>
     public static event Func<ShotHit, bool>? ShotHitting;
 
+    /// <summary>
+    /// The player took a weapon pick-up: the weapon is owned and has the pick-up's rounds. A handler returning true puts
+    /// it in hand itself (a game's weapon slots); otherwise the kit switches to it. The first taker wins.
+    /// </summary>
+    public static event Func<WeaponPickup, PlayerWeapons, bool>? WeaponPickedUp;
+
     /// <summary>Removes every handler (scene tests, a game reinstalling its hooks).</summary>
     public static void Clear()
     {
@@ -76,6 +82,7 @@ public static class FpsHooks
         MouseLookStarting = null;
         PlayerDied = null;
         ShotHitting = null;
+        WeaponPickedUp = null;
     }
 
     internal static void RaiseNpcStarted(CharacterDamage c) => NpcStarted?.Invoke(c);
@@ -108,6 +115,14 @@ public static class FpsHooks
         foreach (Func<PlayerWeapons, bool> handler in GrenadeThrowAllowed.GetInvocationList())
             if (!handler(w)) return false;
         return true;
+    }
+
+    internal static bool TakesOverPickup(WeaponPickup pickup, PlayerWeapons weapons)
+    {
+        if (WeaponPickedUp == null) return false;
+        foreach (Func<WeaponPickup, PlayerWeapons, bool> handler in WeaponPickedUp.GetInvocationList())
+            if (handler(pickup, weapons)) return true;
+        return false;
     }
 
     internal static bool TakesOverShot(ShotHit hit)

@@ -25,7 +25,7 @@ public sealed class WeaponPickup : Component
         if (IsTaken || weapons == null) return;
         if (!weapons.Give(WeaponIndex, Ammo)) return;
         IsTaken = true;
-        weapons.SwitchTo(WeaponIndex);
+        if (!FpsHooks.TakesOverPickup(this, weapons)) weapons.SwitchTo(WeaponIndex);
         GameObject.SetActive(false);
     }
 

@@ -182,6 +182,37 @@ public sealed class HudWeaponSlotsTests
     }
 
     [Theory]
+    [InlineData(1, 20, 27)]
+    [InlineData(2, 24, 20)]
+    public void A_weapon_from_an_enemys_drop_replaces_the_slot_in_hand_with_its_icon_ammunition_and_key(int slotInHand, int primary, int secondary)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        var weapons = HudTestKit.Player.Weapons!;
+        if (slotInHand == 2) engine.Press(KeyCode.Alpha2);
+        engine.RunSeconds(SwitchSeconds);
+        var otherAmmo = (slotInHand == 1 ? hud.secondryWeaponAmmo : hud.primaryWeaponAmmo)!.Text;
+        var drop = QuickMatchEnemies.DroppedWeapon(Kits.Fps.Weapons.WeaponCatalogue.Shipped.ByGameplayIndex(20)!).Instantiate();
+
+        drop.SendMessage("PickUpItem");
+        engine.RunSeconds(SwitchSeconds);
+
+        Assert.Equal((primary, secondary, 20), (hud.primaryWeaponIndex, hud.secondryWeaponIndex, weapons.CurrentIndex));
+        var (icon, ammo) = slotInHand == 1 ? (hud.primaryWeaponIcon!, hud.primaryWeaponAmmo!) : (hud.secondryWeaponIcon!, hud.secondryWeaponAmmo!);
+        Assert.Same(hud.GetWeaponSprite(20), icon.Sprite);
+        var gun = weapons.GetWeapon(20)!;
+        Assert.Equal($"{gun.AmmoInMagazine}/{gun.ReserveAmmo}", ammo.Text);
+        Assert.Equal(otherAmmo, (slotInHand == 1 ? hud.secondryWeaponAmmo : hud.primaryWeaponAmmo)!.Text);
+        Assert.False(drop.ActiveSelf);
+        // The other slot's key and back: the taken weapon answers its slot's key.
+        engine.Press(slotInHand == 1 ? KeyCode.Alpha2 : KeyCode.Alpha1);
+        engine.RunSeconds(SwitchSeconds);
+        engine.Press(slotInHand == 1 ? KeyCode.Alpha1 : KeyCode.Alpha2);
+        engine.RunSeconds(SwitchSeconds);
+        Assert.Equal(20, weapons.CurrentIndex);
+    }
+
+    [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
     public void A_loot_box_weapon_is_taken_only_with_a_box_in_range(bool boxInRange, bool taken)
