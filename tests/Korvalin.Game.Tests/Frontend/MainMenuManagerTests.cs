@@ -187,6 +187,8 @@ public class MainMenuManagerTests
         Assert.True(banner.IsVisible);
 
         engine.OpenMenu();
+        // The menu's loading cover shows the banner while it is up and puts it away when it closes.
+        engine.RunSeconds(MainMenuManager.LoadingCoverSeconds + 0.1f);
 
         Assert.False(banner.IsVisible);
     }

@@ -133,7 +133,7 @@ public static class MainMenuScene
         return notice.GameObject;
     }
 
-    /// <summary>The full-screen loading cover with its progress bar (hidden); match scenes use the same one.</summary>
+    /// <summary>The full-screen loading cover with its progress bar and the gameplay banner (hidden); match scenes use the same one.</summary>
     internal static GameObject BuildLoadingCover(Transform root)
     {
         var cover = UiFactory.CreateObject("LoadingPanel", root);
@@ -158,6 +158,8 @@ public static class MainMenuScene
         var loading = cover.GameObject.AddComponent<LoadingCover>();
         loading.bar = bar;
         loading.percent = percent;
+        // The gameplay banner shows while the cover is up; the bar follows the real load, not the ad panel's one-second fill.
+        cover.GameObject.AddComponent<LoadingPanelForADS>();
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }
