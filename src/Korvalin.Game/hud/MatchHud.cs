@@ -138,7 +138,7 @@ public static class MatchHud
             new Vector2(300, 40), new Vector2(0, 84), onClick: hud.ClaimDoubleRewardButtonClick);
         claim.GameObject.SetActive(false);
         hud.doubleClaimButton = claim.GameObject;
-        PanelButtons(panel.Transform, hud, withNext: true);
+        PanelButtons(panel.Transform, hud, won: true);
         hud.winPanel = panel.GameObject;
         cover.SetActive(false);
         return cover;
@@ -152,7 +152,10 @@ public static class MatchHud
             new Vector2(0, -28), TextAnchor.MiddleCenter, UiTheme.Danger, bold: true);
         MenuKit.Label("Hint", panel.Transform, "You were taken down. Try again?", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(480, 28),
             new Vector2(0, -84), TextAnchor.MiddleCenter, UiTheme.TextSecondary);
-        PanelButtons(panel.Transform, hud, withNext: false);
+        // Next is shown only where the mode has a next level; the row closes up around it.
+        var row = cover.AddComponent<CentredButtonRow>();
+        row.buttons = PanelButtons(panel.Transform, hud, won: false);
+        hud.gameOverNextButton = row.buttons[^1].GameObject;
         cover.SetActive(false);
         return cover;
     }
@@ -177,13 +180,17 @@ public static class MatchHud
             TextAnchor.MiddleRight, bold: true);
     }
 
-    private static void PanelButtons(Transform panel, UIManager hud, bool withNext)
+    /// <summary>Home, Restart and Next along the panel's bottom edge; after a win Next is the primary choice, after a loss Restart.</summary>
+    private static List<RectTransform> PanelButtons(Transform panel, UIManager hud, bool won)
     {
         var size = new Vector2(150, 46);
         float y = 24;
-        MenuKit.Button("HomeButton", panel, "Home", MenuKit.BottomCenter, size, new Vector2(withNext ? -170 : -85, y), onClick: hud.HomeButtonClick);
-        MenuKit.Button("RestartButton", panel, "Restart", MenuKit.BottomCenter, size, new Vector2(withNext ? 0 : 85, y),
-            primary: !withNext, onClick: hud.RestartButtonClick);
-        if (withNext) MenuKit.Button("NextButton", panel, "Next", MenuKit.BottomCenter, size, new Vector2(170, y), primary: true, onClick: hud.NextButtonClick);
+        return
+        [
+            MenuKit.Button("HomeButton", panel, "Home", MenuKit.BottomCenter, size, new Vector2(-170, y), onClick: hud.HomeButtonClick).RectTransform,
+            MenuKit.Button("RestartButton", panel, "Restart", MenuKit.BottomCenter, size, new Vector2(0, y), primary: !won,
+                onClick: hud.RestartButtonClick).RectTransform,
+            MenuKit.Button("NextButton", panel, "Next", MenuKit.BottomCenter, size, new Vector2(170, y), primary: won, onClick: hud.NextButtonClick).RectTransform,
+        ];
     }
 }

@@ -64,12 +64,12 @@ public sealed partial class UIManager
         yield return new WaitForSeconds(WinPanelDelay);
         // The panel's and the ads' buttons are clicked with the mouse: no shot or turn behind them.
         HoldControls(true);
-        OfferAdsOnPanel();
         crossHair?.SetActive(false);
         HideTargetMarkers();
         foreach (var thing in gameWinThings) thing.SetActive(true);
         RevealStars();
-        Time.TimeScale = 0f;
+        StopForEndPanel();
+        OfferAdsOnPanel();
     }
 
     /// <summary>The battle royale prize panel's way to the win panel.</summary>
@@ -80,8 +80,8 @@ public sealed partial class UIManager
         winPanel?.SetActive(true);
         RevealStars();
         HoldControls(true);
+        StopForEndPanel();
         OfferAdsOnPanel();
-        Time.TimeScale = 0f;
     }
 
     public void ClaimDoubleRewardButtonClick()
@@ -116,15 +116,22 @@ public sealed partial class UIManager
         if (weapons != null) weapons.Enabled = false;
         HoldControls(true);
         HideTargetMarkers();
+        gameOverNextButton?.SetActive(MatchRules.Running.HasNextLevel);
         gameOverPanel?.SetActive(true);
+        StopForEndPanel();
         var ads = AdManager.instance;
         if (ads != null)
         {
             ads.ShowGameplayBanner();
             ads.ShowInterstitial();
         }
-        Time.TimeScale = 0f;
     }
+
+    /// <summary>
+    /// An end panel stops the match before its interstitial shows: the ad keeps the time scale it finds and puts it
+    /// back when it closes, so behind the panel the bots stay frozen and shoot no one.
+    /// </summary>
+    private static void StopForEndPanel() => Time.TimeScale = 0f;
 
     /// <summary>The match is over: arrows to enemies and objectives left standing would only clutter the end panel.</summary>
     private static void HideTargetMarkers()

@@ -38,8 +38,8 @@ public sealed partial class UIManager
         if (healthBarColorImage != null) healthBarColorImage.Color = HealthColor(amt);
         foreach (var slider in healthSliders) slider.Value = amt;
         var ads = AdManager.instance;
-        // The killing hit itself offers nothing: the ad would be watched for a revive that cannot heal.
-        if (amt <= ReviveOfferAt && amt >= LeastRevivableHealth && ads != null && canOpenRevivePanel && ads.IsRewardReady() && revivePanel != null)
+        // The killing hit itself offers nothing: the ad would be watched for a revive that cannot heal. Nor does a match that has ended.
+        if (amt <= ReviveOfferAt && amt >= LeastRevivableHealth && !gameFinish && ads != null && canOpenRevivePanel && ads.IsRewardReady() && revivePanel != null)
         {
             revivePanel.SetActive(true);
             Time.TimeScale = 0f;

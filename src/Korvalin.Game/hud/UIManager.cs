@@ -59,6 +59,9 @@ public sealed partial class UIManager : Component
     /// <summary>Lose panel.</summary>
     public GameObject? gameOverPanel;
 
+    /// <summary>The lose panel's Next button, shown where the mode has a next level.</summary>
+    public GameObject? gameOverNextButton;
+
     /// <summary>Headline of the win panel.</summary>
     public UiText? winingText;
 
