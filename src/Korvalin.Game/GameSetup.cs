@@ -20,8 +20,7 @@ public static class GameSetup
         session.WindowIcon = AppIcon.Paint(WindowIconSide);
         CombatHooks.Install();
         QuickMatchPreload.Start();
-        CodeWarmUp.StartOnce(typeof(GameEngine).Assembly, typeof(Kits.Fps.FpsPlayer).Assembly, typeof(GameSetup).Assembly,
-            typeof(Jitter2.World).Assembly);
+        session.WarmUp = [typeof(Kits.Fps.FpsPlayer).Assembly, typeof(GameSetup).Assembly];
         // A headless run (tests, QA scripts, benchmarks) never starts a browser.
         if (session.Options.Headless) LinkOpener.Launcher = uri => Log.Info($"Headless: not opening {uri.AbsoluteUri}");
     }

@@ -119,7 +119,7 @@ public sealed class AudioSource : Component
         voice.PausedBySource = paused;
     }
 
-    /// <summary>Plays a clip once, fully 3D, at a world position (an explosion, a shot far away); no object is made.</summary>
+    /// <summary>Plays a clip once, fully 3D, at a world position (a bang far away); no object is made.</summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, float maxDistance = DefaultMaxDistance)
     {
         if (clip == null) return;

@@ -11,7 +11,7 @@ namespace Korvalin.Engine;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
-    /// <summary>More voices than this and the oldest one-shot makes way (a firefight stays clear).</summary>
+    /// <summary>More voices than this and the oldest one-shot makes way (a busy scene stays clear).</summary>
     public const int MaxVoices = 64;
 
     /// <summary>Plays kept in <see cref="Played"/>; older ones are dropped (<see cref="PlayedTotal"/> still counts them).</summary>

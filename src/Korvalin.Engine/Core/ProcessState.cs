@@ -6,8 +6,8 @@ namespace Korvalin.Engine;
 /// Every static that outlives a scene, with how a fresh start of the program sets it. A type registers its
 /// own statics from its static constructor, which runs before anything can read or change them, so nothing
 /// can be left out of a hand-kept list: <see cref="Reset"/> puts back all that was ever touched.
-/// Scene-owned statics (flags a match scene sets while it runs) are also put back by <see cref="ResetSceneOwned"/>,
-/// which the match scene builder calls as it starts.
+/// Scene-owned statics (flags a scene sets while it runs) are also put back by <see cref="ResetSceneOwned"/>,
+/// which a scene builder calls as it starts.
 /// </summary>
 public static class ProcessState
 {
@@ -40,7 +40,7 @@ public static class ProcessState
         });
     }
 
-    /// <summary>Like <see cref="Register"/>, for statics a match scene owns: reset on <see cref="ResetSceneOwned"/> too.</summary>
+    /// <summary>Like <see cref="Register"/>, for statics a scene owns: reset on <see cref="ResetSceneOwned"/> too.</summary>
     public static void RegisterSceneOwned(Action reset)
     {
         ArgumentNullException.ThrowIfNull(reset);
@@ -51,7 +51,7 @@ public static class ProcessState
     /// <summary>Everything registered as a fresh start of the program has it (tests call this around each test).</summary>
     public static void Reset() => RunAll(Resets);
 
-    /// <summary>The scene-owned statics as a new match scene expects them.</summary>
+    /// <summary>The scene-owned statics as a new scene expects them.</summary>
     public static void ResetSceneOwned() => RunAll(SceneResets);
 
     private static void Add(List<Action> list, Action reset)

@@ -43,6 +43,12 @@ public sealed class GameSession : IDisposable
     /// <summary>The picture a desktop host gives its window (title bar, task bar), when the game sets one.</summary>
     public ImageTexture? WindowIcon { get; set; }
 
+    /// <summary>
+    /// The game's assemblies to compile on a worker thread at boot (set by the install), besides the engine's own;
+    /// without it the first scene that runs them pays for compiling them while it loads.
+    /// </summary>
+    public IReadOnlyList<System.Reflection.Assembly> WarmUp { get; set; } = [];
+
     public bool QuitRequested { get; private set; }
 
     public int ExitCode { get; private set; }
@@ -85,6 +91,7 @@ public sealed class GameSession : IDisposable
             return false;
         }
         installGame(this);
+        CodeWarmUp.StartOnce([typeof(GameSession).Assembly, typeof(Jitter2.World).Assembly, .. WarmUp]);
         if (Options.Quality is int quality) QualitySettings.Level = quality;
 
         string scene = Options.Scene ?? StartScene;

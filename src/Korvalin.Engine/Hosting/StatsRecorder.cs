@@ -23,7 +23,7 @@ public sealed class StatsRecorder
 
     public int Frames => frameMs.Count;
 
-    /// <summary>Extra counters a scene wants in the report (benchmarks: rays per frame, NPCs...).</summary>
+    /// <summary>Extra counters a scene wants in the report (benchmarks: rays per frame, object counts...).</summary>
     public Dictionary<string, double> Extra { get; } = new();
 
     internal void RecordFrame(float unscaledDelta)

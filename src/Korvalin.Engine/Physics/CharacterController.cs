@@ -159,7 +159,7 @@ public sealed class CharacterController : Collider
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into) =>
         into.Add(new CapsuleShape(CapsuleRadius, HalfLength * 2f));
 
-    /// <summary>Frees the capsule from anything it starts inside (a door closed on it, a spawn in a wall).</summary>
+    /// <summary>Frees the capsule from anything it starts inside (a door closed on it, a start point in a wall).</summary>
     private Vector3 Recover(PhysicsWorld world, Vector3 pos)
     {
         int mask = world.Matrix.CollisionMask(GameObject.Layer);

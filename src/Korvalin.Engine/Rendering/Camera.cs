@@ -6,7 +6,7 @@ namespace Korvalin.Engine;
 /// A point of view the renderer draws from: the object's position, looking along its forward (-Z).
 /// Screen coordinates are pixels with the origin at the top-left (as the mouse position); viewport
 /// coordinates are the same scaled to 0..1. Cameras with a <see cref="TargetTexture"/> draw into it
-/// (minimap, bullet camera, icons); the others draw on the screen in <see cref="Depth"/> order.
+/// (a minimap, a follow camera, icons); the others draw on the screen in <see cref="Depth"/> order.
 /// </summary>
 public sealed class Camera : Component
 {

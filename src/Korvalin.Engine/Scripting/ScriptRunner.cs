@@ -34,7 +34,7 @@ public sealed class ScriptRunner
     /// <summary>The failure text when the script failed.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Adds a command (kits add theirs, e.g. kill-npcs); replaces one of the same name.</summary>
+    /// <summary>Adds a command (kits and the game add their own); replaces one of the same name.</summary>
     public static void Register(ScriptCommand command) => Commands[command.Name] = command;
 
     public static bool IsKnownCommand(string name) => Commands.ContainsKey(name);

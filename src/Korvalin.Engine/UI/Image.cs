@@ -2,7 +2,7 @@ namespace Korvalin.Engine;
 
 /// <summary>
 /// A sprite, or without one a flat rectangle, optionally with rounded corners and a thin edge (the
-/// theme's panels). Filled images show a part (health bars, cooldown sweeps).
+/// theme's panels). Filled images show a part (progress bars, cooldown sweeps).
 /// </summary>
 public sealed class Image : Graphic
 {

@@ -35,7 +35,7 @@ public static class SpriteFactory
     public static Sprite Ring(int size = DefaultSize) =>
         Icon("ring", size, p => p.Fill(q => Sdf.Ring(q, Mid, 0.4f, Stroke / 2), Color.White));
 
-    /// <summary>A plus sign (the medkit cross, "add").</summary>
+    /// <summary>A plus sign ("add", a cross).</summary>
     public static Sprite Plus(int size = DefaultSize) =>
         Icon("plus", size, p => p.Fill(q => MathF.Min(Sdf.Box(q, Mid, new(0.36f, 0.11f), 0.03f), Sdf.Box(q, Mid, new(0.11f, 0.36f), 0.03f)), Color.White));
 

@@ -1,14 +1,14 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Korvalin.Game;
+namespace Korvalin.Engine;
 
 /// <summary>
-/// Compiles the methods of the game's own assemblies and the physics library on a background thread at
-/// start-up (once per process). Without it the first match pays for compiling the NPC, navigation, physics,
-/// model and HUD code while it loads: about 300 ms of a 530 ms first load.
+/// Compiles every method of the given assemblies on a background thread at start-up (once per process).
+/// Without it the first scene that runs them pays for compiling them while it loads (measured for the
+/// first match: about 300 ms of a 530 ms load).
 /// </summary>
-public static class CodeWarmUp
+internal static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
