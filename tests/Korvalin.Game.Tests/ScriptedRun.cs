@@ -9,20 +9,31 @@ namespace Korvalin.Game.Tests;
 /// </summary>
 internal static class ScriptedRun
 {
+    /// <summary>Web services a test run reaches: none (a test never calls out to the internet) unless a test names its own.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Offline = new Dictionary<string, string>
+    {
+        [CountryLookup.EchoSetting] = "",
+        [CountryLookup.GeoSetting] = "",
+    };
+
     /// <summary>
     /// Plays <paramref name="script"/> (a file in the "scripts" folder beside the calling test) from
     /// <paramref name="scene"/> (null: the game's first scene) and asserts that every expectation held;
-    /// <paramref name="check"/> then reads the run's data folder.
+    /// <paramref name="check"/> then reads the run's data folder. <paramref name="settings"/> are laid over
+    /// the shipped ones (default: <see cref="Offline"/>).
     /// </summary>
     public static void Play(string script, string? scene = null, int seed = 1, Action<string>? check = null,
-        [CallerFilePath] string caller = "")
+        IReadOnlyDictionary<string, string>? settings = null, [CallerFilePath] string caller = "")
     {
         FrameStepping.FreshEngine();
         string dataDir = Path.Combine(Path.GetTempPath(), "korvalin-script-" + Guid.NewGuid().ToString("N"));
         try
         {
             string path = Path.Combine(Path.GetDirectoryName(caller)!, "scripts", script);
-            var options = new HostOptions { Headless = true, Scene = scene, DataDir = dataDir, Seed = seed, ScriptFile = path };
+            Directory.CreateDirectory(dataDir);
+            string settingsFile = Path.Combine(dataDir, "test-settings.json");
+            File.WriteAllText(settingsFile, System.Text.Json.JsonSerializer.Serialize(settings ?? Offline));
+            var options = new HostOptions { Headless = true, Scene = scene, DataDir = dataDir, Seed = seed, ScriptFile = path, SettingsFile = settingsFile };
             var session = new GameSession(options, new HeadlessPlatform(), GameSetup.Install);
             long mark = Log.Mark();
 

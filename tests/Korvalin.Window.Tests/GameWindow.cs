@@ -23,6 +23,8 @@ internal sealed class GameWindow : IDisposable
         Folder = Directory.CreateTempSubdirectory("korvalin-window-").FullName;
     }
 
+    public const string OfflineSettings = """{ "web.ipEchoUrl": "", "web.geoBaseUrl": "" }""";
+
     public string Folder { get; }
 
     public string Display => display.Name;
@@ -33,8 +35,11 @@ internal sealed class GameWindow : IDisposable
         var scriptPath = Path.Combine(Folder, "run.kvs");
         File.WriteAllText(scriptPath, script);
         var game = Path.Combine(AppContext.BaseDirectory, "korvalin.dll");
+        // A test never calls out to the internet: the country lookup's services are switched off.
+        var settingsPath = Path.Combine(Folder, "settings.json");
+        File.WriteAllText(settingsPath, OfflineSettings);
         var psi = new ProcessStartInfo("dotnet", [game, "--windowed", "--width", "1280", "--height", "720", "--scene", scene,
-            "--script", scriptPath, "--data-dir", Path.Combine(Folder, "data")])
+            "--script", scriptPath, "--data-dir", Path.Combine(Folder, "data"), "--settings", settingsPath])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

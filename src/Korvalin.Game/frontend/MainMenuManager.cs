@@ -82,7 +82,7 @@ public sealed partial class MainMenuManager : Component
         CorssPromotion();
     }
 
-    protected override void Start() => SetCountry();
+    protected override void Start() => StartCoroutine(CommonInfo.SetCountry());
 
     protected override void Update()
     {
@@ -253,8 +253,4 @@ public sealed partial class MainMenuManager : Component
             if (currentPromotionIndex >= promotions.Count) currentPromotionIndex = 0;
         }
     }
-
-    // The country lookup joins the menu with its screens.
-
-    private void SetCountry() { }
 }

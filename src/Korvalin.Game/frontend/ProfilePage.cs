@@ -12,6 +12,7 @@ public static class ProfilePage
     private const float CardWidth = 300;
     private const float PortraitSize = 148;
     private static readonly Vector2 StatSize = new(130, 84);
+    private static readonly Vector2 FlagSize = new(42, 28);
     private static readonly Vector2 EditSize = new(660, 520);
 
     public static GameObject Build(Transform parent, MainMenuManager menu)
@@ -31,6 +32,12 @@ public static class ProfilePage
         shade.Color = UiTheme.Secondary.WithAlpha(0.5f);
         shade.CornerRadius = UiTheme.CornerRadius;
         menu.avatarIcons.Add(MenuKit.Icon("Avatar", card.Transform, SpriteFactory.Circle(), MenuKit.TopCenter, PortraitSize, new Vector2(0, -20)));
+        // The country flag sits on the portrait's lower right corner, once a lookup has found one.
+        var flag = UiFactory.CreateRawImage("Flag", card.Transform, null);
+        flag.RectTransform.Place(MenuKit.TopCenter, FlagSize, new Vector2(PortraitSize / 2 - 14, -20 - PortraitSize + FlagSize.Y - 10));
+        flag.RaycastTarget = false;
+        flag.GameObject.SetActive(false);
+        menu.countryImages = [flag];
         var name = MenuKit.Label("PlayerName", card.Transform, "", UiTheme.FontHeading, MenuKit.TopCenter, new Vector2(CardWidth - 24, 32),
             new Vector2(0, -178), TextAnchor.MiddleCenter, bold: true);
         name.HorizontalOverflow = HorizontalWrapMode.Overflow;
