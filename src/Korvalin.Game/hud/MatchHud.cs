@@ -155,7 +155,7 @@ public static class MatchHud
         // Next is shown only where the mode has a next level; the row closes up around it.
         var row = cover.AddComponent<CentredButtonRow>();
         row.buttons = PanelButtons(panel.Transform, hud, won: false);
-        hud.gameOverNextButton = row.buttons[^1].GameObject;
+        hud.Part<EndPanelsPart>()!.loseNextButton = row.buttons[^1].GameObject;
         cover.SetActive(false);
         return cover;
     }

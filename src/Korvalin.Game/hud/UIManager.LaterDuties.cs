@@ -3,25 +3,22 @@ using System.Collections;
 namespace Korvalin.Game.Hud;
 
 /// <summary>
-/// Steps of HUD duties that are not in the game yet (settings, weapon slots, cars and loot boxes, team modes,
-/// battle royale, the story's own steps). The HUD calls them where its sequences do; each does nothing until its duty lands.
+/// Entry points of the duties a mode brings as parts (cars, loot boxes, the squad panel, the team score, the royale
+/// prize). The HUD calls them where its sequences do; each does nothing in a scene without its part.
 /// </summary>
 public sealed partial class UIManager
 {
-    public void GetInCarButtonClick() { }
+    public void GetInCarButtonClick() => Part<CarPart>()?.GetIn();
 
-    public void GetOutCarButtonClick() { }
+    public void GetOutCarButtonClick() => Part<CarPart>()?.GetOut();
 
-    public void SetUpEnemyBox() { }
+    public void SetUpEnemyBox() => Part<LootBoxPart>()?.SetUp();
 
-    public void SetFrindlyAIInfo() { }
+    public void SetFrindlyAIInfo() => Part<SquadPart>()?.SetUp();
 
-    public void UpdateTDMKills(bool isEnemyKill) { }
+    public void UpdateTDMKills(bool isEnemyKill) => Part<TeamScorePart>()?.CountDeath(isEnemyKill);
 
-    public void SetUpGunGame(int killsToWin) { }
+    public void SetUpGunGame(int killsToWin) => Part<TeamScorePart>()?.SetUpGunGame(killsToWin);
 
-    public IEnumerator WaitThenGameWinBattleRoyale()
-    {
-        yield break;
-    }
+    public IEnumerator WaitThenGameWinBattleRoyale() => Part<RoyalePrizePart>()?.WinSequence() ?? Enumerable.Empty<object>().GetEnumerator();
 }

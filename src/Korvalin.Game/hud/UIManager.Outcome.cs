@@ -23,10 +23,7 @@ public sealed partial class UIManager
     public const string MatchWonLog = "Match won after ";
     public const string MatchLostLog = "Match lost after ";
 
-    private float createdAt;
-
-    /// <summary>Game seconds since the HUD was created, for the match-end log lines of soak runs.</summary>
-    private string MatchSeconds => (Time.GameTime - createdAt).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+    private EndPanelsPart EndPanels => Part<EndPanelsPart>()!;
 
     public const string AlivePrefix = "alive : ";
     public const string KillsPrefix = "kills : ";
@@ -45,7 +42,7 @@ public sealed partial class UIManager
         var rules = MatchRules.Running;
         VictorySound();
         gameFinish = true;
-        Log.Info(MatchWonLog + MatchSeconds);
+        Log.Info(MatchWonLog + EndPanels.MatchSeconds);
         stars = StarsFor(headShots, healthSliders.Length > 0 ? healthSliders[0].Value : 0f);
         SaveKeys.Wins.Add(1);
         var pay = rules.Pay(this);
@@ -105,7 +102,7 @@ public sealed partial class UIManager
         if (gameFinish) return;
         GameOverSound();
         gameFinish = true;
-        Log.Info(MatchLostLog + MatchSeconds);
+        Log.Info(MatchLostLog + EndPanels.MatchSeconds);
         StartCoroutine(WaitThenGameLose());
     }
 
@@ -116,7 +113,7 @@ public sealed partial class UIManager
         if (weapons != null) weapons.Enabled = false;
         HoldControls(true);
         HideTargetMarkers();
-        gameOverNextButton?.SetActive(MatchRules.Running.HasNextLevel);
+        EndPanels.loseNextButton?.SetActive(MatchRules.Running.HasNextLevel);
         gameOverPanel?.SetActive(true);
         StopForEndPanel();
         var ads = AdManager.instance;

@@ -59,9 +59,6 @@ public sealed partial class UIManager : Component
     /// <summary>Lose panel.</summary>
     public GameObject? gameOverPanel;
 
-    /// <summary>The lose panel's Next button, shown where the mode has a next level.</summary>
-    public GameObject? gameOverNextButton;
-
     /// <summary>Headline of the win panel.</summary>
     public UiText? winingText;
 
@@ -212,6 +209,8 @@ public sealed partial class UIManager : Component
     {
         killToActiveMachineGun = DefaultKillToActiveMachineGun;
         aiNames = [.. TeamMateNames];
+        AddPart(new WeaponSlotsPart());
+        AddPart(new EndPanelsPart());
     }
 
     /// <summary>The registered HUD; null when the scene has none or it was unloaded.</summary>
@@ -250,7 +249,6 @@ public sealed partial class UIManager : Component
         canOpenRevivePanel = true;
         headShots = 0;
         Time.TimeScale = 1f;
-        createdAt = Time.GameTime;
         crossHair = fPS?.Crosshair;
         if (weaponPickupButton != null)
         {
@@ -266,6 +264,7 @@ public sealed partial class UIManager : Component
         if (soundButton != null) Bind(soundButton, SoundButtonClick);
         SetSettings();
         Invoke(StatringSound, StartSoundDelay);
+        CreateParts();
     }
 
     protected override void Start()
@@ -276,6 +275,7 @@ public sealed partial class UIManager : Component
         UpdateKills();
         SetFrindlyAIInfo();
         SetWeaponsInfo();
+        StartParts();
     }
 
     protected override void OnDestroy()

@@ -15,7 +15,7 @@ namespace Korvalin.Game.Scenes;
 /// MatchScene.Begin();
 /// MapBuilder.Build(map, null);
 /// var tdm = new GameObject("TDMManager").AddComponent&lt;TDMManager&gt;();   // implements IMatchRules
-/// var match = MatchScene.Build(new MatchSetup(start, MatchSetup.AreaOf(map)));
+/// var match = MatchScene.Build(new MatchSetup(start, MatchSetup.AreaOf(map)) { HudParts = [new TeamScorePart()] });
 /// tdm.player = match.Player;
 /// </code>
 /// </summary>
@@ -40,6 +40,7 @@ public static class MatchScene
         if (setup.Grenade) PlayerFactory.AddGrenade(player);
 
         var hud = new GameObject(HudName).AddComponent<UIManager>();
+        foreach (var part in setup.HudParts) hud.AddPart(part);
         MatchSounds.Apply(hud);
         MatchHud.Build(hud, player);
 

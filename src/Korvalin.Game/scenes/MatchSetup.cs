@@ -21,6 +21,9 @@ public sealed record MatchSetup(Vector3 PlayerStart, Bounds? NavigationArea)
     /// <summary>The off-hand grenade (its stock is the saved "Grenades").</summary>
     public bool Grenade { get; init; } = true;
 
+    /// <summary>The HUD duties the mode brings (team score, squad, loot box, car, royale prize), added before the HUD's first steps.</summary>
+    public IReadOnlyList<HudPart> HudParts { get; init; } = [];
+
     /// <summary>The walkable area of a map: its ground outline up to <see cref="NavigationHeight"/>.</summary>
     public static Bounds AreaOf(MapDefinition map) =>
         Bounds.FromMinMax(new Vector3(map.BoundsMin.X, 0f, map.BoundsMin.Y), new Vector3(map.BoundsMax.X, NavigationHeight, map.BoundsMax.Y));
