@@ -1,4 +1,4 @@
-namespace Korvalin.Tests.Shared;
+namespace Korvalin.Tests.Support;
 
 /// <summary>A measurement that runs only with KORVALIN_BENCH=1, so the normal suite stays fast and untimed.</summary>
 public sealed class BenchmarkFactAttribute : FactAttribute

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Tests.Shared;
+namespace Korvalin.Tests.Support;
 
 /// <summary>
 /// A test that reads the system's UI font: skipped with the reason on a machine without one, but run

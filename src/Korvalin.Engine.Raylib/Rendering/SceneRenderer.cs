@@ -280,7 +280,7 @@ internal static class SceneRenderer
             DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
             CountDraw(mesh.VertexCount);
         });
-        shadowMap.End();
+        ShadowMap.End();
         return true;
     }
 

@@ -99,7 +99,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetCullFace(0);
     }
 
-    public void End()
+    public static void End()
     {
         Rlgl.SetCullFace(1);
         EndMode3D();

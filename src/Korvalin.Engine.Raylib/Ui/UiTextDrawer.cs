@@ -69,7 +69,7 @@ internal sealed class UiTextDrawer(UiAtlas atlas, UiFontFace? regular, UiFontFac
             float lineTop = top + i * layout.LineHeight;
             if (face == null)
             {
-                DrawFallbackLine(layout.Text.Substring(line.Start, line.Length) + (line.Ellipsis ? TextLayout.EllipsisText : ""),
+                DrawFallbackLine(string.Concat(layout.Text.AsSpan(line.Start, line.Length), line.Ellipsis ? TextLayout.EllipsisText : ""),
                     rect.X + pen * scale, rect.Y + lineTop * scale, layout.PixelSize * scale, tint);
                 continue;
             }

@@ -27,7 +27,7 @@ public sealed class Synth
 
     public Synth(int sampleRate = DefaultSampleRate, uint seed = 1)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
         noiseState = seed == 0 ? 1u : seed;
     }

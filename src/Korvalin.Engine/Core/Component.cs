@@ -119,7 +119,7 @@ public abstract class Component
 
     public override string ToString() => $"{GameObject?.Name}({GetType().Name})";
 
-    private IEnumerator DelayedCall(Action action, float delay, float rate, string? name)
+    private static IEnumerator DelayedCall(Action action, float delay, float rate, string? name)
     {
         var current = GameEngine.Current.Coroutines.CurrentRoutine!;
         current.InvokeName = name ?? "";

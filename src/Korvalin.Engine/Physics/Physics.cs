@@ -102,8 +102,8 @@ public static class Physics
         ArgumentNullException.ThrowIfNull(collider1);
         ArgumentNullException.ThrowIfNull(collider2);
         World.Matrix.SetPair(collider1, collider2, ignore);
-        collider1.World?.WakeAround(collider1);
-        collider2.World?.WakeAround(collider2);
+        if (collider1.World != null) PhysicsWorld.WakeAround(collider1);
+        if (collider2.World != null) PhysicsWorld.WakeAround(collider2);
     }
 
     public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => World.Matrix.PairIgnored(collider1, collider2);

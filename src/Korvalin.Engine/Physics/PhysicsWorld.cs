@@ -310,7 +310,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>Wakes the body a collider is on, so a changed filter takes effect on resting contacts.</summary>
-    internal void WakeAround(Collider c)
+    internal static void WakeAround(Collider c)
     {
         var body = c.OwnBody ?? c.Attached?.Body;
         if (body != null && body.MotionType != MotionType.Static) body.SetActivationState(true);

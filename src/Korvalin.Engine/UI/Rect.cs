@@ -8,7 +8,7 @@ namespace Korvalin.Engine;
 /// </summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
-    public static readonly Rect Zero = default;
+    public static readonly Rect Zero;
 
     public float XMin => X;
 

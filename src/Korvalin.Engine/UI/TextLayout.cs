@@ -211,7 +211,7 @@ public sealed class TextLayout
         {
             if (sb.Length > 0) sb.Append('|');
             sb.Append(Text, l.Start, l.Length);
-            if (l.Ellipsis) sb.Append(EllipsisText);
+            if (l.Ellipsis) sb.Append('…');
         }
         return sb.ToString();
     }

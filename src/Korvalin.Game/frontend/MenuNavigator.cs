@@ -84,7 +84,7 @@ public sealed class MenuNavigator : Component
         return best;
     }
 
-    private Selectable? First()
+    private static Selectable? First()
     {
         Selectable? first = null;
         foreach (var candidate in Candidates())

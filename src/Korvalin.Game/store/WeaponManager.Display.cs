@@ -159,7 +159,7 @@ public sealed partial class WeaponManager
         HideWeapon();
     }
 
-    private void HighlightPanelButton(GameObject? tab) => PaintTab(tab, Color.White, Color.Black);
+    private static void HighlightPanelButton(GameObject? tab) => PaintTab(tab, Color.White, Color.Black);
 
     private static void PaintTab(GameObject? tab, Color background, Color icon)
     {

@@ -9,7 +9,7 @@ namespace Korvalin.Kits.Ads;
 public static class AdCreatives
 {
     private static readonly object Gate = new();
-    private static IReadOnlyList<HouseAdCreative> creatives = [];
+    private static HouseAdCreative[] creatives = [];
     private static int next;
 
     static AdCreatives() => ProcessState.Register(() => Use([]));
@@ -38,9 +38,9 @@ public static class AdCreatives
     {
         lock (Gate)
         {
-            if (creatives.Count == 0) return HouseAdCreative.Placeholder;
-            var c = creatives[next % creatives.Count];
-            next = (next + 1) % creatives.Count;
+            if (creatives.Length == 0) return HouseAdCreative.Placeholder;
+            var c = creatives[next % creatives.Length];
+            next = (next + 1) % creatives.Length;
             return c;
         }
     }

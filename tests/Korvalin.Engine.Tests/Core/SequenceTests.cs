@@ -7,7 +7,7 @@ public class SequenceTests
 {
     private sealed class Host : Component
     {
-        public IEnumerator Routine(float seconds, bool realTime, List<string> log)
+        public static IEnumerator Routine(float seconds, bool realTime, List<string> log)
         {
             log.Add("begin");
             yield return realTime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
@@ -29,7 +29,7 @@ public class SequenceTests
         var host = new GameObject("h").AddComponent<Host>();
         var log = new List<string>();
         Time.TimeScale = scale;
-        host.StartCoroutine(host.Routine(seconds, realTime, log));
+        host.StartCoroutine(Host.Routine(seconds, realTime, log));
         Assert.Equal(new[] { "begin" }, log); // the first part runs at once
         engine.RunFrames(60);
         Assert.Equal(doneAfterOneSecond, log.Contains("end"));
@@ -59,8 +59,8 @@ public class SequenceTests
         var kept = new GameObject("b").AddComponent<Host>();
         var logA = new List<string>();
         var logB = new List<string>();
-        var co = stopped.StartCoroutine(stopped.Routine(0.2f, false, logA));
-        kept.StartCoroutine(kept.Routine(0.2f, false, logB));
+        var co = stopped.StartCoroutine(Host.Routine(0.2f, false, logA));
+        kept.StartCoroutine(Host.Routine(0.2f, false, logB));
         engine.RunFrames(2);
         stopped.GameObject.SetActive(false);
         kept.Enabled = false;
@@ -80,7 +80,7 @@ public class SequenceTests
         int calls = 0;
         host.Invoke(() => calls++, 0.1f);
         var log = new List<string>();
-        host.StartCoroutine(host.Routine(0.1f, false, log));
+        host.StartCoroutine(Host.Routine(0.1f, false, log));
         GameObject.Destroy(host.GameObject);
         engine.RunFrames(20);
         Assert.Equal(0, calls);
@@ -107,7 +107,7 @@ public class SequenceTests
             log.Add("after inner");
             yield return new WaitUntil(() => gate);
             log.Add("gate open");
-            var child = host.StartCoroutine(host.Routine(0.1f, false, log));
+            var child = host.StartCoroutine(Host.Routine(0.1f, false, log));
             yield return child;
             log.Add("after child");
         }

@@ -3,7 +3,7 @@ using Korvalin.Engine;
 
 namespace Korvalin.Engine.Tests.Hosting;
 
-public class HeadlessSessionTests : IDisposable
+public sealed class HeadlessSessionTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "korvalin-session-" + Guid.NewGuid().ToString("N"));
 
@@ -16,7 +16,7 @@ public class HeadlessSessionTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     private static void Install(GameSession session) =>
-        SceneManager.Register("SessionTest", scene => new GameObject("Marker"));
+        SceneManager.Register("SessionTest", scene => _ = new GameObject("Marker"));
 
     private int RunHeadless(HostOptions options) => HeadlessHost.Run(new GameSession(options with { DataDir = dir }, new HeadlessPlatform(), Install));
 

@@ -1,4 +1,4 @@
-using Korvalin.Tests.Shared;
+using Korvalin.Tests.Support;
 
 namespace Korvalin.Engine.Tests.UI;
 

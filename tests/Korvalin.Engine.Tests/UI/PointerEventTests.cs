@@ -9,7 +9,7 @@ public class PointerEventTests
 
     private static EventRecorder Recorder(UiTestKit kit, string name, Vector2 centre, Vector2 size, Transform? parent = null)
     {
-        var image = kit.Box(name, parent ?? kit.Root, centre, size);
+        var image = UiTestKit.Box(name, parent ?? kit.Root, centre, size);
         return image.GameObject.AddComponent<EventRecorder>();
     }
 
@@ -79,7 +79,7 @@ public class PointerEventTests
     {
         var kit = new UiTestKit();
         var below = Recorder(kit, "Below", Centre, new Vector2(300, 300));
-        var overlay = kit.Box("Overlay", kit.Root, Centre, new Vector2(200, 200));
+        var overlay = UiTestKit.Box("Overlay", kit.Root, Centre, new Vector2(200, 200));
         var group = overlay.GameObject.AddComponent<CanvasGroup>();
         var button = UiFactory.CreateButton("Button", overlay.Transform, "Go");
         int clicks = 0;
@@ -127,7 +127,7 @@ public class PointerEventTests
     public void The_pointer_is_over_ui_only_above_a_raycast_target_and_never_while_the_cursor_is_captured()
     {
         var kit = new UiTestKit();
-        kit.Box("Panel", kit.Root, Centre, new Vector2(100, 100));
+        UiTestKit.Box("Panel", kit.Root, Centre, new Vector2(100, 100));
         kit.MoveTo(Outside);
         Assert.False(EventSystem.IsPointerOverUI());
         kit.MoveTo(Centre);

@@ -77,7 +77,7 @@ internal sealed class UiTestKit
     }
 
     /// <summary>An image placed with its centre at a window point, at scale 1.</summary>
-    public Image Box(string name, Transform parent, Vector2 centre, Vector2 size)
+    public static Image Box(string name, Transform parent, Vector2 centre, Vector2 size)
     {
         var image = UiFactory.CreateImage(name, parent);
         image.RectTransform.Place(Vector2.Zero, size, new Vector2(centre.X, Screen.Height - centre.Y) - size / 2);

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Content;
-using Korvalin.Tests.Shared;
+using Korvalin.Tests.Support;
 
 namespace Korvalin.Game.Tests.Frontend;
 

@@ -32,9 +32,9 @@ public sealed class FontMeasurer : ITextMeasurer
     /// <summary>Whether some face has the character, so it is drawn rather than shown as the missing-glyph box.</summary>
     public bool CanDraw(int codepoint, bool isBold) => Face(isBold).HasGlyph(codepoint) || (fallback?.HasGlyph(codepoint) ?? false);
 
-    public float GetAdvance(int codepoint, int pixelSize, bool isBold)
+    public float GetAdvance(int codepoint, int pixelSize, bool bold)
     {
-        var face = UsesFallback(codepoint, isBold) ? fallback! : Face(isBold);
+        var face = UsesFallback(codepoint, bold) ? fallback! : Face(bold);
         return face.AdvanceUnits(face.GlyphIndex(codepoint)) * face.ScaleForPixelHeight(pixelSize);
     }
 }
