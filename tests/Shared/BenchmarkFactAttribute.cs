@@ -1,4 +1,4 @@
-namespace Korvalin.Tests.Support;
+namespace Korvalin.Tests.Shared;
 
 /// <summary>A measurement that runs only with KORVALIN_BENCH=1, so the normal suite stays fast and untimed.</summary>
 public sealed class BenchmarkFactAttribute : FactAttribute

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Tests.Support;
+namespace Korvalin.Tests.Shared;
 
 /// <summary>
 /// A test that reads the system's UI font: skipped with the reason on a machine without one, but run

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 
-namespace Korvalin.Tests.Support;
+namespace Korvalin.Tests.Shared;
 
 /// <summary>Drives the headless engine frame by frame at the fixed frame time every host uses headless.</summary>
 internal static class FrameStepping

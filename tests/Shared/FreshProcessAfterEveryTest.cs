@@ -2,9 +2,9 @@ using System.Reflection;
 using Korvalin.Engine;
 using Xunit.Sdk;
 
-[assembly: Korvalin.Tests.Support.FreshProcessAfterEveryTest]
+[assembly: Korvalin.Tests.Shared.FreshProcessAfterEveryTest]
 
-namespace Korvalin.Tests.Support;
+namespace Korvalin.Tests.Shared;
 
 /// <summary>
 /// Every test leaves the process as a fresh start has it: the runner shuffles the order of test classes from

@@ -1,4 +1,4 @@
-using Korvalin.Tests.Support;
+using Korvalin.Tests.Shared;
 
 namespace Korvalin.Engine.Tests.UI;
 

@@ -1,6 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Content;
-using Korvalin.Tests.Support;
+using Korvalin.Tests.Shared;
 
 namespace Korvalin.Game.Tests.Frontend;
 
