@@ -150,6 +150,28 @@ public sealed class CountryFlagTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_menu_before_the_answer_drops_the_lookup()
+    {
+        server.OnSlow(Country, TimeSpan.FromSeconds(0.3), GoodJson);
+        var engine = Fresh();
+        Prefs.SetString(CommonInfo.CURRENT_PLAYER_COUNTRY_ID, "fr");
+        GameSettings.Set(CountryLookup.EchoSetting, server.BaseUrl + "ip");
+        GameSettings.Set(CountryLookup.GeoSetting, server.BaseUrl + "geo/");
+        MainMenuManager.FlagCacheFolder = cache;
+        engine.OpenMenu();
+        engine.RunUntil(() => server.CountOf(Country) == 1, "the country request");
+
+        engine.Scenes.LoadNow(GameSession.StartScene);
+        Thread.Sleep(500);
+        engine.RunFrames(5);
+
+        Assert.Equal("fr", Prefs.GetString(CommonInfo.CURRENT_PLAYER_COUNTRY_ID, ""));
+        Assert.Equal(0, server.CountOf(Flag));
+        Assert.Null(CommonInfo.flagIcon);
+        Assert.Equal(0, WebRequests.For(engine).PendingCount);
+    }
+
+    [Fact]
     public void A_cache_that_cannot_be_written_leaves_the_saved_flag_unset()
     {
         // A file where the cache folder should be: the folder cannot be made.
