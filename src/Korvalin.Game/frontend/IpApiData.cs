@@ -5,22 +5,36 @@ namespace Korvalin.Game.Frontend;
 /// <summary>The geolocation service's answer about an address; only the country's top-level domain is used.</summary>
 public sealed class IpApiData
 {
-    public string? country_name { get; set; }
+    public string? country_name;
 
-    public string? country_tld { get; set; }
+    public string? country_tld;
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = false, PropertyNameCaseInsensitive = false };
-
-    /// <summary>The answer read as JSON, or null when it is not a JSON object of that shape (a field of the wrong type included).</summary>
+    /// <summary>
+    /// The answer's two fields, matched by name (others ignored), or null when the answer is not a JSON object
+    /// or one of the two holds something other than a text.
+    /// </summary>
     public static IpApiData? CreateFromJSON(string jsonString)
     {
         try
         {
-            return JsonSerializer.Deserialize<IpApiData>(jsonString, Options);
+            using var document = JsonDocument.Parse(jsonString);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            if (!TryText(root, nameof(country_name), out var name) || !TryText(root, nameof(country_tld), out var tld)) return null;
+            return new IpApiData { country_name = name, country_tld = tld };
         }
         catch (JsonException)
         {
             return null;
         }
+    }
+
+    private static bool TryText(JsonElement root, string field, out string? text)
+    {
+        text = null;
+        if (!root.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null) return true;
+        if (value.ValueKind != JsonValueKind.String) return false;
+        text = value.GetString();
+        return true;
     }
 }

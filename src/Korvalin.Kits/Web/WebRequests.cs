@@ -60,7 +60,9 @@ public sealed class WebRequests : IEngineSystem, IDisposable
             pending.RemoveAt(i--);
             if (cancelled) continue;
             request.Cancellation.Dispose();
-            Deliver(request, request.Work.Result);
+            Deliver(request, request.Work.IsCompletedSuccessfully
+                ? request.Work.Result
+                : WebAnswer.Failure(request.Work.Exception?.GetBaseException().Message ?? "the request failed"));
         }
     }
 
