@@ -20,6 +20,7 @@ public static class GameSetup
         session.WindowIcon = AppIcon.Paint(WindowIconSide);
         CombatHooks.Install();
         QuickMatchPreload.Start();
+        AvatarPortraits.Preload();
         session.WarmUp = [typeof(Kits.Fps.FpsPlayer).Assembly, typeof(GameSetup).Assembly];
         // A headless run (tests, QA scripts, benchmarks) never starts a browser.
         if (session.Options.Headless) LinkOpener.Launcher = uri => Log.Info($"Headless: not opening {uri.AbsoluteUri}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Content;
 
 namespace Korvalin.Game.Frontend;
 
@@ -21,6 +22,19 @@ public static class AvatarPortraits
 
     /// <summary>The portrait sprites of <paramref name="looks"/>, in order.</summary>
     public static List<Sprite> Sprites(IReadOnlyList<AvatarLook> looks) => looks.Select(Sprite).ToList();
+
+    /// <summary>Paints the shipped portraits in the background behind the splash: all ten cost the first menu about 0.2 s.</summary>
+    public static void Preload() => _ = Task.Run(() =>
+    {
+        try
+        {
+            Sprites(ProfileContent.Shipped.Avatars);
+        }
+        catch (ContentDataException)
+        {
+            // Reported when the menu builds the profile.
+        }
+    });
 
     public static Sprite Sprite(AvatarLook look) => SpriteFactory.Painted("avatar:" + look, Size, p => Paint(p, look));
 

@@ -173,7 +173,6 @@ public sealed partial class MainMenuManager
 
     public void ProcessRanking()
     {
-        rankings = [];
         rankingNames = [.. ProfileContent.Shipped.RivalNames];
         var player = new RankingData(SaveKeys.CurrentPlayerName.Get(), SaveKeys.Kills.Get(), SaveKeys.HeadShots.Get(), SaveKeys.Wins.Get());
         rankings = ProfileRanking.Build(player, rankingNames);
