@@ -115,13 +115,14 @@ public sealed partial class GameManager : Component
         for (int i = 0; i < enemisToSpawn && enemies.Count > 0; i++)
         {
             var template = GameRandom.Pick(enemies);
-            var point = GetRandomSpawnPoint(info.enemiesPoints, true);
+            var point = QuickMatchEnemies.DrawStartPoint(info.enemiesPoints, playerSpawnPoint?.Position);
             if (point == null)
             {
                 Log.Warning($"Quick-match level {levelToLoadIndex} has no enemy point left for enemy {i + 1} of {enemisToSpawn}.");
                 break;
             }
             var enemy = template.Instantiate(point.Position, point.Rotation);
+            QuickMatchEnemies.FaceAwayIfInSight(enemy, playerSpawnPoint?.Position);
             enemy.AddComponent<IndicatorTarget>();
             SpawnedEnemies.Add(enemy);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Models;
@@ -8,7 +9,7 @@ namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The enemy templates of a quick match: hostile soldiers of the character kit that hunt the player, each
-/// carrying one catalogue weapon, with the head-shot sound on the head zone, the game's part of the damage
+/// carrying one catalogue weapon it fires with that weapon's damage, rate, magazine, reload and range, with the head-shot sound on the head zone, the game's part of the damage
 /// receiver and a loot drop of the weapon they carry.
 /// </summary>
 public static class QuickMatchEnemies
@@ -16,34 +17,73 @@ public static class QuickMatchEnemies
     public const string EnemyName = "Enemy";
     public const float HitPoints = 100f;
 
-    /// <summary>Least damage of an enemy shot (up to twice this): several bots at once must stay beatable at normal difficulty.</summary>
-    public const float ShotDamage = 3f;
-
     /// <summary>
-    /// Seconds between an enemy's bursts. Every bot sees the level's start at once; at the kit's quicker cadence a
-    /// player who had not yet found cover was down within five seconds.
+    /// Within this distance an enemy hears the player moving about behind a wall; beyond it only gunshots and
+    /// sight tell it where the player is.
     /// </summary>
-    public const float BurstPause = 1.4f;
+    public const float ListenRange = 7f;
 
-    /// <summary>Shots in one burst.</summary>
-    public const int BurstShots = 3;
+    /// <summary>Its eyes reach this far (its difficulty's sight range is shorter).</summary>
+    public const float SightRange = 80f;
 
-    /// <summary>Gameplay indices of the weapons enemies carry: a carbine, an AK, a compact SMG and a pump gun.</summary>
-    public static readonly IReadOnlyList<int> CarriedWeapons = [24, 20, 7, 27];
+    /// <summary>Gameplay indices of the weapons enemies carry: a carbine, an AK, a compact SMG, a pump gun and a marksman rifle.</summary>
+    public static readonly IReadOnlyList<int> CarriedWeapons = [24, 20, 7, 27, 37];
 
+    /// <summary>A soldier that roams toward the player's side of the map and fights with its weapon's own numbers.</summary>
     public static NpcBlueprint Soldier(WeaponDefinition? weapon) => new()
     {
         Faction = Factions.Hostile,
         HitPoints = HitPoints,
-        Damage = ShotDamage,
         HuntPlayer = true,
-        ListenRange = 35f,
-        AttackRange = 40f,
-        ShootRange = 28f,
+        Tactical = true,
+        ListenRange = ListenRange,
+        AttackRange = SightRange,
+        ShootRange = weapon?.Range ?? 40f,
         WanderRadius = 6f,
         UseCharacterController = true,
         Weapon = weapon,
     };
+
+    /// <summary>Beyond this distance no bot notices anyone, at any difficulty.</summary>
+    public const float FarthestSight = 66f;
+
+    /// <summary>
+    /// Draws (and removes) an enemy start point: first among those out of sight of the player's start, so a
+    /// player who has not moved yet is unseen; only when none is left, one in sight.
+    /// </summary>
+    public static Transform? DrawStartPoint(List<Transform> points, Vector3? playerStart)
+    {
+        if (points.Count == 0) return null;
+        if (playerStart is { } start)
+        {
+            Physics.SyncTransforms();
+            var hidden = points.Where(p => !InSight(p.Position, start)).ToList();
+            if (hidden.Count > 0)
+            {
+                var pick = GameRandom.Pick(hidden);
+                points.Remove(pick);
+                return pick;
+            }
+        }
+        return GameManager.GetRandomSpawnPoint(points, true);
+    }
+
+    /// <summary>Turns an enemy that starts in sight of the player's start to face away from it (it has not noticed the player yet).</summary>
+    public static void FaceAwayIfInSight(GameObject enemy, Vector3? playerStart)
+    {
+        if (playerStart is not { } start || !InSight(enemy.Transform.Position, start)) return;
+        var away = enemy.Transform.Position - start;
+        if (away.X * away.X + away.Z * away.Z < 1e-4f) return;
+        enemy.Transform.Rotation = MathUtil.FromEulerDegrees(0f, MathF.Atan2(-away.X, -away.Z) * MathUtil.Rad2Deg, 0f);
+    }
+
+    /// <summary>Whether an enemy standing at <paramref name="enemy"/> could see a player standing at <paramref name="player"/> (eye to chest, the world only).</summary>
+    public static bool InSight(Vector3 enemy, Vector3 player)
+    {
+        var eye = enemy + Vector3.UnitY * 1.6f;
+        var chest = player + Vector3.UnitY * 1.2f;
+        return Vector3.Distance(eye, chest) <= FarthestSight && !Physics.Linecast(eye, chest, out _, KitLayers.WorldMask);
+    }
 
     /// <summary>One template per carried weapon the catalogue has.</summary>
     public static List<Prefab> Templates()
@@ -62,9 +102,6 @@ public static class QuickMatchEnemies
     public static GameObject Build(WeaponDefinition? weapon)
     {
         var go = NpcFactory.Create(Soldier(weapon), EnemyName);
-        var brain = go.GetComponent<NpcBrain>()!;
-        brain.BurstPause = BurstPause;
-        brain.BurstShots = BurstShots;
         var body = go.GetComponent<CharacterDamage>()!;
         if (weapon != null) body.WeaponDropTemplate = DroppedWeapon(weapon);
         var head = go.Transform.Find(NpcFactory.HeadZoneName)?.GameObject;

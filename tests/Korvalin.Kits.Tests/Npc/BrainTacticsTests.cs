@@ -54,4 +54,35 @@ public sealed class BrainTacticsTests
         Assert.True(brain.ShotsFired > 0, "it kept shooting");
         Assert.True(MathF.Abs(brain.Transform.Position.Z) < 3f, "side-steps keep the distance");
     }
+
+    [Fact]
+    public void ABotBlockedByAWallTheMapDoesNotKnowPlansAgainAndNeverStandsStill()
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(80f);
+        var go = NpcFactory.Create(new NpcBlueprint { Faction = Factions.Hostile, HitPoints = 1e6f, Damage = 0.001f, ListenRange = 5f, AttackRange = 60f, ShootRange = 60f, HuntPlayer = true, UseCharacterController = true, Difficulty = BotDifficultyPreset.Expert }, "Blocked");
+        var bot = go.GetComponent<NpcBrain>()!;
+        NpcTestKit.Player(new Vector3(20, 0, 0));
+        engine.RunFrames(3); // the walkable surface is built without the wall below
+        var wall = new GameObject("LateWall");
+        wall.Transform.Position = new Vector3(8, 1.5f, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1, 3, 14);
+        NpcNoise.Make(new Vector3(20, 0, 0), NpcNoise.GunshotRange, Factions.PlayerSide, NpcRegistry.Player);
+        var mark = bot.Transform.Position;
+        float markTime = 0f, longestStill = 0f;
+        for (int i = 0; i < 14 * 60; i++)
+        {
+            engine.Tick(FrameStepping.Frame);
+            float t = i * FrameStepping.Frame;
+            if (Vector3.Distance(bot.Transform.Position, mark) > 0.5f)
+            {
+                mark = bot.Transform.Position;
+                markTime = t;
+            }
+            longestStill = MathF.Max(longestStill, t - markTime);
+        }
+
+        Assert.True(bot.Replans > 0, "the bot never noticed it was stuck");
+        Assert.True(longestStill < 10f, $"the bot stood still for {longestStill:0.0} s");
+    }
 }

@@ -76,26 +76,42 @@ public sealed class PerceptionTests
         Assert.Equal(NpcAwareness.None, a.Awareness);
     }
 
-    [Fact]
-    public void AHuntingBrainGoesAfterThePlayerBeyondItsListeningRange()
+    // The player 40 m off behind a wall: a hunter neither sees nor hears it, so it does not know where it is;
+    // a gunshot tells it roughly; sight tells it exactly.
+    [Theory]
+    [InlineData("unseen and silent", false, false)]
+    [InlineData("fires a shot", true, false)]
+    [InlineData("steps into the open", false, true)]
+    public void AHunterKnowsThePlayerOnlyBySightOrSound(string name, bool shot, bool inTheOpen)
     {
         var engine = NpcTestKit.Fresh();
-        NpcTestKit.Floor(200f);
-        var player = NpcTestKit.Player(new Vector3(60, 0, 0));
+        var wall = Bounds.FromMinMax(new Vector3(30, 0, -20), new Vector3(31, 4, 20));
+        NpcTestKit.Floor(200f, inTheOpen ? Array.Empty<Bounds>() : new[] { wall });
+        var player = NpcTestKit.Player(new Vector3(40, 0, 0));
         var hunter = NpcTestKit.Brain("Hunter", Vector3.Zero, Factions.Hostile);
-        hunter.ListenRange = hunter.AttackRange = 10f;
-        hunter.ShootRange = 5f;
+        hunter.ListenRange = 7f;
+        hunter.AttackRange = hunter.ShootRange = 60f;
+        hunter.Damage = 0.0001f;
         hunter.HuntPlayer = true;
-        var idle = NpcTestKit.Brain("Idle", new Vector3(0, 0, 5), Factions.Hostile);
-        idle.ListenRange = idle.AttackRange = 10f;
+        hunter.Transform.Rotation = MathUtil.FromEulerDegrees(0f, -90f, 0f); // facing +X, toward the player
+        engine.RunFrames(2);
+        var start = hunter.Transform.Position;
+        if (shot) NpcNoise.Make(player.Transform.Position, NpcNoise.GunshotRange, Factions.PlayerSide, NpcRegistry.Player);
 
-        engine.RunSeconds(3f);
+        engine.RunSeconds(shot ? 0.5f : 3f);
 
-        Assert.Equal(NpcState.Hunt, hunter.State);
+        if (!shot && !inTheOpen)
+        {
+            Assert.Null(hunter.CurrentEnemy);
+            Assert.Equal(NpcAwareness.None, hunter.Awareness);
+            Assert.Equal(NpcState.Hunt, hunter.State);
+            Assert.True(Vector3.Distance(start, hunter.Transform.Position) > 1f, $"{name}: a hunter roams; it stood at {hunter.Transform.Position}");
+            return;
+        }
         Assert.Equal(player.Transform, hunter.CurrentEnemy);
-        Assert.True(hunter.Transform.Position.X > 8f, $"hunter walked to x = {hunter.Transform.Position.X}");
-        Assert.Null(idle.CurrentEnemy);
-        Assert.True(Vector3.Distance(idle.Transform.Position, new Vector3(0, 0, 5)) < 0.01f, "the brain that does not hunt stays put");
+        float off = Vector3.Distance(hunter.LastKnownPosition, player.Transform.Position);
+        if (shot) Assert.InRange(off, 0f, 6f);
+        else Assert.True(off < 0.01f && hunter.EnemyInSight, $"{name}: seen, its place is known exactly (off by {off} m)");
     }
 
     [Fact]

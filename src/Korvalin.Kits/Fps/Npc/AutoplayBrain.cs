@@ -5,19 +5,41 @@ using Korvalin.Kits.Fps.Npc.Navigation;
 namespace Korvalin.Kits.Fps.Npc;
 
 /// <summary>
-/// A bot that plays the player's side through the player's own command path: it becomes the player's
-/// input source and asks, frame by frame, for moves, looks, shots, reloads, weapon changes, grenades
-/// and pick-ups exactly as a keyboard and mouse would. It walks the navigation surface to the nearest
-/// enemy, strafes and keeps its distance while fighting, holds fire while a team mate is in the line of fire,
-/// goes for weapon pick-ups when low on ammunition, and presses the medkit key when hurt (the game decides
-/// whether a medkit is left).
+/// A bot that plays the player's side as a person would, through the player's own command path: it becomes
+/// the player's input source and asks, frame by frame, for moves, looks, shots, reloads, weapon changes,
+/// grenades and pick-ups exactly as a keyboard and mouse would. It knows only what it sees (in its view, in
+/// a clear line) and hears (gunshots), reacts after about a quarter of a second, turns at a bounded speed and
+/// aims with a small error. It explores the map, goes where it last saw or heard an enemy, strafes and keeps
+/// its distance while fighting, holds fire while a team mate is in the line of fire, goes for weapon pick-ups
+/// when low on ammunition, presses the medkit key when hurt, and in bomb and safe matches walks to each
+/// lock, opens it with the use key and solves it with the keys its panel reads.
 /// </summary>
 public sealed class AutoplayBrain : Component, IPlayerInput
 {
-    private const float SightInterval = 0.2f;
+    private const float SightInterval = 0.1f;
     private const float RepathInterval = 1f;
     private const float PickupLookupInterval = 1f;
-    private const float TurnSpeed = 300f;
+
+    /// <summary>How fast a person turns the view, degrees per second, and how far off the aim rests (degrees).</summary>
+    private const float TurnSpeed = 220f;
+    private const float AimErrorDegrees = 1.1f;
+    private const float AimErrorChange = 0.35f;
+
+    /// <summary>Seconds from first sight to the first shot, give or take a little.</summary>
+    public const float ReactionTime = 0.25f;
+
+    /// <summary>Half the view's width, degrees: enemies outside it are not seen (unless a few metres off).</summary>
+    private const float ViewHalfAngle = 50f;
+    private const float CloseSight = 3f;
+    private const float SightRange = 80f;
+
+    /// <summary>Seconds it goes on hunting where it last saw or heard an enemy.</summary>
+    private const float Memory = 10f;
+    private const float ExploreMin = 18f;
+    private const float ExploreRetarget = 25f;
+
+    /// <summary>Seconds between key presses while solving a lock (a person reading and pressing).</summary>
+    private const float LockKeyInterval = 0.3f;
     private const float FireConeDegrees = 2.5f;
     private const float AimDistance = 7f;
 
@@ -35,7 +57,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float AimWobbleDegrees = 0.6f;
 
     /// <summary>Within this distance it aims at the lower head (this far above the brain's chest aim point).</summary>
-    private const float HeadAimDistance = 16f;
+    private const float HeadAimDistance = 6f;
     private const float HeadAimRaise = 0.4f;
 
     /// <summary>Below this share of full health it heals when no enemy is in sight, below the second even in a fight.</summary>
@@ -62,9 +84,20 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private bool firedLastFrame;
     private float wobbleSeed;
     private float nextHeal;
+    private float reactedAt;
+    private Vector3? lastKnown;
+    private float lastKnownTime = float.MinValue;
+    private Vector3 explore;
+    private float exploreUntil;
+    private Vector2 aimError;
+    private float nextAimError;
+    private float nextLockKey;
 
-    /// <summary>The enemy it is after.</summary>
+    /// <summary>The enemy it is after (one it has seen).</summary>
     public NpcBrain? Target => target;
+
+    /// <summary>Where it last saw or heard an enemy, while it remembers.</summary>
+    public Vector3? LastKnown => lastKnown;
 
     public bool TargetVisible => targetVisible;
 
@@ -103,6 +136,12 @@ public sealed class AutoplayBrain : Component, IPlayerInput
 
         ManageWeapon(weapons, weapon, ref cmd);
         Heal(fps, now);
+        var openLock = OpenLock();
+        if (openLock != null)
+        {
+            SolveLock(openLock, now);
+            return cmd;
+        }
         bool lowAmmo = weapons != null && !HasAmmoAnywhere(weapons);
         Vector3? goal = null;
         if ((lowAmmo || target == null) && FindPickup(fps, now) is { } p)
@@ -115,26 +154,122 @@ public sealed class AutoplayBrain : Component, IPlayerInput
                 return cmd;
             }
         }
-        if (target != null)
+        if (target != null && targetVisible)
         {
             float distance = Vector3.Distance(eye, target.AimPoint);
-            // Heads up close, as a practised player does (three times the damage); the chest when far.
             var aimPoint = target.AimPoint + Vector3.UnitY * (distance < HeadAimDistance ? HeadAimRaise : 0.15f);
-            if (targetVisible)
-            {
-                float off = LookAt(fps, aimPoint, eye, ref cmd);
-                Fight(fps, weapon, distance, off, now, ref cmd);
-                if (goal == null) return cmd;
-            }
-            goal ??= target.Transform.Position;
+            float off = LookAt(fps, aimPoint, eye, ref cmd);
+            if (now >= reactedAt) Fight(fps, weapon, distance, off, now, ref cmd);
+            if (goal == null) return cmd;
         }
-        if (goal is { } g)
+        if (goal == null)
         {
-            Walk(fps, g, eye, now, ref cmd);
+            goal = ObjectiveGoal(fps, eye, ref cmd, out bool atLock);
+            if (atLock) return cmd;
         }
+        if (goal == null && lastKnown is { } known)
+        {
+            if (now - lastKnownTime > Memory || Vector3.Distance(Flat(fps.Transform.Position), Flat(known)) < 1.5f) lastKnown = null;
+            else goal = known;
+        }
+        goal ??= Explore(fps, now);
+        if (goal is { } g) Walk(fps, g, eye, now, ref cmd);
         return cmd;
     }
 
+    /// <summary>In a bomb or safe match: the nearest unsolved lock; at it, the use key opens it.</summary>
+    private Vector3? ObjectiveGoal(FpsPlayer fps, Vector3 eye, ref PlayerCommands cmd, out bool pressingUse)
+    {
+        pressingUse = false;
+        Locks.LockActivator? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var l in GameObject.FindObjectsOfType<Locks.LockActivator>())
+        {
+            if (l.IsSolved || !l.OpenWithUseKey || !l.IsActiveAndEnabled) continue;
+            float d = Vector3.Distance(fps.Transform.Position, l.Transform.Position);
+            if (d >= bestDistance) continue;
+            best = l;
+            bestDistance = d;
+        }
+        if (best == null) return null;
+        if (bestDistance < best.UseRange * 0.8f)
+        {
+            LookAt(fps, best.Transform.Position, eye, ref cmd);
+            if (Time.GameTime >= nextLockKey)
+            {
+                nextLockKey = Time.GameTime + 1f;
+                Press(Input.Bindings.Get(PlayerActions.Use).Key);
+            }
+            pressingUse = true;
+        }
+        return best.Transform.Position;
+    }
+
+    private static Locks.LockActivator? OpenLock()
+    {
+        foreach (var l in GameObject.FindObjectsOfType<Locks.LockActivator>())
+            if (l.IsOpen) return l;
+        return null;
+    }
+
+    /// <summary>Solves an open lock through the keys its puzzle reads: the digits the keypad shows, or the arrows and Enter for a safe dial.</summary>
+    private void SolveLock(Locks.LockActivator open, float now)
+    {
+        if (now < nextLockKey) return;
+        nextLockKey = now + LockKeyInterval * GameRandom.Range(0.8f, 1.3f);
+        switch (open.Puzzle)
+        {
+            case Locks.DialPad pad when pad.ExpectedButton >= 0:
+                Press(KeyCode.Alpha1 + pad.ExpectedButton);
+                break;
+            case Locks.SafeDial dial when dial.TargetNumber >= 0:
+                nextLockKey = now + LockKeyInterval * 0.25f;
+                if (!dial.OnTarget)
+                {
+                    int diff = dial.TargetNumber - dial.DialNumber;
+                    if (diff > dial.Numbers / 2) diff -= dial.Numbers;
+                    else if (diff < -dial.Numbers / 2) diff += dial.Numbers;
+                    Press(diff > 0 ? KeyCode.RightArrow : KeyCode.LeftArrow);
+                }
+                else if (dial.Settled)
+                {
+                    nextLockKey = now + LockKeyInterval;
+                    Press(KeyCode.Enter);
+                }
+                break;
+        }
+    }
+
+    /// <summary>A press released at once, through the input path (it counts for the next frame).</summary>
+    private static void Press(KeyCode key)
+    {
+        if (key == KeyCode.None) return;
+        Input.State.InjectKey(key, true);
+        Input.State.InjectKey(key, false);
+    }
+
+    /// <summary>Nothing known: walks to spots round the map, a new one on arrival or now and then.</summary>
+    private Vector3? Explore(FpsPlayer fps, float now)
+    {
+        var grid = NavSurface.Active?.Grid;
+        if (grid == null || grid.SpanCount == 0) return null;
+        var pos = fps.Transform.Position;
+        if (now < exploreUntil && Vector3.Distance(Flat(pos), Flat(explore)) > 2f) return explore;
+        for (int attempt = 0; attempt < 8; attempt++)
+        {
+            var spot = grid.SpanCenter(GameRandom.Range(0, grid.SpanCount));
+            if (Vector3.Distance(spot, pos) < ExploreMin && attempt < 7) continue;
+            explore = spot;
+            break;
+        }
+        exploreUntil = now + ExploreRetarget;
+        return explore;
+    }
+
+    /// <summary>
+    /// Looks (enemies in the view's width or very near, in a clear line, within sight range) and listens
+    /// (enemy gunshots). A newly seen enemy is fired at only after the reaction time.
+    /// </summary>
     private void Perceive(FpsPlayer fps, Vector3 eye, float now)
     {
         if (target != null && !target.IsAlive)
@@ -145,25 +280,41 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         }
         if (now < nextSight) return;
         nextSight = now + SightInterval;
-        NpcBrain? best = null, bestVisible = null;
-        float bestDistance = float.MaxValue, bestVisibleDistance = float.MaxValue;
+        var look = fps.Look!;
+        float yaw = look.Yaw * MathUtil.Deg2Rad;
+        var forward = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        float cosHalf = MathF.Cos(ViewHalfAngle * MathUtil.Deg2Rad);
+        NpcBrain? bestVisible = null;
+        float bestVisibleDistance = float.MaxValue;
         foreach (var b in NpcRegistry.Brains)
         {
             if (!b.IsAlive || !Factions.AreEnemies(Factions.PlayerSide, b.Faction)) continue;
-            float d = Vector3.Distance(fps.Transform.Position, b.Transform.Position);
-            if (d < bestDistance)
-            {
-                best = b;
-                bestDistance = d;
-            }
-            if (d < bestVisibleDistance && d < 80f && NpcPhysics.LineOfSight(eye, b.AimPoint, KitLayers.WorldMask, fps.GameObject, b.GameObject))
-            {
-                bestVisible = b;
-                bestVisibleDistance = d;
-            }
+            var to = b.AimPoint - eye;
+            float d = to.Length();
+            if (d >= bestVisibleDistance || d > SightRange) continue;
+            var flat = Flat(to);
+            // The one it fights stays in view a little wider (it is looking at it).
+            float cos = b == target && targetVisible ? MathF.Cos((ViewHalfAngle + 20f) * MathUtil.Deg2Rad) : cosHalf;
+            if (d > CloseSight && flat.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(flat), forward) < cos) continue;
+            if (!NpcPhysics.LineOfSight(eye, b.AimPoint, KitLayers.WorldMask, fps.GameObject, b.GameObject)) continue;
+            bestVisible = b;
+            bestVisibleDistance = d;
         }
-        target = bestVisible ?? best;
-        targetVisible = bestVisible != null;
+        if (bestVisible != null)
+        {
+            if (bestVisible != target || !targetVisible) reactedAt = now + ReactionTime * GameRandom.Range(0.8f, 1.25f);
+            target = bestVisible;
+            targetVisible = true;
+            lastKnown = bestVisible.Transform.Position;
+            lastKnownTime = now;
+            return;
+        }
+        targetVisible = false;
+        if (NpcNoise.Loudest(eye, Factions.PlayerSide, 1f) is { } noise)
+        {
+            lastKnown = noise.Position;
+            lastKnownTime = now;
+        }
     }
 
     /// <summary>Turns the view toward a point within this frame's turn budget; returns the angle still off, degrees.</summary>
@@ -172,9 +323,16 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         var look = fps.Look!;
         var d = point - eye;
         float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        float wobble = MathF.Sin((Time.GameTime + wobbleSeed) * 2.3f) * AimWobbleDegrees;
-        float wantYaw = MathF.Atan2(-d.X, -d.Z) * MathUtil.Rad2Deg + wobble;
-        float wantPitch = MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * MathUtil.Rad2Deg + wobble * 0.5f;
+        float now = Time.GameTime;
+        if (now >= nextAimError)
+        {
+            // The hand rests a little off, somewhere else every moment.
+            nextAimError = now + AimErrorChange * GameRandom.Range(0.7f, 1.4f);
+            aimError = GameRandom.InsideUnitCircle() * AimErrorDegrees;
+        }
+        float wobble = MathF.Sin((now + wobbleSeed) * 2.3f) * AimWobbleDegrees;
+        float wantYaw = MathF.Atan2(-d.X, -d.Z) * MathUtil.Rad2Deg + wobble + aimError.X;
+        float wantPitch = MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * MathUtil.Rad2Deg + wobble * 0.5f + aimError.Y * 0.6f;
         float yawDelta = MathUtil.Wrap360(wantYaw - look.Yaw + 180f) - 180f;
         float pitchDelta = wantPitch - look.Pitch;
         float step = TurnSpeed * Math.Max(Time.DeltaTime, 1e-4f);
@@ -227,14 +385,22 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         }
     }
 
-    // The first thing the shot would hit before the target is a character of the player's side.
-    private static bool MateInLine(FpsPlayer fps, float distance)
+    // The first thing a shot would hit on its way to the target, along the view or a body's width to either side, is a character of the player's side.
+    private bool MateInLine(FpsPlayer fps, float distance)
     {
         var eye = fps.Camera?.Transform;
-        if (eye == null) return false;
-        if (!KitPhysics.Raycast(new Ray(eye.Position, eye.Forward), distance, KitLayers.ShotMask, out var hit, fps.GameObject)) return false;
-        var brain = hit.GameObject.GetComponentInParent<NpcBrain>();
-        return brain != null && brain.IsAlive && brain.Faction == Factions.PlayerSide;
+        if (eye == null || target == null) return false;
+        var across = Vector3.Cross(Vector3.UnitY, eye.Forward);
+        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * 0.4f : Vector3.Zero;
+        foreach (var aim in new[] { eye.Position + eye.Forward * distance, target.AimPoint + across, target.AimPoint - across })
+        {
+            var dir = aim - eye.Position;
+            if (dir.LengthSquared() < 1e-6f) continue;
+            if (!KitPhysics.Raycast(new Ray(eye.Position, Vector3.Normalize(dir)), distance, KitLayers.ShotMask, out var hit, fps.GameObject)) continue;
+            var brain = hit.GameObject.GetComponentInParent<NpcBrain>();
+            if (brain != null && brain.IsAlive && brain.Faction == Factions.PlayerSide) return true;
+        }
+        return false;
     }
 
     private void Walk(FpsPlayer fps, Vector3 goal, Vector3 eye, float now, ref PlayerCommands cmd)
@@ -312,11 +478,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         float share = fps.HitPoints / fps.MaximumHitPoints;
         if (share >= HealWhenClear || (targetVisible && share >= HealInFight)) return;
         nextHeal = now + HealInterval;
-        var key = Input.Bindings.Get(PlayerActions.Medkit).Key;
-        if (key == KeyCode.None) return;
-        // A press released at once still counts for the next frame.
-        Input.State.InjectKey(key, true);
-        Input.State.InjectKey(key, false);
+        Press(Input.Bindings.Get(PlayerActions.Medkit).Key);
     }
 
     private static bool HasAmmoAnywhere(PlayerWeapons weapons) =>

@@ -14,6 +14,9 @@ public static class CoverFinder
     /// <summary>Spots on the far side (away from the threat) are tried first: that is where walls hide.</summary>
     private const float AwayPreference = 2.5f;
 
+    private const float SameFloor = 1.2f;
+    private const float BodyHalfWidth = 0.45f;
+
     [ThreadStatic] private static List<(float Score, Vector3 Spot)>? candidates;
 
     /// <summary>
@@ -21,7 +24,8 @@ public static class CoverFinder
     /// <paramref name="height"/> above the floor, near and away from the threat, never nearer the
     /// threat than the seeker by more than a step. Casts at most a dozen sight rays.
     /// </summary>
-    public static bool TryFind(NavGrid grid, Vector3 from, Vector3 threatEye, float radius, float height, int sightMask, GameObject? self, out Vector3 spot)
+    /// <remarks>With <paramref name="towardThreat"/> only spots at least a ring nearer the threat count (moving up from cover to cover).</remarks>
+    public static bool TryFind(NavGrid grid, Vector3 from, Vector3 threatEye, float radius, float height, int sightMask, GameObject? self, out Vector3 spot, bool towardThreat = false)
     {
         spot = default;
         var list = candidates ??= new List<(float, Vector3)>();
@@ -37,10 +41,13 @@ public static class CoverFinder
                 float a = start + i * MathF.PI * 2f / Directions;
                 var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
                 var p = from + dir * r;
-                p.Y = grid.GroundY;
-                if (!grid.IsWalkable(p)) continue;
-                if (Flat(threatEye - p).Length() < seekerToThreat - RingStep) continue;
-                list.Add((r - AwayPreference * Vector3.Dot(dir, away), p));
+                // Cover on the seeker's own floor (a storey up or down is no quick hop).
+                float? floor = grid.FloorAt(p);
+                if (floor is not float y || MathF.Abs(y - from.Y) > SameFloor) continue;
+                p.Y = y;
+                float toThreat = Flat(threatEye - p).Length();
+                if (towardThreat ? toThreat > seekerToThreat - RingStep : toThreat < seekerToThreat - RingStep) continue;
+                list.Add((r - (towardThreat ? -1f : 1f) * AwayPreference * Vector3.Dot(dir, away), p));
             }
         }
         list.Sort((x, y) => x.Score.CompareTo(y.Score));
@@ -48,7 +55,13 @@ public static class CoverFinder
         for (int i = 0; i < tests; i++)
         {
             var p = list[i].Spot;
-            if (NpcPhysics.LineOfSight(threatEye, p + Vector3.UnitY * height, sightMask, self)) continue;
+            // The whole body must be hidden, not just its middle: a spot at a wall's very end is no cover.
+            var chest = p + Vector3.UnitY * height;
+            var across = Vector3.Cross(Vector3.UnitY, Flat(chest - threatEye));
+            across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * BodyHalfWidth : Vector3.Zero;
+            if (NpcPhysics.LineOfSight(threatEye, chest, sightMask, self)
+                || NpcPhysics.LineOfSight(threatEye, chest + across, sightMask, self)
+                || NpcPhysics.LineOfSight(threatEye, chest - across, sightMask, self)) continue;
             spot = p;
             return true;
         }

@@ -9,7 +9,7 @@ public sealed record NpcBlueprint
 
     public float HitPoints { get; init; } = 100f;
 
-    /// <summary>Each shot deals between this and twice this.</summary>
+    /// <summary>Without a <see cref="Weapon"/>, each shot deals between this and twice this (a catalogue weapon deals its own damage).</summary>
     public float Damage { get; init; } = 8f;
 
     public float ListenRange { get; init; } = 30f;
@@ -28,7 +28,10 @@ public sealed record NpcBlueprint
     /// </summary>
     public bool UseCharacterController { get; init; }
 
-    /// <summary>The weapon it carries (model and shot sound); a bare rifle stand-in when null.</summary>
+    /// <summary>Fights like a soldier: cover on sight, peeks, moves between covers, flanks.</summary>
+    public bool Tactical { get; init; }
+
+    /// <summary>The weapon it carries: model, shot sound and how it fires (damage, rate, magazine, reload, range); a bare rifle stand-in when null.</summary>
     public WeaponDefinition? Weapon { get; init; }
 
     /// <summary>Leaves its weapon as a pick-up when it dies (a game that makes its own drops leaves this off).</summary>

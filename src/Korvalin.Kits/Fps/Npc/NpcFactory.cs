@@ -48,6 +48,7 @@ public static class NpcFactory
         brain.HuntPlayer = blueprint.HuntPlayer;
         brain.WanderRadius = blueprint.WanderRadius;
         brain.Difficulty = blueprint.Difficulty;
+        brain.Tactical = blueprint.Tactical;
         damage.Brain = brain;
         damage.Died += _ => brain.Die();
         damage.Damaged += (_, hit) => brain.NotifyDamaged(hit.Attacker);
@@ -67,6 +68,7 @@ public static class NpcFactory
                 brain.Muzzle = muzzle;
             }
             brain.ShotSound = blueprint.Weapon.Sound;
+            brain.Weapon = NpcWeapon.From(blueprint.Weapon);
             damage.HeldWeapon = weapon;
             if (blueprint.DropsWeapon) damage.WeaponDropTemplate = NpcWeaponDrop.Template(blueprint.Weapon);
         }

@@ -30,7 +30,7 @@ public sealed class NpcShot
     /// <summary>What the ray met, if anything.</summary>
     public NpcRayHit? Hit { get; }
 
-    /// <summary>Rolled damage, between the brain's damage setting and twice that.</summary>
+    /// <summary>The weapon's damage, or without one a roll between the brain's damage setting and twice that.</summary>
     public float Damage { get; }
 
     /// <summary>The first character in the line of fire is not an enemy: the shot is not fired.</summary>
@@ -42,7 +42,13 @@ public sealed class NpcShot
     /// <summary>Where the tracer ends.</summary>
     public Vector3 End => Hit?.Point ?? Origin + Direction * Range;
 
-    internal static NpcShot Aim(NpcBrain brain, ICombatant enemy)
+    /// <summary>
+    /// Aims one shot (or one pellet) at the enemy. <paramref name="steadiness"/> (0..1) scales the chance to land
+    /// and widens the cone as it falls (a target crossing the view fast, an aim not yet settled);
+    /// <paramref name="spreadDistance"/> stretches the distance the chance falls over (a shotgun's pellets fan out).
+    /// The damage is the weapon's when the brain carries one, else a roll of its damage setting.
+    /// </summary>
+    internal static NpcShot Aim(NpcBrain brain, ICombatant enemy, float steadiness = 1f, float spreadDistance = 1f)
     {
         var origin = brain.Muzzle != null && !brain.Muzzle.GameObject.IsDestroyed ? brain.Muzzle.Position : brain.EyePosition;
         var aim = enemy.AimPoint;
@@ -50,8 +56,9 @@ public sealed class NpcShot
         float distance = toAim.Length();
         var dir = distance > 1e-4f ? toAim / distance : brain.Facing;
         var preset = brain.Preset;
-        bool rolledHit = GameRandom.Value <= NpcGunnery.HitChance(brain.BaseAccuracy, preset, distance);
-        float cone = preset.AimErrorDegrees * GameRandom.Value + (rolledHit ? 0f : NpcGunnery.MissDeviationDegrees * GameRandom.Range(0.6f, 1f));
+        steadiness = Math.Clamp(steadiness, 0.05f, 1f);
+        bool rolledHit = GameRandom.Value <= NpcGunnery.HitChance(brain.BaseAccuracy, preset, distance * spreadDistance) * steadiness;
+        float cone = preset.AimErrorDegrees / steadiness * GameRandom.Value + (rolledHit ? 0f : NpcGunnery.MissDeviationDegrees * GameRandom.Range(0.6f, 1f));
         dir = Deviate(dir, cone);
         float range = MathF.Max(brain.ShootRange, distance) * RangeBeyondTarget;
         NpcRayHit? hit = NpcPhysics.Raycast(origin, dir, range, brain.ShotMask, brain.GameObject, out var h) ? h : null;
@@ -61,13 +68,16 @@ public sealed class NpcShot
             var c = NpcRegistry.CombatantOf(struck);
             friend = c != null && !ReferenceEquals(c, enemy) && c.IsAlive && !Factions.AreEnemies(brain.Faction, c.Faction);
         }
-        return new NpcShot(origin, dir, range, hit, NpcGunnery.RollDamage(brain.Damage), friend, rolledHit);
+        float damage = brain.Weapon?.Damage ?? NpcGunnery.RollDamage(brain.Damage);
+        return new NpcShot(origin, dir, range, hit, damage, friend, rolledHit);
     }
 
-    internal void Resolve(NpcBrain brain)
+    /// <summary>Deals the damage and shows the tracer; the first pellet of a shot also flashes the muzzle and sounds.</summary>
+    internal void Resolve(NpcBrain brain, bool firstPellet = true)
     {
         if (Hit is { GameObject: not null } h) NpcShotResolver.Apply(brain, this, h);
         NpcTracer.Show(Origin, End);
+        if (!firstPellet) return;
         brain.Muzzle?.GameObject.GetComponent<MuzzleFlash>()?.Flash();
         brain.GetComponent<AudioSource>()?.PlayOneShot(SoundKit.Shot(brain.ShotSound), ShotVolume);
     }

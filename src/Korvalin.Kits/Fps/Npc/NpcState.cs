@@ -9,7 +9,7 @@ public enum NpcState
     /// <summary>Walking its patrol points or wandering near home, no enemy known.</summary>
     Patrol,
 
-    /// <summary>Knows of an enemy (heard it, or hunts the player) and walks toward it.</summary>
+    /// <summary>Goes to where an enemy was last seen or heard; a hunter with no enemy known roams toward the player's part of the map.</summary>
     Hunt,
 
     /// <summary>Enemy in attack range and in sight: closes to shooting range, aims and fires.</summary>
@@ -20,6 +20,18 @@ public enum NpcState
 
     /// <summary>Side-steps while still firing.</summary>
     Strafe,
+
+    /// <summary>Waits in cover out of the enemy's sight (reloading, steadying) before it peeks.</summary>
+    Cover,
+
+    /// <summary>Steps out of cover to where it saw the enemy and fires, then goes back to cover or fights on.</summary>
+    Peek,
+
+    /// <summary>Goes round by another way to beside where the enemy was last known.</summary>
+    Flank,
+
+    /// <summary>Looks round the place the enemy was last seen or heard, then gives up.</summary>
+    Search,
 
     Dead,
 }

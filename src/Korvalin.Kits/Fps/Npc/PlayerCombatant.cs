@@ -5,7 +5,7 @@ namespace Korvalin.Kits.Fps.Npc;
 
 /// <summary>
 /// The player as NPC brains see it: on the player's side, alive while its object is active and its
-/// alive check (set by whoever builds the player) says so. Added by <see cref="NpcRegistry"/> to the
+/// alive check (set by whoever builds the player) says so; its gunshots make noise bots hear. Added by <see cref="NpcRegistry"/> to the
 /// object tagged "Player" when it has none.
 /// </summary>
 public sealed class PlayerCombatant : Component, ICombatant
@@ -21,4 +21,17 @@ public sealed class PlayerCombatant : Component, ICombatant
     public bool IsAlive => !IsDestroyed && GameObject.ActiveInHierarchy && (AliveCheck?.Invoke() ?? true);
 
     public Vector3 AimPoint => Transform.Position + Vector3.UnitY * AimHeight;
+
+    /// <summary>The player's gunshots are heard by bots (see <see cref="NpcNoise"/>).</summary>
+    protected override void Start()
+    {
+        foreach (var weapon in GetComponentsInChildren<Weapon>(true))
+            weapon.Fired += OnFired;
+    }
+
+    private void OnFired(Weapon weapon)
+    {
+        if (weapon.IsGrenade || weapon.IsUnarmed) return;
+        NpcNoise.Make(Transform.Position, NpcNoise.GunshotRange, Faction, this);
+    }
 }
