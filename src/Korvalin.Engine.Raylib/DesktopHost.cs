@@ -61,6 +61,7 @@ public sealed class DesktopHost : IHostPlatform
         SceneRenderer.Init();
         var display = new DisplayApplier(o);
         bool firstFramePresented = false, warming = true;
+        var cpu = new CpuPerFrame();
         while (!session.QuitRequested && !WindowShouldClose())
         {
             float dt = GetFrameTime();
@@ -69,6 +70,7 @@ public sealed class DesktopHost : IHostPlatform
             if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder(session);
             display.Update();
             RaylibInputDevice.Sample(session.Engine);
+            display.ApplyFrameCap(inMenu: !(Screen.CursorLocked && Screen.HasFocus));
             session.Frame(dt);
             RaylibAudioDevice.Update(session.Engine);
 
@@ -83,6 +85,7 @@ public sealed class DesktopHost : IHostPlatform
             CapturePendingScreenshots();
             EndDrawing();
             session.ReportDrawTime(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            cpu.Frame();
             FinishScreenshotWrites(wait: false);
             if (firstFramePresented)
             {
@@ -96,6 +99,7 @@ public sealed class DesktopHost : IHostPlatform
                 Log.Info($"First frame presented {sinceStart.TotalMilliseconds:F0} ms after process start");
             }
         }
+        session.Stats.Extra["cpuMsPerFrame"] = Math.Round(cpu.MsPerFrame(), 2);
         // A screenshot asked for in the last frames is still written before the program ends.
         FinishScreenshotWrites(wait: true);
         int code = session.ExitCode;

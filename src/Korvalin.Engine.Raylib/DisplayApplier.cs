@@ -12,6 +12,22 @@ internal sealed class DisplayApplier(HostOptions options)
     private int appliedMode = DisplaySettings.Windowed;
     private (int, int) appliedSize;
     private bool first = true;
+    private int appliedFps = -1;
+
+    /// <summary>The frame rate held now (0 = uncapped).</summary>
+    public int TargetFps => appliedFps;
+
+    /// <summary>
+    /// Holds the player's FPS cap in play and at most the display's rate in menus and panels (a free cursor
+    /// means one is up); --fps-cap holds its value everywhere.
+    /// </summary>
+    public void ApplyFrameCap(bool inMenu)
+    {
+        int fps = options.FpsCap ?? DisplaySettings.TargetFps(DisplaySettings.FpsCap, Screen.MonitorRefreshRate, inMenu);
+        if (fps == appliedFps) return;
+        appliedFps = fps;
+        SetTargetFPS(fps);
+    }
 
     public void Update()
     {
@@ -23,7 +39,6 @@ internal sealed class DisplayApplier(HostOptions options)
 
         if (DisplaySettings.VSync) SetWindowState(ConfigFlags.VSyncHint);
         else ClearWindowState(ConfigFlags.VSyncHint);
-        SetTargetFPS(DisplaySettings.FpsCap);
         if (flagsGiven)
         {
             appliedMode = options.WindowMode == WindowMode.Fullscreen ? DisplaySettings.Borderless : DisplaySettings.Windowed;

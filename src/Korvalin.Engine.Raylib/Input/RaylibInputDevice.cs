@@ -26,21 +26,29 @@ internal static class RaylibInputDevice
     private static readonly StringBuilder Typed = new();
     private static bool? appliedCursorLock;
 
-    /// <summary>The monitor the window is on, for the window sizes the settings offer.</summary>
+    /// <summary>Frames between looks at the monitor: asking which monitor holds the window queries every monitor's mode.</summary>
+    private const int MonitorSampleInterval = 30;
+
+    private static int framesToMonitorSample;
+
+    /// <summary>The monitor the window is on, for the window sizes the settings offer and the frame cap.</summary>
     public static void SampleMonitor()
     {
         int monitor = GetCurrentMonitor();
         Screen.MonitorWidth = GetMonitorWidth(monitor);
         Screen.MonitorHeight = GetMonitorHeight(monitor);
+        Screen.MonitorRefreshRate = GetMonitorRefreshRate(monitor);
+        framesToMonitorSample = MonitorSampleInterval;
     }
 
     public static void Sample(GameEngine engine)
     {
         var state = engine.GetService<InputState>() ?? engine.AddService(new InputState());
-        Screen.Width = GetRenderWidth();
-        Screen.Height = GetRenderHeight();
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        if (width != Screen.Width || height != Screen.Height || --framesToMonitorSample <= 0) SampleMonitor();
+        Screen.Width = width;
+        Screen.Height = height;
         Screen.HasFocus = IsWindowFocused();
-        SampleMonitor();
         bool cursorMoved = ApplyCursorLock();
 
         state.SetDevicePointer(GetMousePosition());

@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage: korvalin [--headless] [--scene NAME] [--data-dir DIR] [--seed N] [--script FILE]\n" +
         "                [--frames N] [--stats FILE] [--windowed | --fullscreen] [--width W --height H]\n" +
-        "                [--autoplay] [--settings FILE] [--quality 0|1|2]\n" +
+        "                [--autoplay] [--settings FILE] [--quality 0|1|2] [--fps-cap N]\n" +
         "       korvalin --version | --help";
 
     /// <summary>What <see cref="Parse"/> gives as its error for --help: print the usage and exit 0.</summary>
@@ -86,6 +86,10 @@ public static class CommandLine
                 case "--quality":
                     if (!Integer(Value(), flag, QualitySettings.Low, QualitySettings.High, out var quality, ref error)) return null;
                     o = o with { Quality = quality };
+                    break;
+                case "--fps-cap":
+                    if (!Integer(Value(), flag, 0, 1000, out var cap, ref error)) return null;
+                    o = o with { FpsCap = cap };
                     break;
                 case "--width":
                     if (!Integer(Value(), flag, MinWindowSize, MaxWindowSize, out var w, ref error)) return null;

@@ -19,6 +19,9 @@ public sealed record HostOptions
     /// <summary>Rendering quality for this run (0 low, 1 medium, 2 high); null keeps the game's own choice.</summary>
     public int? Quality { get; init; }
 
+    /// <summary>Frames per second for this run in every scene, menus included (0 uncapped, for measuring); null keeps the player's choice.</summary>
+    public int? FpsCap { get; init; }
+
     /// <summary>The data folder: --data-dir or the platform's user data folder.</summary>
     public string ResolvedDataDir => DataDir ?? DataFolder.Default();
 }

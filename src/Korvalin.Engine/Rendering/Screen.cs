@@ -20,6 +20,9 @@ public static class Screen
 
     public static int MonitorHeight { get; set; }
 
+    /// <summary>Refresh rate of that monitor in Hz; 0 where it is not known.</summary>
+    public static int MonitorRefreshRate { get; set; }
+
     /// <summary>False while the window has lost focus (the game pauses a match then).</summary>
     public static bool HasFocus { get; set; } = true;
 }

@@ -21,8 +21,14 @@ public static class DisplaySettings
     public static readonly IReadOnlyList<string> ModeNames = ["Windowed", "Borderless", "Fullscreen"];
     public static readonly IReadOnlyList<(int Width, int Height)> Resolutions = [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440)];
 
+    /// <summary>The FPS cap that follows the monitor's refresh rate (the default).</summary>
+    public const int RefreshRateCap = -1;
+
+    /// <summary>The rate assumed when the monitor does not tell its own.</summary>
+    public const int FallbackRefreshRate = 60;
+
     /// <summary>FPS caps offered; 0 is no cap.</summary>
-    public static readonly IReadOnlyList<int> FpsCaps = [0, 30, 60, 120, 144, 240];
+    public static readonly IReadOnlyList<int> FpsCaps = [RefreshRateCap, 0, 30, 60, 120, 144, 240];
 
     /// <summary>Goes up by one with every change, so the host applies only what changed.</summary>
     public static int Version { get; private set; }
@@ -87,10 +93,22 @@ public static class DisplaySettings
     {
         get
         {
-            int cap = Prefs.GetInt(FpsCapKey, 0);
-            return FpsCaps.Contains(cap) ? cap : 0;
+            int cap = Prefs.GetInt(FpsCapKey, RefreshRateCap);
+            return FpsCaps.Contains(cap) ? cap : RefreshRateCap;
         }
-        set => Set(FpsCapKey, FpsCaps.Contains(value) ? value : 0);
+        set => Set(FpsCapKey, FpsCaps.Contains(value) ? value : RefreshRateCap);
+    }
+
+    /// <summary>
+    /// The frame rate to hold (0 = as fast as possible): in play the player's <paramref name="cap"/>; in menus
+    /// and panels at most the refresh rate, since a still screen drawn faster than the monitor shows it only burns the processor.
+    /// </summary>
+    public static int TargetFps(int cap, int refreshRate, bool inMenu)
+    {
+        int refresh = refreshRate > 0 ? refreshRate : FallbackRefreshRate;
+        int chosen = cap == RefreshRateCap ? refresh : cap;
+        if (!inMenu) return chosen;
+        return chosen == 0 ? refresh : Math.Min(chosen, refresh);
     }
 
     public static bool ShowFps

@@ -82,7 +82,7 @@ public static class SettingsPage
         var vsync = Toggle(body, "VSync", "Vertical sync", 2);
         vsync.SetIsOnWithoutNotify(DisplaySettings.VSync);
         vsync.OnValueChanged.AddListener(on => DisplaySettings.VSync = on);
-        var caps = DisplaySettings.FpsCaps.Select(c => c == 0 ? "Unlimited" : c + " FPS").ToArray();
+        var caps = DisplaySettings.FpsCaps.Select(CapName).ToArray();
         int capIndex = Math.Max(0, DisplaySettings.FpsCaps.ToList().IndexOf(DisplaySettings.FpsCap));
         Cycler(body, "FpsCap", "FPS cap", 3, caps, capIndex, i => DisplaySettings.FpsCap = DisplaySettings.FpsCaps[i]);
         var fps = Toggle(body, "ShowFps", "Show FPS counter", 4);
@@ -91,6 +91,14 @@ public static class SettingsPage
         MenuKit.Label("Hint", body, "F11 switches between windowed and borderless; F12 saves a screenshot.", UiTheme.FontSmall,
             MenuKit.TopLeft, new Vector2(600, 20), Row(5) + new Vector2(0, -8), color: UiTheme.TextSecondary);
     }
+
+    // Menus never run faster than the display, whatever the cap: the name says what a match will hold.
+    private static string CapName(int cap) => cap switch
+    {
+        DisplaySettings.RefreshRateCap => $"Display rate ({DisplaySettings.TargetFps(cap, Screen.MonitorRefreshRate, inMenu: false)} FPS)",
+        0 => "Unlimited",
+        _ => cap + " FPS",
+    };
 
     private static void BuildControls(Transform body)
     {

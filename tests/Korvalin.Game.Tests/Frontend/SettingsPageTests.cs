@@ -87,7 +87,7 @@ public class SettingsPageTests
 
         screens.settingsTabs.Show(SettingsPage.DisplayTab);
         int version = DisplaySettings.Version;
-        Find("Canvas/SettingsPanel/DisplaySettings/FpsCap").GetComponent<OptionCycler>()!.Select(2);
+        Find("Canvas/SettingsPanel/DisplaySettings/FpsCap").GetComponent<OptionCycler>()!.Select(3);
         Assert.Equal(60, DisplaySettings.FpsCap);
         Assert.True(DisplaySettings.Version > version, "the host is not told about the change");
     }
