@@ -22,7 +22,7 @@ raw="$root/bench/RawRender/bin/Release/net10.0/rawrender"
 args_for() {
   case "$1" in
     Map[0-9])
-      printf 'set-static CommonInfo.levelToLoadQuick %s\nscene Gameplay\n' "${1#Map}" > "$out/$1.txt"
+      printf 'set-static CommonInfo.levelToLoadQuick %s\nscene Gameplay\nframes %s\n' "${1#Map}" "$frames" > "$out/$1.txt"
       echo "--scene Gameplay --autoplay --seed 7 --script $out/$1.txt" ;;
     *) echo "--scene $1 --seed 7" ;;
   esac

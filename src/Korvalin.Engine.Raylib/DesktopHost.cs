@@ -22,6 +22,8 @@ public sealed class DesktopHost : IHostPlatform
 
     public bool HasWindow => true;
 
+    private const int InputPart = 0, AudioPart = 1, ScenePart = 2, UiPart = 3;
+
     public void RequestScreenshot(string path, Action<string?> done) => screenshots.Add((path, done));
 
     public static int Run(HostOptions options, Action<GameSession> installGame)
@@ -62,6 +64,7 @@ public sealed class DesktopHost : IHostPlatform
         var display = new DisplayApplier(o);
         bool firstFramePresented = false, warming = true;
         var cpu = new CpuPerFrame();
+        var alloc = new AllocationMeter(4);
         while (!session.QuitRequested && !WindowShouldClose())
         {
             float dt = GetFrameTime();
@@ -69,16 +72,22 @@ public sealed class DesktopHost : IHostPlatform
                 DisplaySettings.Mode = DisplaySettings.Mode == DisplaySettings.Windowed ? DisplaySettings.Borderless : DisplaySettings.Windowed;
             if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder(session);
             display.Update();
+            alloc.Start();
             RaylibInputDevice.Sample(session.Engine);
+            alloc.Stop(InputPart);
             display.ApplyFrameCap(inMenu: !(Screen.CursorLocked && Screen.HasFocus));
             session.Frame(dt);
+            alloc.Start();
             RaylibAudioDevice.Update(session.Engine);
+            alloc.Stop(AudioPart);
 
             long t0 = Stopwatch.GetTimestamp();
             BeginDrawing();
             int w = GetRenderWidth(), h = GetRenderHeight();
             SceneRenderer.Draw(session.Engine, w, h);
+            alloc.Stop(ScenePart);
             UiPainter.Paint(session.Engine, w, h);
+            alloc.Stop(UiPart);
             session.Stats.Extra["uiQuads"] = UiPainter.LastQuadCount;
             session.Stats.Extra["uiPaintCpuMs"] = Math.Round(UiPainter.AveragePaintMs, 3);
             if (DisplaySettings.ShowFps) DrawFPS(w - 90, 8);
@@ -100,6 +109,8 @@ public sealed class DesktopHost : IHostPlatform
             }
         }
         session.Stats.Extra["cpuMsPerFrame"] = Math.Round(cpu.MsPerFrame(), 2);
+        string[] parts = ["input", "audio", "scene", "ui"];
+        for (int i = 0; i < parts.Length; i++) session.Stats.Extra[$"allocBytes.{parts[i]}"] = Math.Round(alloc.Average(i));
         // A screenshot asked for in the last frames is still written before the program ends.
         FinishScreenshotWrites(wait: true);
         int code = session.ExitCode;

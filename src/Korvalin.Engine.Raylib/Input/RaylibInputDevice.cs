@@ -23,6 +23,7 @@ internal static class RaylibInputDevice
     private const int SurrogateEnd = 0xDFFF;
 
     private static readonly List<(int, Vector2)> Touches = new();
+    private static readonly Engine.GamepadAxis[] Axes = Enum.GetValues<Engine.GamepadAxis>();
     private static readonly StringBuilder Typed = new();
     private static bool? appliedCursorLock;
 
@@ -124,7 +125,7 @@ internal static class RaylibInputDevice
         if (!available)
         {
             foreach (var (button, _) in RaylibKeyMap.Buttons) state.SetDeviceButton(button, false);
-            foreach (var axis in Enum.GetValues<Engine.GamepadAxis>()) state.SetDeviceAxis(axis, 0f);
+            foreach (var axis in Axes) state.SetDeviceAxis(axis, 0f);
             return;
         }
         foreach (var (button, raylib) in RaylibKeyMap.Buttons) state.SetDeviceButton(button, IsGamepadButtonDown(Gamepad, raylib));

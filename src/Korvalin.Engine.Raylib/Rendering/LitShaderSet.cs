@@ -46,10 +46,14 @@ internal sealed class LitShaderSet : IDisposable
         return false;
     }
 
-    /// <summary>The variant for a draw, with this camera's uniforms in place.</summary>
-    public LitShader Select(bool pointLights, bool detailNoise, bool textured)
+    /// <summary>
+    /// The variant for a draw of what lies in <paramref name="bounds"/>, with this camera's uniforms in place. Shadows
+    /// fade out by the shadow distance, so what lies wholly beyond it is drawn by a variant without them.
+    /// </summary>
+    public LitShader Select(bool pointLights, bool detailNoise, bool textured, in Bounds bounds)
     {
-        var features = (shadows != null ? LitFeatures.Shadows : 0)
+        bool shadowed = shadows is ShadowBinding binding && Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) < binding.Parameters.W * binding.Parameters.W;
+        var features = (shadowed ? LitFeatures.Shadows : 0)
             | (pointLights ? LitFeatures.PointLights : 0)
             | (detailNoise ? LitFeatures.DetailNoise : 0)
             | (textured ? LitFeatures.Texture : 0);

@@ -142,10 +142,17 @@ internal static class SceneRenderer
         statics!.Update(StaticList);
 
         Cameras.Clear();
+        bool anyScreen = false;
         foreach (var c in world.Cameras)
-            if (c.IsActiveAndEnabled) Cameras.Add(c);
-        // Stable: equal depths keep the order in which they were enabled.
-        var ordered = Cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            anyScreen |= c.TargetTexture == null;
+            // Insertion by depth, after equal depths: they keep the order in which they were enabled.
+            int at = Cameras.Count;
+            while (at > 0 && Cameras[at - 1].Depth > c.Depth) at--;
+            Cameras.Insert(at, c);
+        }
+        var ordered = Cameras;
 
         shadowsReady = false;
         var main = Camera.Main;
@@ -164,7 +171,6 @@ internal static class SceneRenderer
             EndTexture();
         }
 
-        bool anyScreen = ordered.Any(c => c.TargetTexture == null);
         if (!anyScreen)
         {
             ClearBackground(RaylibConvert.ToRaylib(RenderSettings.SkyHorizonColor));
@@ -261,11 +267,11 @@ internal static class SceneRenderer
         shadowMap.Begin();
         // The map holds back faces (see ShadowMap.Begin): groups facing the sun add nothing.
         var awayFromSun = -sun.Direction;
-        foreach (var batch in statics!.Batches)
+        foreach (var (facing, piece) in statics!.Casters)
         {
-            if (!batch.Key.CastShadows || !FacingCull.MayFaceDirection(batch.Facing, awayFromSun) || !frustum.Intersects(batch.Piece.Bounds)) continue;
-            DrawMesh(batch.Piece.Mesh, depthMaterial, Matrix4x4.Identity);
-            CountDraw(batch.Piece.Mesh.VertexCount);
+            if (!FacingCull.MayFaceDirection(facing, awayFromSun) || !frustum.Intersects(piece.Bounds)) continue;
+            DrawMesh(piece.Mesh, depthMaterial, Matrix4x4.Identity);
+            CountDraw(piece.Mesh.VertexCount);
         }
         Dynamics.Clear();
         var casterKey = new BatchKey(null, Color.Black, false, 0f, false, true, 0);
@@ -332,7 +338,7 @@ internal static class SceneRenderer
             var batch = batches[index];
             var k = batch.Key;
             var points = k.Unlit ? default : Lights.Pick(batch.Piece.Bounds);
-            var shader = lit.Select(points.Length > 0, QualitySettings.Level >= QualitySettings.High, k.Texture != null);
+            var shader = lit.Select(points.Length > 0, QualitySettings.Level >= QualitySettings.High, k.Texture != null, batch.Piece.Bounds);
             shader.SetSurface(TextureOf(k.Texture), Color.White, k.Emission, k.Specular, k.Unlit, StaticDetailNoise);
             shader.SetPointLights(points);
             DrawWithCulling(batch.Piece.Mesh, shader.Material, Matrix4x4.Identity, k.DoubleSided);
@@ -352,7 +358,7 @@ internal static class SceneRenderer
         Dynamics.Draw(pool!, static (key, mesh, bounds) =>
         {
             var points = key.Unlit ? default : Lights.Pick(bounds);
-            var shader = lit!.Select(points.Length > 0, false, key.Texture != null);
+            var shader = lit!.Select(points.Length > 0, false, key.Texture != null, bounds);
             shader.SetSurface(TextureOf(key.Texture), Color.White, key.Emission, key.Specular, key.Unlit, 0f);
             shader.SetPointLights(points);
             DrawWithCulling(mesh, shader.Material, Matrix4x4.Identity, key.DoubleSided);
@@ -407,7 +413,7 @@ internal static class SceneRenderer
         var m = r.Material;
         bool unlit = m?.Unlit ?? false;
         var points = unlit ? default : Lights.Pick(r.WorldBounds);
-        var shader = lit!.Select(points.Length > 0, false, m?.Texture != null);
+        var shader = lit!.Select(points.Length > 0, false, m?.Texture != null, r.WorldBounds);
         shader.SetSurface(TextureOf(m?.Texture), m?.Color ?? Color.White, m?.Emission ?? Color.Black, m?.Specular ?? 0f, unlit, 0f);
         shader.SetPointLights(points);
         foreach (var piece in pieces) DrawWithCulling(piece.Mesh, shader.Material, transform, m?.DoubleSided == true);

@@ -145,7 +145,7 @@ internal static class ShaderSources
         in vec3 fragHighlight;
         in vec3 fragShadow;
         in float fragViewDistance;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 shadowParams;
 
         float sunShadow()
@@ -153,14 +153,10 @@ internal static class ShaderSources
             // shadowParams: x strength, y texel size, z depth bias, w shadow distance
             vec3 s = fragShadow;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
-            float o = shadowParams.y * 0.5;
-            float z = s.z - shadowParams.z;
-            float lit = step(z, texture(shadowMap, s.xy + vec2(-o, -o)).r)
-                      + step(z, texture(shadowMap, s.xy + vec2( o, -o)).r)
-                      + step(z, texture(shadowMap, s.xy + vec2(-o,  o)).r)
-                      + step(z, texture(shadowMap, s.xy + vec2( o,  o)).r);
+            // The sampler compares and filters: the lit share of the four texels around the point, in one fetch.
+            float lit = texture(shadowMap, vec3(s.xy, s.z - shadowParams.z));
             float fade = clamp((shadowParams.w - fragViewDistance) / (shadowParams.w * 0.2), 0.0, 1.0);
-            return mix(1.0, lit * 0.25, shadowParams.x * fade);
+            return mix(1.0, lit, shadowParams.x * fade);
         }
         #endif
         #ifdef POINT_LIGHTS

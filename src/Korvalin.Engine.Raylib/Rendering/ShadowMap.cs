@@ -27,6 +27,11 @@ internal sealed class ShadowMap : IDisposable
         IsValid = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
         if (!IsValid) Log.Warning("Shadow map framebuffer is incomplete; shadows are off.");
+        else if (!GlCalls.MakeShadowSampler(depthTexture))
+        {
+            IsValid = false;
+            Log.Warning("The driver offers no comparing depth sampler; shadows are off.");
+        }
     }
 
     public int Size { get; }

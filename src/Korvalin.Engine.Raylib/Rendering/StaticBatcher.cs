@@ -15,15 +15,22 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Side of a ground cell in metres: small enough to cull, large enough for few draw calls.</summary>
     public const float CellSize = 24f;
 
+    /// <summary>Side of a shadow-caster region: the depth pass draws few, large pieces (its culling is coarse anyway).</summary>
+    public const float CasterCellSize = 48f;
+
     /// <summary>Strength of the brightness variation baked into the vertex colours.</summary>
     public const float BakedNoise = 0.16f;
 
     private static readonly Material NeutralSurface = new("Static default");
 
     private readonly List<StaticBatch> batches = new();
+    private readonly List<(AxisFacing Facing, GpuPiece Piece)> casters = new();
     private long signature = long.MinValue;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
+
+    /// <summary>The shadow-casting static surfaces again, positions only, merged per caster region and facing.</summary>
+    public IReadOnlyList<(AxisFacing Facing, GpuPiece Piece)> Casters => casters;
 
     public int Rebuilds { get; private set; }
 
@@ -78,9 +85,16 @@ internal sealed class StaticBatcher : IDisposable
         Unload();
         SourceCount = statics.Count;
         var groups = new Dictionary<(BatchKey Key, int X, int Z), CpuGeometry>();
+        var casterGroups = new Dictionary<(int X, int Z), CasterGeometry>();
         foreach (var r in statics)
         {
             var center = r.WorldBounds.Center;
+            if (r.CastShadows)
+            {
+                var region = ((int)MathF.Floor(center.X / CasterCellSize), (int)MathF.Floor(center.Z / CasterCellSize));
+                if (!casterGroups.TryGetValue(region, out var caster)) casterGroups[region] = caster = new CasterGeometry();
+                caster.Add(r.Mesh!, r.Transform.LocalToWorld);
+            }
             var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
             var key = (BatchKey.ForStatic(r.Material, r.CastShadows, r.GameObject.Layer), cell.Item1, cell.Item2);
             if (!groups.TryGetValue(key, out var geometry)) groups[key] = geometry = new CpuGeometry();
@@ -94,11 +108,14 @@ internal sealed class StaticBatcher : IDisposable
             else
                 foreach (var (facing, piece) in geometry.UploadByFacing()) batches.Add(new StaticBatch(key, piece, facing));
         }
+        foreach (var caster in casterGroups.Values) casters.AddRange(caster.Upload());
     }
 
     private void Unload()
     {
         foreach (var b in batches) Raylib_cs.Raylib.UnloadMesh(b.Piece.Mesh);
+        foreach (var (_, piece) in casters) Raylib_cs.Raylib.UnloadMesh(piece.Mesh);
         batches.Clear();
+        casters.Clear();
     }
 }

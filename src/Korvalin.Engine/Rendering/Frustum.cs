@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Korvalin.Engine;
 
 /// <summary>The six planes of a camera's view volume (normals point inwards), for culling.</summary>
 public readonly struct Frustum
 {
+    // Kept in this order and together: Planes() reads them as one span.
     private readonly Plane left, right, bottom, top, near, far;
 
     /// <summary>From a view-projection matrix in System.Numerics conventions (v * M, depth 0..1).</summary>
@@ -50,7 +53,8 @@ public readonly struct Frustum
         return true;
     }
 
-    private Plane[] Planes() => [left, right, bottom, top, near, far];
+    // A view of the six fields in place: the renderer tests thousands of boxes a frame, and none may allocate.
+    private ReadOnlySpan<Plane> Planes() => MemoryMarshal.CreateReadOnlySpan(ref Unsafe.AsRef(in left), 6);
 
     private static Plane Make(Vector4 v)
     {

@@ -11,12 +11,13 @@ public class CommandLineTests
         {
             "--headless", "--scene", "Sandbox", "--data-dir", "/tmp/k", "--seed", "-7", "--script", "s.txt", "--frames", "600",
             "--stats", "out.json", "--windowed", "--width", "1920", "--height", "1080", "--autoplay", "--settings", "x.json",
-            "--quality", "2",
+            "--quality", "2", "--fps-cap", "0",
         }, out var error)!;
         Assert.True(o != null, error);
         Assert.True(o.Headless && o.Autoplay);
         Assert.Equal(("Sandbox", "/tmp/k", -7, "s.txt", 600, "out.json"), (o.Scene, o.DataDir, o.Seed, o.ScriptFile, o.Frames, o.StatsFile));
         Assert.Equal((WindowMode.Windowed, 1920, 1080, "x.json", 2), (o.WindowMode, o.Width, o.Height, o.SettingsFile, o.Quality));
+        Assert.Equal(0, o.FpsCap);
     }
 
     [Theory]
@@ -30,6 +31,7 @@ public class CommandLineTests
     [InlineData("--width 100 --height 100", "--width: needs a whole number from 320")]
     [InlineData("--width 800", "--width: needs --height too")]
     [InlineData("--quality 3", "--quality: needs a whole number from 0 to 2")]
+    [InlineData("--fps-cap -1", "--fps-cap: needs a whole number from 0 to 1000")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen: choose one")]
     [InlineData("--headless --headless", "--headless: given more than once")]
     public void Bad_flags_give_a_line_naming_the_flag(string args, string message)
