@@ -19,5 +19,6 @@ public static class CombatHooks
         NpcSpawnerHook.Install();
         StarRevealHook.Install();
         WeaponPickupHook.Install();
+        TargetHitHook.Install();
     }
 }

@@ -3,7 +3,7 @@ using Korvalin.Kits.Fps;
 namespace Korvalin.Game.Combat;
 
 /// <summary>
-/// When the player's weapon set is created: the saved primary weapon becomes the first weapon (where the mode starts
+/// When the player's weapon set is created: the primary weapon of the running rules' starting slots becomes the first weapon (where the mode starts
 /// empty-handed the set's own first weapon stays and every gun starts empty, without melee), and the owned weapons' gameplay indices
 /// are listed in <see cref="CommonInfo.weaponIndexs"/>.
 /// </summary>
@@ -17,8 +17,9 @@ public static class WeaponSetHook
 
     private static void Handle(PlayerWeapons set)
     {
-        bool emptyHanded = MatchRules.Running.StartsEmptyHanded;
-        if (!emptyHanded) set.FirstWeapon = SaveKeys.PrimaryWeaponIndex.Get();
+        var rules = MatchRules.Running;
+        bool emptyHanded = rules.StartsEmptyHanded;
+        if (!emptyHanded) set.FirstWeapon = rules.StartingSlots.Primary;
         var owned = new List<int>();
         for (int i = 0; i < set.WeaponSlots.Count; i++)
         {

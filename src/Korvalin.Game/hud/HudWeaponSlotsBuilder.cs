@@ -25,9 +25,10 @@ public static class HudWeaponSlotsBuilder
         if (player.Weapons != null) player.Weapons.HandleSlotKeys = false;
 
         float y = 92;
-        hud.primaryWeaponButton = Slot(playerUi, PrimaryName, "1", SaveKeys.PrimaryWeaponIndex.Get(), hud,
+        var (primary, secondary) = MatchRules.Running.StartingSlots;
+        hud.primaryWeaponButton = Slot(playerUi, PrimaryName, "1", primary, hud,
             new Vector2(-24 - SlotSize.X - UiTheme.Spacing, y));
-        hud.secondryWeaponButton = Slot(playerUi, SecondaryName, "2", SaveKeys.SecondaryWeaponIndex.Get(), hud, new Vector2(-24, y));
+        hud.secondryWeaponButton = Slot(playerUi, SecondaryName, "2", secondary, hud, new Vector2(-24, y));
         var marker = hud.primaryWeaponButton.AddComponent<WeaponSlotMarker>();
         marker.hud = hud;
         marker.primary = hud.primaryWeaponButton.GetComponent<Image>();

@@ -36,8 +36,7 @@ public sealed class WeaponSlotsPart : HudPart
         {
             hud.numberOfWeaponHave = 2;
             hud.isPrimaryWeapon = true;
-            hud.primaryWeaponIndex = SaveKeys.PrimaryWeaponIndex.Get();
-            hud.secondryWeaponIndex = SaveKeys.SecondaryWeaponIndex.Get();
+            (hud.primaryWeaponIndex, hud.secondryWeaponIndex) = MatchRules.Running.StartingSlots;
         }
         FindSlotParts(hud.primaryWeaponButton, ref hud.primaryWeaponIcon, ref hud.primaryWeaponAmmo);
         FindSlotParts(hud.secondryWeaponButton, ref hud.secondryWeaponIcon, ref hud.secondryWeaponAmmo);

@@ -60,6 +60,9 @@ public interface IMatchRules
     /// <summary>The next button's step to the next level, before the scene reloads.</summary>
     void AdvanceLevel() { }
 
+    /// <summary>The weapons in the primary and secondary slot at the start, primary in hand (gameplay indices): the saved loadout.</summary>
+    (int Primary, int Secondary) StartingSlots => (SaveKeys.PrimaryWeaponIndex.Get(), SaveKeys.SecondaryWeaponIndex.Get());
+
     /// <summary>The player starts empty-handed and fills both slots from pick-ups (the weapons start without rounds).</summary>
     bool StartsEmptyHanded => false;
 

@@ -35,7 +35,8 @@ public static class MatchScene
     public static MatchObjects Build(MatchSetup setup)
     {
         var player = PlayerFactory.Create(setup.PlayerStart, setup.PlayerYaw, withHud: false);
-        var loadout = setup.Loadout ?? [SaveKeys.PrimaryWeaponIndex.Get(), SaveKeys.SecondaryWeaponIndex.Get()];
+        var (primary, secondary) = MatchRules.Running.StartingSlots;
+        var loadout = setup.Loadout ?? [primary, secondary];
         PlayerFactory.AddCatalogue(player, WeaponCatalogue.Shipped, loadout);
         if (setup.Grenade) PlayerFactory.AddGrenade(player);
 

@@ -15,7 +15,7 @@ public sealed record MatchSetup(Vector3 PlayerStart, Bounds? NavigationArea)
     /// <summary>The player's facing at the start, degrees about the vertical axis (a controller may turn it on its first frame).</summary>
     public float PlayerYaw { get; init; }
 
-    /// <summary>Gameplay indices the player owns at the start; null is the saved primary and secondary weapon.</summary>
+    /// <summary>Gameplay indices the player owns at the start; null is the starting slots of the running rules (the saved loadout, unless the mode says otherwise).</summary>
     public IReadOnlyCollection<int>? Loadout { get; init; }
 
     /// <summary>The off-hand grenade (its stock is the saved "Grenades").</summary>

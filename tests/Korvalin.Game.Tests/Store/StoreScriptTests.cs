@@ -5,5 +5,6 @@ public class StoreScriptTests
 {
     [Theory]
     [InlineData("buy-and-equip-the-weapon-at-21.txt")]
+    [InlineData("try-a-locked-sniper-rifle.txt")]
     public void A_store_scenario_plays_through(string script) => ScriptedRun.Play(script);
 }
