@@ -6,7 +6,7 @@ using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game.Hud;
 
-/// <summary>The kill count that decides a quick match, the win and lose sequences, stars and rewards.</summary>
+/// <summary>The kill count handed to the running rules, the win and lose sequences, stars and the pay the rules give.</summary>
 public sealed partial class UIManager
 {
     public const int WinCoins = WinPay.BaseCoins;
