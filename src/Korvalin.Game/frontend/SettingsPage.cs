@@ -6,7 +6,7 @@ namespace Korvalin.Game.Frontend;
 /// <summary>
 /// The settings page, in tabs: game (sound, sensitivity, automatic fire, quality), display (window,
 /// vsync, FPS cap and counter), controls (field of view, zoom sensitivity, invert Y, crosshair, HUD
-/// scale, bot difficulty, touch controls) and key bindings.
+/// scale, bot difficulty, touch controls and the way to their layout editor) and key bindings.
 /// </summary>
 public static class SettingsPage
 {
@@ -14,6 +14,7 @@ public static class SettingsPage
     public const string DisplayTab = "Display";
     public const string ControlsTab = "Controls";
     public const string KeysTab = "Keys";
+    public const string EditLayoutName = "EditLayoutButton";
 
     internal const float RowHeight = 48;
     internal const float LabelWidth = 260;
@@ -124,6 +125,8 @@ public static class SettingsPage
         var touch = Toggle(body, "TouchControls", "On-screen touch controls", 7);
         touch.SetIsOnWithoutNotify(PlayerOptions.TouchControls);
         touch.OnValueChanged.AddListener(on => PlayerOptions.TouchControls = on);
+        MenuKit.Button(EditLayoutName, body, "Edit control layout", MenuKit.TopLeft, new Vector2(260, 40), Row(8),
+            onClick: () => SceneManager.LoadSceneAsync(UICustomizer.SceneName));
     }
 
     private static void BuildKeys(Transform body)
