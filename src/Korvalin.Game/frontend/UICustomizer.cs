@@ -38,7 +38,7 @@ public sealed class UICustomizer : Component
 
     private Coroutine? confirmation;
 
-    protected override void Start()
+    protected override void Awake()
     {
         loadinPanel?.SetActive(false);
         donePanel?.SetActive(false);

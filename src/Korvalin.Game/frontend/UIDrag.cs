@@ -30,16 +30,14 @@ public sealed class UIDrag : Component, IPointerDownHandler, IDragHandler
 
     public float Transparency => canvasGroup?.Alpha ?? 1f;
 
+    // All set up when created (the scene wakes its objects once it is built), so a control touched before the
+    // first frame is not put back to its saved layout a frame later.
     protected override void Awake()
     {
         canvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         rect = RectTransform.Of(GameObject);
         uI = GetComponentInParent<UICustomizer>();
-    }
-
-    protected override void Start()
-    {
-        defaultSize = rect!.SizeDelta;
+        defaultSize = rect.SizeDelta;
         defaultPos = rect.AnchoredPosition;
         OnScreenLayout.Load(Name, rect, canvasGroup!);
     }
