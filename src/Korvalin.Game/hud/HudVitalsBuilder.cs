@@ -48,6 +48,7 @@ public static class HudVitalsBuilder
     {
         var button = MenuKit.Button(name, row, "", MenuKit.BottomLeft, SupplySize, new Vector2(x, 0), onClick: onClick);
         if (button.TargetGraphic is Image background) background.Color = UiTheme.Panel;
+        button.GameObject.AddComponent<UISet>();
         MenuKit.Icon("icon", button.Transform, icon, MenuKit.MiddleLeft, 26, new Vector2(10, 0));
         var count = MenuKit.Label(countName, button.Transform, "3", UiTheme.FontHeading, MenuKit.MiddleLeft, new Vector2(36, 32), new Vector2(42, 0), bold: true);
         count.RaycastTarget = false;

@@ -42,12 +42,14 @@ public static class HudWeaponSlotsBuilder
         icon.Color = Color.White;
         MenuKit.Label("Text", pickup.Transform, "Pick up  [E]", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(200, 40), new Vector2(-16, 0),
             TextAnchor.MiddleRight, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
+        pickup.GameObject.AddComponent<UISet>();
         hud.weaponPickupButton = pickup.GameObject;
     }
 
     private static GameObject Slot(Transform parent, string name, string key, int weaponIndex, UIManager hud, Vector2 offset)
     {
         var button = MenuKit.Button(name, parent, "", MenuKit.BottomRight, SlotSize, offset);
+        button.GameObject.AddComponent<UISet>();
         if (button.TargetGraphic is Image background)
         {
             background.Color = UiTheme.Panel;

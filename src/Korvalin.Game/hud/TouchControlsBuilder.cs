@@ -83,6 +83,7 @@ public static class TouchControlsBuilder
                 alignment: TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
         var control = image.GameObject.AddComponent<TouchControl>();
         control.kind = kind;
+        image.GameObject.AddComponent<UISet>();
         return control;
     }
 }

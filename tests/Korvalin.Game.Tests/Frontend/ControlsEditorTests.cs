@@ -208,4 +208,27 @@ public class ControlsEditorTests
 
         foreach (var name in ControlsEditorHud.EditableNames) Assert.Equal(match[name], editor[name]);
     }
+
+    [Fact]
+    public void A_match_shows_the_saved_layout_and_keeps_it_on_a_smaller_screen()
+    {
+        var engine = HudTestKit.LoadMatch(saved: () =>
+        {
+            PlayerOptions.TouchControls = true;
+            Prefs.SetFloat("MedkitButtonSize", 1.25f);
+            Prefs.SetFloat("MedkitButtonTrans", 0.7f);
+            Prefs.SetFloat("FireButtonx", -40f);
+            Prefs.SetFloat("FireButtony", 2000f); // saved on a tall screen
+            Screen.Width = 1024;
+            Screen.Height = 576;
+        });
+        engine.RunFrames(1);
+
+        var medkit = Find(Medkit);
+        Assert.Equal(1.25f, medkit.Transform.LocalScale.X);
+        Assert.Equal(0.7f, medkit.GetComponent<CanvasGroup>()!.Alpha);
+        var fire = ScreenRect(Fire);
+        Assert.True(fire.YMin >= -0.5f && fire.YMax <= 576.5f, $"the fire button left the screen: {fire}");
+        Assert.Equal(1f, Find(Fire.Replace("FireButton", "AimButton")).Transform.LocalScale.X);
+    }
 }

@@ -10,4 +10,8 @@ public class FrontEndScriptTests
     [Fact]
     public void A_renamed_player_with_a_new_avatar_finds_the_won_match_in_the_profile_and_ranking() =>
         ScriptedRun.Play("profile-rename-avatar-win.txt");
+
+    [Fact]
+    public void A_layout_saved_in_the_editor_places_scales_and_fades_the_fire_button_in_a_match() =>
+        ScriptedRun.Play("control-layout-into-a-match.txt", scene: MainMenuManager.SceneName);
 }
