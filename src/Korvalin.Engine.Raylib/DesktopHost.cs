@@ -110,7 +110,7 @@ public sealed class DesktopHost : IHostPlatform
         }
         session.Stats.Extra["cpuMsPerFrame"] = Math.Round(cpu.MsPerFrame(), 2);
         string[] parts = ["input", "audio", "scene", "ui"];
-        for (int i = 0; i < parts.Length; i++) session.Stats.Extra[$"allocBytes.{parts[i]}"] = Math.Round(alloc.Average(i));
+        for (int i = 0; i < parts.Length; i++) session.Stats.Extra[$"allocBytes.{parts[i]}"] = alloc.Median(i);
         // A screenshot asked for in the last frames is still written before the program ends.
         FinishScreenshotWrites(wait: true);
         int code = session.ExitCode;

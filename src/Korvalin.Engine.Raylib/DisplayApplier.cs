@@ -14,9 +14,6 @@ internal sealed class DisplayApplier(HostOptions options)
     private bool first = true;
     private int appliedFps = -1;
 
-    /// <summary>The frame rate held now (0 = uncapped).</summary>
-    public int TargetFps => appliedFps;
-
     /// <summary>
     /// Holds the player's FPS cap in play and at most the display's rate in menus and panels (a free cursor
     /// means one is up); --fps-cap holds its value everywhere.
@@ -27,6 +24,7 @@ internal sealed class DisplayApplier(HostOptions options)
         if (fps == appliedFps) return;
         appliedFps = fps;
         SetTargetFPS(fps);
+        Log.Info(fps == 0 ? "Frame rate uncapped" : $"Frame rate held at {fps} FPS");
     }
 
     public void Update()

@@ -29,8 +29,8 @@ internal sealed class GameWindow : IDisposable
 
     public string Display => display.Name;
 
-    /// <summary>Starts the game on <paramref name="scene"/> with <paramref name="script"/> (file written into the run folder).</summary>
-    public void Start(string scene, string script)
+    /// <summary>Starts the game on <paramref name="scene"/> with <paramref name="script"/> (file written into the run folder) and any further flags.</summary>
+    public void Start(string scene, string script, params string[] flags)
     {
         var scriptPath = Path.Combine(Folder, "run.kvs");
         File.WriteAllText(scriptPath, script);
@@ -39,7 +39,7 @@ internal sealed class GameWindow : IDisposable
         var settingsPath = Path.Combine(Folder, "settings.json");
         File.WriteAllText(settingsPath, OfflineSettings);
         var psi = new ProcessStartInfo("dotnet", [game, "--windowed", "--width", "1280", "--height", "720", "--scene", scene,
-            "--script", scriptPath, "--data-dir", Path.Combine(Folder, "data"), "--settings", settingsPath])
+            "--script", scriptPath, "--data-dir", Path.Combine(Folder, "data"), "--settings", settingsPath, .. flags])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -36,6 +36,10 @@ public class MenuWindowTests
 
         var run = window.Finish(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"the clicks did not start a bomb-defusal match: {run}");
+        // Out of the box the frames are held at the display's rate, in the menu and in the match: never left to spin.
+        var held = System.Text.RegularExpressions.Regex.Matches(run.Output, @"Frame rate (held at (\d+) FPS|uncapped)");
+        Assert.True(held.Count > 0 && held.All(m => m.Groups[2].Success && int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) is >= 30 and <= 500),
+            $"frame caps: {string.Join(", ", held.Select(m => m.Value))}");
         Assert.True(Picture.Load(run.File("settings.png")).DistinctColours() > 200, "the settings page did not draw");
         Assert.True(Picture.Load(run.File("match.png")).DistinctColours() > 200, "the match did not draw");
     }

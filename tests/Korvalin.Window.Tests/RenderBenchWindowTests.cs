@@ -41,4 +41,18 @@ public class RenderBenchWindowTests
         int clear = picture.Count(x0, y0, size, size, static (r, g, b) => Math.Abs(r - 51) < 6 && Math.Abs(g - 77) < 6 && Math.Abs(b - 51) < 6);
         Assert.True(clear < size * size / 25, $"{clear * 100 / (size * size)}% of the minimap is its empty clear colour");
     }
+
+    [WindowFact]
+    public void Once_warm_a_shadowed_frame_allocates_nothing_in_the_renderer_the_ui_or_input()
+    {
+        using var window = new GameWindow();
+        window.Start("RenderBench", "frames 150\n", "--quality", "2", "--fps-cap", "0", "--stats", "stats.json");
+        var run = window.Finish();
+        Assert.True(run.ExitCode == 0, $"the game failed: {run}");
+        var extra = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.File("stats.json"))).RootElement.GetProperty("extra");
+
+        Assert.Equal(1, extra.GetProperty("render.shadows").GetDouble());
+        foreach (var part in new[] { "scene", "ui", "input" })
+            Assert.True(extra.GetProperty($"allocBytes.{part}").GetDouble() == 0, $"the {part} allocates {extra.GetProperty($"allocBytes.{part}")} B in a median frame");
+    }
 }

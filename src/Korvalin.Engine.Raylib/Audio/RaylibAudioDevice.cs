@@ -44,8 +44,10 @@ internal static class RaylibAudioDevice
         }
         SetMasterVolume(audio.MasterVolume);
         Seen.Clear();
-        foreach (var voice in audio.Voices)
+        var voices = audio.Voices;
+        for (int i = 0; i < voices.Count; i++)
         {
+            var voice = voices[i];
             Seen.Add(voice.Id);
             if (!Playing.TryGetValue(voice.Id, out var device))
             {

@@ -64,7 +64,7 @@ internal sealed class LitShaderSet : IDisposable
             v.InvalidateCache();
             v.SetCamera(eye);
             v.SetLighting(lighting);
-            if (shadows is ShadowBinding b && v.Features.HasFlag(LitFeatures.Shadows)) v.SetShadows(b);
+            if (shadows is ShadowBinding b && (v.Features & LitFeatures.Shadows) != 0) v.SetShadows(b);
         }
         return v;
     }

@@ -41,6 +41,7 @@ internal static class SceneRenderer
     private static readonly LightPicker Lights = new();
 
     private static LitShaderSet? lit;
+    private static bool initPending;
     private static Shader depthShader;
     private static RMaterial depthMaterial;
     private static SkyDome? sky;
@@ -61,8 +62,18 @@ internal static class SceneRenderer
     private static long frameIndex;
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, System.Runtime.CompilerServices.StrongBox<long>> LastDrawn = new();
 
-    public static void Init()
+    /// <summary>
+    /// Readies the renderer without compiling: the programs compile when the first camera needs them, or in the
+    /// idle frames after the first (see <see cref="WarmUp"/>), so a first screen of only UI shows sooner.
+    /// </summary>
+    public static void Init() => initPending = true;
+
+    /// <summary>Compiles the lit and sky programs and makes the GPU helpers; false when the renderer is unavailable.</summary>
+    private static bool EnsureReady()
     {
+        if (!initPending) return lit != null;
+        initPending = false;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             lit = new LitShaderSet();
@@ -78,7 +89,10 @@ internal static class SceneRenderer
         {
             Log.Warning($"Scene renderer unavailable, drawing a plain background: {e.Message}");
             lit = null;
+            return false;
         }
+        Log.Info($"Scene renderer ready in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms");
+        return true;
     }
 
     public static void Draw(GameEngine engine, int width, int height)
@@ -86,7 +100,9 @@ internal static class SceneRenderer
         Screen.Width = width;
         Screen.Height = height;
         var world = engine.GetService<RenderWorld>();
-        if (lit == null || world == null)
+        // A scene with nothing 3D in it (the splash) shows its backdrop without waiting for the programs.
+        bool nothing3D = world == null || (world.Renderers.Count == 0 && world.Particles.Count == 0 && world.Lines.Count == 0);
+        if (world == null || (nothing3D && initPending) || !EnsureReady())
         {
             ClearBackground(RaylibConvert.ToRaylib(RenderSettings.SkyHorizonColor));
             return;
@@ -106,6 +122,7 @@ internal static class SceneRenderer
 
     public static unsafe void Shutdown()
     {
+        initPending = false;
         if (lit == null) return;
         statics?.Dispose();
         pool?.Dispose();
@@ -202,12 +219,13 @@ internal static class SceneRenderer
     }
 
     /// <summary>
-    /// Compiles one of the programs the first frame could do without (the particle and shadow-depth
-    /// shaders, the lit variants not used yet), so later scenes find them ready. Call once per frame
+    /// Compiles one of the programs the first frame could do without (the lit and sky programs, the particle
+    /// and shadow-depth shaders, the lit variants not used yet) or makes the shadow map, so later scenes find them ready. Call once per frame
     /// after the first; false when nothing is left.
     /// </summary>
     public static bool WarmUp()
     {
+        if (initPending) return EnsureReady();
         if (lit == null) return false;
         if (!billboards!.HasShader)
         {
@@ -217,6 +235,11 @@ internal static class SceneRenderer
         if (depthShader.Id == 0)
         {
             EnsureDepthShader();
+            return true;
+        }
+        if (shadowMap == null)
+        {
+            shadowMap = new ShadowMap(QualitySettings.ShadowMapSize);
             return true;
         }
         return lit.WarmNext();
@@ -480,6 +503,7 @@ internal static class SceneRenderer
         extra["render.staticBatches"] = statics!.Batches.Count;
         extra["render.staticRenderers"] = statics.SourceCount;
         extra["render.staticRebuilds"] = statics.Rebuilds;
+        extra["render.staticBuildMs"] = Math.Round(statics.LastBuildMs, 1);
         extra["render.dynamicRenderers"] = DynamicList.Count;
         // Summed (and the most lights any one camera saw) over the frame's cameras, a view-model pass included.
         extra["render.billboards"] = billboardQuads;

@@ -27,10 +27,10 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<(AxisFacing Facing, GpuPiece Piece)> casters = new();
     private long signature = long.MinValue;
 
-    public IReadOnlyList<StaticBatch> Batches => batches;
+    public List<StaticBatch> Batches => batches;
 
     /// <summary>The shadow-casting static surfaces again, positions only, merged per caster region and facing.</summary>
-    public IReadOnlyList<(AxisFacing Facing, GpuPiece Piece)> Casters => casters;
+    public List<(AxisFacing Facing, GpuPiece Piece)> Casters => casters;
 
     public int Rebuilds { get; private set; }
 
