@@ -13,8 +13,6 @@ namespace Korvalin.Game.Frontend;
 /// </summary>
 public static class ControlsEditorHud
 {
-    private static readonly Color RoundFill = new(0.055f, 0.06f, 0.075f, 0.5f);
-    private static readonly Color RoundEdge = new(1f, 1f, 1f, 0.35f);
     private static readonly Vector2 SlotSize = new(176, 66);
 
     /// <summary>The editable controls, in the order the editor lists them.</summary>
@@ -31,13 +29,8 @@ public static class ControlsEditorHud
 
         var touch = UiFactory.CreateObject(TouchControlsBuilder.RootName, playerUi.Transform);
         touch.Stretch();
-        var pad = Round(touch.Transform, TouchControlsBuilder.MovePadName, "", MenuKit.BottomLeft, 170, new Vector2(60, 160));
-        MenuKit.Icon("Knob", pad.Transform, SpriteFactory.Circle(), MenuKit.Center, 70, default, new Color(1f, 1f, 1f, 0.45f));
-        Round(touch.Transform, TouchControlsBuilder.FireName, "FIRE", MenuKit.BottomRight, 110, new Vector2(-40, 236));
-        Round(touch.Transform, TouchControlsBuilder.AimName, "AIM", MenuKit.BottomRight, 60, new Vector2(-170, 288));
-        Round(touch.Transform, TouchControlsBuilder.JumpName, "JUMP", MenuKit.BottomRight, 60, new Vector2(-170, 222));
-        Round(touch.Transform, TouchControlsBuilder.ReloadName, "R", MenuKit.BottomRight, 62, new Vector2(-262, 290));
-        Round(touch.Transform, TouchControlsBuilder.CrouchName, "CROUCH", MenuKit.BottomRight, 62, new Vector2(-262, 224));
+        foreach (var design in TouchControlsBuilder.Buttons.Prepend(TouchControlsBuilder.MovePad))
+            TouchControlsBuilder.RoundLook(touch.Transform, design).GameObject.AddComponent<UIDrag>();
 
         var supplies = MenuKit.Node(HudVitalsBuilder.SuppliesName, playerUi.Transform, MenuKit.BottomLeft,
             new Vector2(HudVitalsBuilder.SupplySize.X * 2 + UiTheme.Spacing, HudVitalsBuilder.SupplySize.Y), HudVitalsBuilder.SuppliesOffset);
@@ -67,7 +60,7 @@ public static class ControlsEditorHud
         MenuKit.Label("Value", health.Transform, "100", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(60, 40), new Vector2(-14, 0),
             TextAnchor.MiddleRight, bold: true);
         var ammo = MenuKit.Panel("Ammo", playerUi, MenuKit.BottomRight, new Vector2(180, 58), new Vector2(-24, 24));
-        MenuKit.Label("Text", ammo.Transform, "30 / 90", UiTheme.FontTitle * 0.8f, MenuKit.Center, new Vector2(160, 48),
+        MenuKit.Label("Text", ammo.Transform, "30/120", UiTheme.FontTitle * 0.8f, MenuKit.Center, new Vector2(160, 48),
             alignment: TextAnchor.MiddleCenter, bold: true);
         foreach (var (name, size, offset) in new[] { ("Up", new Vector2(2, 9), new Vector2(0, 9)), ("Down", new Vector2(2, 9), new Vector2(0, -9)),
                      ("Left", new Vector2(9, 2), new Vector2(-9, 0)), ("Right", new Vector2(9, 2), new Vector2(9, 0)) })
@@ -76,21 +69,6 @@ public static class ControlsEditorHud
             line.RectTransform.Place(MenuKit.Center, size, offset);
             line.RaycastTarget = false;
         }
-    }
-
-    private static RectTransform Round(Transform parent, string name, string label, Vector2 anchor, float size, Vector2 offset)
-    {
-        var image = UiFactory.CreateImage(name, parent, null, RoundFill);
-        image.RectTransform.Place(anchor, new Vector2(size, size), offset);
-        image.CornerRadius = size * 0.5f;
-        image.OutlineColor = RoundEdge;
-        image.OutlineWidth = 2f;
-        float font = size >= 100 ? UiTheme.FontHeading : label.Length > 4 && size < 70 ? UiTheme.FontSmall * 0.8f : UiTheme.FontSmall;
-        if (label.Length > 0)
-            MenuKit.Label("Text", image.Transform, label, font, MenuKit.Center, new Vector2(size, 30), alignment: TextAnchor.MiddleCenter, bold: true)
-                .RaycastTarget = false;
-        image.GameObject.AddComponent<UIDrag>();
-        return image.RectTransform;
     }
 
     private static void Supply(Transform row, string name, Sprite icon, int count, string key, float x)
@@ -114,7 +92,7 @@ public static class ControlsEditorHud
         icon.RectTransform.SizeDelta = new Vector2(108, 42);
         icon.PreserveAspect = true;
         if (WeaponCatalogue.Shipped.ByGameplayIndex(weaponIndex) is { } weapon) icon.Sprite = WeaponIcons.For(weapon);
-        MenuKit.Label(UIManager.SlotAmmoName, button.Transform, "30 / 90", UiTheme.FontBody, MenuKit.BottomCenter, new Vector2(150, 22),
+        MenuKit.Label(UIManager.SlotAmmoName, button.Transform, "30/120", UiTheme.FontBody, MenuKit.BottomCenter, new Vector2(150, 22),
             new Vector2(0, 2), TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
         MenuKit.Label("key", button.Transform, key, UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(18, 18), new Vector2(6, -4),
             TextAnchor.MiddleCenter, UiTheme.TextSecondary).RaycastTarget = false;

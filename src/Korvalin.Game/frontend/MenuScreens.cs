@@ -21,6 +21,11 @@ public sealed class MenuScreens : Component
     public readonly TabGroup modes = new(CommonInfo.NORMAL_MODE);
     public readonly TabGroup settingsTabs = new(SettingsPage.GameTab);
 
+    /// <summary>The settings tab the next menu opens on, once (the layout editor's Back returns to the Controls tab).</summary>
+    public static string? openSettingsTab;
+
+    static MenuScreens() => ProcessState.RegisterStatics(typeof(MenuScreens));
+
     protected override void Awake()
     {
         // The lock's watch-ad offer depends on an ad being ready now, so look again when the tab opens.
@@ -37,6 +42,12 @@ public sealed class MenuScreens : Component
 
     protected override void Start()
     {
+        if (openSettingsTab != null)
+        {
+            pages.Show(Settings);
+            settingsTabs.Show(openSettingsTab);
+            openSettingsTab = null;
+        }
         pages.Show(pages.Current);
         playTabs.Show(playTabs.Current);
         modes.Show(modes.Current);

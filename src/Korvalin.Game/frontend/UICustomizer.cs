@@ -48,7 +48,7 @@ public sealed class UICustomizer : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) LoadScene(backScene);
+        if (Input.GetKeyDown(KeyCode.Escape)) BackButtonClick();
     }
 
     public void SetButtonData(float size, float trans)
@@ -91,7 +91,12 @@ public sealed class UICustomizer : Component
         SceneManager.LoadSceneAsync(name);
     }
 
-    public void BackButtonClick() => LoadScene(backScene);
+    /// <summary>Leaves without saving; the menu opens where the editor was reached, on the settings' Controls tab.</summary>
+    public void BackButtonClick()
+    {
+        if (backScene == MainMenuManager.SceneName) MenuScreens.openSettingsTab = SettingsPage.ControlsTab;
+        LoadScene(backScene);
+    }
 
     private void Confirm(string message)
     {

@@ -29,6 +29,23 @@ public static class TouchControlsBuilder
         HudWeaponSlotsBuilder.PrimaryName, HudWeaponSlotsBuilder.SecondaryName, HudWeaponSlotsBuilder.PickupName,
     ];
 
+    public const string KnobName = "Knob";
+
+    /// <summary>One round control's design: its name and label, the corner it hangs from, its diameter and its offset.</summary>
+    public readonly record struct RoundDesign(string Name, string Label, Vector2 Anchor, float Size, Vector2 Offset);
+
+    public static readonly RoundDesign MovePad = new(MovePadName, "", MenuKit.BottomLeft, 170, new Vector2(60, 160));
+
+    /// <summary>Packed low on the right, above the pick-up button, so the kill feed keeps its place at the largest HUD scale.</summary>
+    public static readonly IReadOnlyList<RoundDesign> Buttons =
+    [
+        new(FireName, "FIRE", MenuKit.BottomRight, 110, new Vector2(-40, 236)),
+        new(AimName, "AIM", MenuKit.BottomRight, 60, new Vector2(-170, 288)),
+        new(JumpName, "JUMP", MenuKit.BottomRight, 60, new Vector2(-170, 222)),
+        new(ReloadName, "R", MenuKit.BottomRight, 62, new Vector2(-262, 290)),
+        new(CrouchName, "CROUCH", MenuKit.BottomRight, 62, new Vector2(-262, 224)),
+    ];
+
     private static readonly Color Fill = new(0.055f, 0.06f, 0.075f, 0.5f);
     private static readonly Color Edge = new(1f, 1f, 1f, 0.35f);
 
@@ -51,17 +68,15 @@ public static class TouchControlsBuilder
         controls.lookArea = look.GameObject.AddComponent<TouchControl>();
         controls.lookArea.kind = TouchControl.Kind.Look;
 
-        var pad = Round(root.Transform, MovePadName, "", MenuKit.BottomLeft, 170, new Vector2(60, 160), TouchControl.Kind.Stick);
-        var knob = MenuKit.Icon("Knob", pad.Transform, SpriteFactory.Circle(), MenuKit.Center, 70, default, new Color(1f, 1f, 1f, 0.45f));
-        pad.knob = knob.RectTransform;
+        var pad = Control(root.Transform, MovePad, TouchControl.Kind.Stick);
+        pad.knob = RectTransform.Of(pad.Transform.Find(KnobName)!.GameObject);
         controls.movePad = pad;
-
-        // Packed low on the right, above the pick-up button, so the kill feed keeps its place at the largest HUD scale.
-        controls.fire = Round(root.Transform, FireName, "FIRE", MenuKit.BottomRight, 110, new Vector2(-40, 236), TouchControl.Kind.Button);
-        controls.aim = Round(root.Transform, AimName, "AIM", MenuKit.BottomRight, 60, new Vector2(-170, 288), TouchControl.Kind.Button);
-        controls.jump = Round(root.Transform, JumpName, "JUMP", MenuKit.BottomRight, 60, new Vector2(-170, 222), TouchControl.Kind.Button);
-        controls.reload = Round(root.Transform, ReloadName, "R", MenuKit.BottomRight, 62, new Vector2(-262, 290), TouchControl.Kind.Button);
-        controls.crouch = Round(root.Transform, CrouchName, "CROUCH", MenuKit.BottomRight, 62, new Vector2(-262, 224), TouchControl.Kind.Button);
+        var buttons = Buttons.ToDictionary(d => d.Name, d => Control(root.Transform, d, TouchControl.Kind.Button));
+        controls.fire = buttons[FireName];
+        controls.aim = buttons[AimName];
+        controls.jump = buttons[JumpName];
+        controls.reload = buttons[ReloadName];
+        controls.crouch = buttons[CrouchName];
 
         bool on = PlayerOptions.TouchControls;
         root.GameObject.SetActive(on);
@@ -69,8 +84,10 @@ public static class TouchControlsBuilder
         return root.GameObject;
     }
 
-    private static TouchControl Round(Transform parent, string name, string label, Vector2 anchor, float size, Vector2 offset, TouchControl.Kind kind)
+    /// <summary>A round control's picture (the move pad with its knob) without behaviour; the layout editor shows the same.</summary>
+    public static Image RoundLook(Transform parent, RoundDesign design)
     {
+        var (name, label, anchor, size, offset) = design;
         var image = UiFactory.CreateImage(name, parent, null, Fill);
         image.RectTransform.Place(anchor, new Vector2(size, size), offset);
         image.CornerRadius = size * 0.5f;
@@ -81,6 +98,13 @@ public static class TouchControlsBuilder
         if (label.Length > 0)
             MenuKit.Label("Text", image.Transform, label, font, MenuKit.Center, new Vector2(size, 30),
                 alignment: TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
+        if (name == MovePadName) MenuKit.Icon(KnobName, image.Transform, SpriteFactory.Circle(), MenuKit.Center, 70, default, new Color(1f, 1f, 1f, 0.45f));
+        return image;
+    }
+
+    private static TouchControl Control(Transform parent, RoundDesign design, TouchControl.Kind kind)
+    {
+        var image = RoundLook(parent, design);
         var control = image.GameObject.AddComponent<TouchControl>();
         control.kind = kind;
         image.GameObject.AddComponent<UISet>();
