@@ -48,6 +48,7 @@ public static class PracticeRangeScene
         {
             var label = WorldLabel.Create(canvas.Transform, $"{target.Distance:0} m", new Vector3(target.X, 2.3f, -target.Distance), UiTheme.FontBody);
             label.Bold = true;
+            label.GetComponent<WorldAnchor>()!.MaxDistance = PracticeRangeLayout.MaxDistance + 20f;
         }
     }
 }

@@ -51,7 +51,7 @@ public static class StoreStage
         Lamp(root, "RimLight", new Vector3(1.8f, 1.9f, -1.9f), new Color(0.55f, 0.75f, 1f), 1.5f, 6f);
         Lamp(root, "FillLight", new Vector3(2.1f, 0.7f, 2.3f), new Color(1f, 0.7f, 0.45f), 0.6f, 6f);
 
-        Solid(root, "Backdrop", Primitives.Cylinder(5.5f, 6f, 40), new Color(0.16f, 0.17f, 0.2f), new Vector3(0, 2.9f, 0), 0.05f, doubleSided: true);
+        Solid(root, "Backdrop", Primitives.Cylinder(5.5f, 6f, 40), new Color(0.22f, 0.23f, 0.27f), new Vector3(0, 2.9f, 0), 0.05f, doubleSided: true);
         Solid(root, "Floor", Primitives.Cylinder(5.4f, 0.02f, 40), new Color(0.2f, 0.2f, 0.22f), Vector3.Zero, 0.35f);
         Solid(root, "Plinth", Primitives.Cylinder(0.78f, 0.16f), new Color(0.12f, 0.12f, 0.14f), new Vector3(0, 0.08f, 0), 0.4f);
         var glow = Solid(root, "GlowRing", Primitives.Cylinder(0.74f, 0.03f), UiTheme.Accent, new Vector3(0, 0.17f, 0), 0f);

@@ -8,6 +8,9 @@ public sealed class WorldAnchor : Component
 {
     public Vector3 World;
 
+    /// <summary>Beyond this distance from the camera the label hides.</summary>
+    public float MaxDistance = 30f;
+
     protected override void LateUpdate()
     {
         var cam = Camera.Main;
@@ -16,7 +19,7 @@ public sealed class WorldAnchor : Component
         if (cam == null || rect == null || canvas == null) return;
         var p = cam.WorldToScreenPoint(World);
         float scale = canvas.ScaleFactor <= 0 ? 1f : canvas.ScaleFactor;
-        bool visible = p.Z > 0.1f && p.Z < 30f;
+        bool visible = p.Z > 0.1f && p.Z < MaxDistance;
         foreach (var g in GetComponents<Graphic>()) g.Enabled = visible;
         if (visible) rect.AnchoredPosition = new Vector2(p.X / scale, (cam.PixelHeight - p.Y) / scale);
     }
