@@ -14,6 +14,8 @@ public static class HudVitalsBuilder
     public const string SuppliesName = "Supplies";
     public const string MedkitButtonName = "MedkitButton";
     public const string GrenadeButtonName = "GrenadeButton";
+    public const string MedkitCountName = "Medkits";
+    public const string GrenadeCountName = "Grenades";
     public const string RevivePanelName = "RevivePanel";
     public const string InjectorName = "Injector";
 
@@ -38,24 +40,37 @@ public static class HudVitalsBuilder
 
     private static void BuildSupplies(Transform parent, UIManager hud, FpsPlayer player)
     {
-        var row = MenuKit.Node(SuppliesName, parent, MenuKit.BottomLeft, new Vector2(SupplySize.X * 2 + UiTheme.Spacing, SupplySize.Y), SuppliesOffset);
-        hud.medkitsCountText = SupplyButton(row.Transform, MedkitButtonName, "Medkits", ItemIcons.Medkit(), "H", 0, hud.GiveHealth);
-        hud.grenadeCountText = SupplyButton(row.Transform, GrenadeButtonName, "Grenades", ItemIcons.Grenade(), "G", SupplySize.X + UiTheme.Spacing,
-            () => player.Weapons?.ThrowGrenade());
+        var (medkit, grenade) = SuppliesLook(parent);
+        medkit.OnClick.AddListener(hud.GiveHealth);
+        grenade.OnClick.AddListener(() => player.Weapons?.ThrowGrenade());
+        medkit.GameObject.AddComponent<UISet>();
+        grenade.GameObject.AddComponent<UISet>();
+        hud.medkitsCountText = CountText(medkit, MedkitCountName);
+        hud.grenadeCountText = CountText(grenade, GrenadeCountName);
     }
 
-    private static UiText SupplyButton(Transform row, string name, string countName, Sprite icon, string key, float x, Action onClick)
+    /// <summary>The supplies row with its two buttons' pictures, without behaviour; the layout editor shows the same.</summary>
+    public static (Button Medkit, Button Grenade) SuppliesLook(Transform parent)
     {
-        var button = MenuKit.Button(name, row, "", MenuKit.BottomLeft, SupplySize, new Vector2(x, 0), onClick: onClick);
+        var row = MenuKit.Node(SuppliesName, parent, MenuKit.BottomLeft, new Vector2(SupplySize.X * 2 + UiTheme.Spacing, SupplySize.Y), SuppliesOffset);
+        return (SupplyLook(row.Transform, MedkitButtonName, MedkitCountName, ItemIcons.Medkit(), "H", 0),
+            SupplyLook(row.Transform, GrenadeButtonName, GrenadeCountName, ItemIcons.Grenade(), "G", SupplySize.X + UiTheme.Spacing));
+    }
+
+    /// <summary>The count on a supply button.</summary>
+    public static UiText CountText(Button supply, string countName) => supply.Transform.Find(countName)!.GameObject.GetComponent<UiText>()!;
+
+    private static Button SupplyLook(Transform row, string name, string countName, Sprite icon, string key, float x)
+    {
+        var button = MenuKit.Button(name, row, "", MenuKit.BottomLeft, SupplySize, new Vector2(x, 0));
         if (button.TargetGraphic is Image background) background.Color = UiTheme.Panel;
-        button.GameObject.AddComponent<UISet>();
         MenuKit.Icon("icon", button.Transform, icon, MenuKit.MiddleLeft, 26, new Vector2(10, 0));
         var count = MenuKit.Label(countName, button.Transform, "3", UiTheme.FontHeading, MenuKit.MiddleLeft, new Vector2(36, 32), new Vector2(42, 0), bold: true);
         count.RaycastTarget = false;
         var hint = MenuKit.Label("key", button.Transform, key, UiTheme.FontSmall, MenuKit.TopRight, new Vector2(16, 16), new Vector2(-4, -2),
             TextAnchor.MiddleCenter, UiTheme.TextSecondary);
         hint.RaycastTarget = false;
-        return count;
+        return button;
     }
 
     private static GameObject BuildRevivePanel(Transform menus, UIManager hud)
