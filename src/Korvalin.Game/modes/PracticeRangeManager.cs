@@ -16,6 +16,8 @@ public sealed class PracticeRangeManager : Component, IMatchRules
     /// <summary>The weapon to hold, as a gameplay index; the level data gives the default.</summary>
     public int currentWeapon;
 
+    private bool warnedStale;
+
     protected override void Awake() => MatchRules.Register(this);
 
     protected override void OnDestroy() => MatchRules.Unregister(this);
@@ -49,7 +51,8 @@ public sealed class PracticeRangeManager : Component, IMatchRules
             int chosen = CommonInfo.praticeRangeWeaponIndex;
             if (chosen == 0) return currentWeapon;
             if (WeaponCatalogue.Shipped.ByGameplayIndex(chosen) != null) return chosen;
-            Log.Warning($"Practice range: weapon {chosen} is not in the catalogue; handing out weapon {currentWeapon}.");
+            if (!warnedStale) Log.Warning($"Practice range: weapon {chosen} is not in the catalogue; handing out weapon {currentWeapon}.");
+            warnedStale = true;
             return currentWeapon;
         }
     }
