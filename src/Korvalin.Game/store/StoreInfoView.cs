@@ -16,8 +16,19 @@ public sealed class StoreInfoView : Component
     public const string OwnedText = "OWNED";
     public const string EquippedText = "EQUIPPED";
 
-    private static readonly Color Gain = new(0.35f, 0.8f, 0.4f);
-    private static readonly Color Loss = new(0.86f, 0.3f, 0.26f);
+    /// <summary>The filter tab that lists every weapon.</summary>
+    public const string AllFilter = "All";
+
+    /// <summary>Cards per row of the weapon list.</summary>
+    public const int ListColumns = 2;
+
+    private const float ListPadding = 12f;
+
+    /// <summary>A bar's gain segment, past the slotted weapon's mark.</summary>
+    public static readonly Color GainColor = new(0.35f, 0.8f, 0.4f);
+
+    /// <summary>A bar's loss segment, up to the slotted weapon's mark.</summary>
+    public static readonly Color LossColor = new(0.86f, 0.3f, 0.26f);
 
     public WeaponManager? manager;
     public WeaponCatalogue catalogue = null!;
@@ -41,9 +52,6 @@ public sealed class StoreInfoView : Component
         public UiText? figure;
         public UiText? delta;
     }
-
-    /// <summary>The filter tab that lists every weapon.</summary>
-    public const string AllFilter = "All";
 
     protected override void Start()
     {
@@ -124,21 +132,41 @@ public sealed class StoreInfoView : Component
         if (bar.delta == null) return;
         int points = (int)MathF.Round((value - compared) * 100f);
         bar.delta.Text = points == 0 ? "" : (points > 0 ? "+" : "−") + Math.Abs(points).ToString(CultureInfo.InvariantCulture);
-        bar.delta.Color = points > 0 ? Gain : Loss;
+        bar.delta.Color = points > 0 ? GainColor : LossColor;
     }
 
-    /// <summary>The highlighted filter tab follows the list (buying lists every weapon again); a new filter scrolls to the top.</summary>
+    /// <summary>
+    /// The highlighted filter tab follows the list (buying lists every weapon again); when the listing changes, the
+    /// list scrolls to the weapon on display, so a weapon bought under a filter stays in sight among all the others.
+    /// </summary>
     private void SyncFilter()
     {
         var filter = manager!.ActiveFilter;
         if (filters != null) filters.Show(filter?.ToString() ?? AllFilter);
-        if (filter != shownFilter && list != null) list.VerticalNormalizedPosition = 1f;
+        if (filter != shownFilter) ScrollToWeaponOnDisplay();
         shownFilter = filter;
     }
 
-    /// <summary>The colour of a bar's gain segment, for the page that builds the bars.</summary>
-    public static Color GainColor => Gain;
+    private void ScrollToWeaponOnDisplay()
+    {
+        if (list == null || manager == null) return;
+        int before = 0, listed = 0;
+        for (int k = 0; k < manager.buttons.Count; k++)
+        {
+            if (!manager.buttons[k].ActiveSelf) continue;
+            if (k < manager.currentWeaponIndex) before++;
+            listed++;
+        }
+        float row = WeaponButtonTemplate.Size.Y + UiTheme.Spacing;
+        float content = (listed + ListColumns - 1) / ListColumns * row + ListPadding;
+        float overflow = content - list.Viewport.Rect.Height;
+        if (overflow <= 0f)
+        {
+            list.VerticalNormalizedPosition = 1f;
+            return;
+        }
+        float top = before / ListColumns * row;
+        list.VerticalNormalizedPosition = 1f - Math.Clamp(top / overflow, 0f, 1f);
+    }
 
-    /// <summary>The colour of a bar's loss segment.</summary>
-    public static Color LossColor => Loss;
 }

@@ -111,7 +111,7 @@ public static class StorePage
         grid.Spacing = new Vector2(UiTheme.Spacing, UiTheme.Spacing);
         grid.Padding = RectOffset.All(6);
         grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 2;
+        grid.ConstraintCount = StoreInfoView.ListColumns;
         store.contentParent = content.Transform;
         store.weaponButton = WeaponButtonTemplate.Create();
         return scroll;

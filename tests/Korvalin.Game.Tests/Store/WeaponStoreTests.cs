@@ -127,8 +127,10 @@ public class WeaponStoreTests
         Assert.Equal(cashAfter, Prefs.GetInt(CommonInfo.CASH));
         Assert.Equal(cashAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), TextAt("Canvas/TopBar/CashPill/CashText"));
         Assert.Equal(!owned, Shows(ListButton(position), WeaponManager.LockName));
-        // A purchase lists every weapon again, whatever filter was on; a refused one keeps the filter.
+        // A purchase lists every weapon again, whatever filter was on, and keeps the bought one in sight; a refused one keeps the filter.
         Assert.Equal(owned, Store.buttons.All(b => b.ActiveSelf));
+        engine.RunFrames(2);
+        if (owned) Assert.True(ListButton(position).GetComponent<Button>()!.CanClick, "the bought weapon's card is scrolled into view");
         Assert.Equal(owned ? "OWNED" : "LOCKED", TextAt($"{Page}/Info/StateBadge/Text"));
         Assert.Equal(!owned, Find($"{Page}/Actions/BuyButton").ActiveSelf);
         Assert.Equal(owned, Find($"{Page}/Actions/PrimaryButton").ActiveSelf);
