@@ -1,14 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Korvalin.Engine;
+
 namespace Korvalin.Game.Hud;
 
 /// <summary>
-/// The team score panel of the team modes and the gun game (the HUD's tdmPanel, counts and texts). It comes with the
-/// team modes; until a scene adds it, the HUD's team-score calls do nothing.
+/// The team score of the team matches and the gun game: the panel at the top (mode label, "target : N", the player's
+/// side's kills and the enemy side's), the counts, bullet time armed for the deciding kill, the win and the loss.
+/// In a gun game every enemy death hands the player another gun of the weapon set, never one twice.
 /// </summary>
 public class TeamScorePart : HudPart
 {
-    /// <summary>One death on the team score: an enemy's for the player's side, a team mate's for the other.</summary>
-    public virtual void CountDeath(bool isEnemyKill) { }
+    public const string PanelName = "TeamScore";
+    public const string TeamDeathMatchLabel = "team death match";
+    public const string FreeForAllLabel = "free for all";
+    public const string GunGameLabel = "Gun Game";
+    public const string TargetPrefix = "target : ";
+    public const string SlowMoLog = "Slow mo";
 
-    /// <summary>Prepares the panel for a gun game with <paramref name="killsToWin"/> kills.</summary>
-    public virtual void SetUpGunGame(int killsToWin) { }
+    private static readonly Color FriendColor = new(0.45f, 0.78f, 1f);
+
+    /// <summary>Prepares the panel for a match of <paramref name="mode"/> won at <paramref name="target"/> kills.</summary>
+    public virtual void SetUpTDM(TDMMode mode, int target)
+    {
+        var hud = Hud;
+        hud.tDMMode = mode;
+        Reset(target);
+        if (mode == TDMMode.TeamDeathMatch)
+        {
+            SetText(hud.modeMatch, TeamDeathMatchLabel);
+            SetText(hud.enemyKillText, "0");
+        }
+        else if (mode == TDMMode.FreeForAll)
+        {
+            SetText(hud.modeMatch, FreeForAllLabel);
+            SetText(hud.enemyKillText, "");
+        }
+    }
+
+    /// <summary>Prepares the panel for a gun game with <paramref name="killsToWin"/> kills: no enemy count, no secondary slot.</summary>
+    public virtual void SetUpGunGame(int killsToWin)
+    {
+        var hud = Hud;
+        Reset(killsToWin);
+        SetText(hud.modeMatch, GunGameLabel);
+        SetText(hud.enemyKillText, "");
+        hud.secondryWeaponIcon?.GameObject.SetActive(false);
+        hud.secondryWeaponAmmo?.GameObject.SetActive(false);
+        hud.isGunGame = true;
+        // The gun in hand was given at the start: the ladder never hands it out again.
+        if (hud.weapons is { } weapons) CommonInfo.weaponIndexs?.Remove(weapons.CurrentIndex >= 0 ? weapons.CurrentIndex : weapons.FirstWeapon);
+    }
+
+    /// <summary>One death on the team score: an enemy's for the player's side, a team mate's for the other.</summary>
+    public virtual void CountDeath(bool isEnemyKill)
+    {
+        var hud = Hud;
+        // Deaths after the end (a grenade still going off) change nothing.
+        if (hud.gameFinish) return;
+        if (isEnemyKill)
+        {
+            if (hud.isGunGame) NextGun();
+            hud.frindlyKill += 1;
+            SetText(hud.frindlyKillText, Count(hud.frindlyKill));
+            if (hud.frindlyKill + 1 >= hud.numberOfKillsToWinTDM)
+            {
+                Log.Info(SlowMoLog);
+                hud.CanPerformSlowMo = true;
+            }
+            if (hud.frindlyKill >= hud.numberOfKillsToWinTDM) hud.GameWin();
+        }
+        else if (hud.tDMMode == TDMMode.TeamDeathMatch)
+        {
+            hud.enemyKill += 1;
+            SetText(hud.enemyKillText, Count(hud.enemyKill));
+            if (hud.enemyKill >= hud.numberOfKillsToWinTDM) hud.GameOver();
+        }
+    }
+
+    protected internal override void FirstFrame() => EnsurePanel();
+
+    /// <summary>
+    /// Draws a gun from the pool (never the bare hands or the grenade) and puts it in the primary slot. An empty pool
+    /// keeps the gun in hand.
+    /// </summary>
+    private void NextGun()
+    {
+        var hud = Hud;
+        var pool = CommonInfo.weaponIndexs;
+        var weapons = hud.weapons;
+        if (pool == null || weapons == null) return;
+        pool.RemoveAll(i => weapons.GetWeapon(i) is not { IsUnarmed: false, IsGrenade: false });
+        if (pool.Count == 0) return;
+        int at = GameRandom.Range(0, pool.Count);
+        int index = pool[at];
+        pool.RemoveAt(at);
+        hud.primaryWeaponIndex = index;
+        hud.isPrimaryWeapon = true;
+        hud.SetWeapon(index);
+        if (hud.primaryWeaponIcon != null && hud.GetWeaponSprite(index) is { } sprite) hud.primaryWeaponIcon.Sprite = sprite;
+    }
+
+    private void Reset(int target)
+    {
+        var hud = Hud;
+        EnsurePanel();
+        SetText(hud.frindlyKillText, "0");
+        hud.frindlyKill = 0;
+        hud.enemyKill = 0;
+        hud.tdmPanel?.SetActive(true);
+        SetText(hud.targetText, TargetPrefix + Count(target));
+        hud.numberOfKillsToWinTDM = target;
+    }
+
+    /// <summary>The panel replaces the quick match's score line at the top of the screen (built once the HUD's screen is).</summary>
+    private void EnsurePanel()
+    {
+        var hud = Hud;
+        if (hud.tdmPanel != null || hud.playerUI == null) return;
+        var parent = hud.playerUI.Transform;
+        parent.Find("Score")?.GameObject.SetActive(false);
+        var panel = MenuKit.Panel(PanelName, parent, MenuKit.TopCenter, new Vector2(440, 56), new Vector2(0, -20));
+        hud.modeMatch = MenuKit.Label("Mode", panel.Transform, "", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(150, 24),
+            new Vector2(16, 10), color: UiTheme.TextSecondary, bold: true);
+        hud.targetText = MenuKit.Label("Target", panel.Transform, "", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(150, 24),
+            new Vector2(16, -12), color: UiTheme.TextSecondary);
+        hud.frindlyKillText = MenuKit.Label("FriendlyKills", panel.Transform, "0", UiTheme.FontTitle * 0.8f, MenuKit.MiddleRight, new Vector2(110, 44),
+            new Vector2(-140, 0), TextAnchor.MiddleRight, FriendColor, bold: true);
+        hud.enemyKillText = MenuKit.Label("EnemyKills", panel.Transform, "", UiTheme.FontTitle * 0.8f, MenuKit.MiddleRight, new Vector2(110, 44),
+            new Vector2(-16, 0), TextAnchor.MiddleRight, UiTheme.Danger, bold: true);
+        hud.tdmPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text != null) text.Text = value;
+    }
+
+    private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

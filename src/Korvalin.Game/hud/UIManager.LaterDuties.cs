@@ -16,6 +16,8 @@ public sealed partial class UIManager
 
     public void SetFrindlyAIInfo() => Part<SquadPart>()?.SetUp();
 
+    public void SetUpTDM(TDMMode mode, int target) => Part<TeamScorePart>()?.SetUpTDM(mode, target);
+
     public void UpdateTDMKills(bool isEnemyKill) => Part<TeamScorePart>()?.CountDeath(isEnemyKill);
 
     public void SetUpGunGame(int killsToWin) => Part<TeamScorePart>()?.SetUpGunGame(killsToWin);

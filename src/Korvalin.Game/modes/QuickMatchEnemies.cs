@@ -86,28 +86,35 @@ public static class QuickMatchEnemies
     }
 
     /// <summary>One template per carried weapon the catalogue has.</summary>
-    public static List<Prefab> Templates()
+    public static List<Prefab> Templates() => Templates(EnemyName, Soldier);
+
+    /// <summary>One template per carried weapon the catalogue has, each a soldier of <paramref name="blueprint"/> with that weapon.</summary>
+    public static List<Prefab> Templates(string name, Func<WeaponDefinition?, NpcBlueprint> blueprint)
     {
         var catalogue = WeaponCatalogue.Shipped;
         var templates = new List<Prefab>();
         foreach (int index in CarriedWeapons)
         {
             var definition = catalogue.ByGameplayIndex(index);
-            if (definition != null) templates.Add(new Prefab(EnemyName, () => Build(definition)));
+            if (definition != null) templates.Add(new Prefab(name, () => Build(blueprint(definition), name)));
         }
-        if (templates.Count == 0) templates.Add(new Prefab(EnemyName, () => Build(null)));
+        if (templates.Count == 0) templates.Add(new Prefab(name, () => Build(blueprint(null), name)));
         return templates;
     }
 
-    public static GameObject Build(WeaponDefinition? weapon)
+    public static GameObject Build(WeaponDefinition? weapon) => Build(Soldier(weapon), EnemyName);
+
+    /// <summary>A soldier of <paramref name="blueprint"/> with the game's damage receiver (its side from the blueprint), head-shot sound and drop.</summary>
+    public static GameObject Build(NpcBlueprint blueprint, string name)
     {
-        var go = NpcFactory.Create(Soldier(weapon), EnemyName);
+        var weapon = blueprint.Weapon;
+        var go = NpcFactory.Create(blueprint, name);
         var body = go.GetComponent<CharacterDamage>()!;
         if (weapon != null) body.WeaponDropTemplate = DroppedWeapon(weapon);
         var head = go.Transform.Find(NpcFactory.HeadZoneName)?.GameObject;
         if (head != null) head.AddComponent<HeadShotZone>().headShot = MatchSounds.HeadShot;
         var receiver = go.AddComponent<NpcDamageReceiver>();
-        receiver.isFrindly = false;
+        receiver.isFrindly = blueprint.Faction == Factions.PlayerSide;
         receiver.currentHoldingWeapon = weapon?.GameplayIndex ?? 0;
         return go;
     }

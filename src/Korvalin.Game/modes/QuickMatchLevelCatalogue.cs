@@ -103,7 +103,7 @@ public sealed class QuickMatchLevelCatalogue
     }
 
     /// <summary>The points of the named groups, in order; a group named twice or two points in one spot are errors.</summary>
-    private static List<MapPoint> Points(ContentFields l, string field, MapDefinition map)
+    internal static List<MapPoint> Points(ContentFields l, string field, MapDefinition map)
     {
         var points = new List<MapPoint>();
         var seen = new HashSet<string>(StringComparer.Ordinal);

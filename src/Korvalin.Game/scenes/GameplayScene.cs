@@ -68,7 +68,7 @@ public static class GameplayScene
         return infos;
     }
 
-    private static List<Transform> Points(GameObject levelRoot, string name, IReadOnlyList<MapPoint> points)
+    internal static List<Transform> Points(GameObject levelRoot, string name, IReadOnlyList<MapPoint> points)
     {
         var holder = new GameObject(name);
         holder.Transform.SetParent(levelRoot.Transform, false);

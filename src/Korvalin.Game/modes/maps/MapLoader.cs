@@ -72,7 +72,7 @@ public static class MapLoader
         return map with { PointGroups = groups };
     }
 
-    private static ContentFields Root(string json, string file)
+    internal static ContentFields Root(string json, string file)
     {
         try
         {
