@@ -88,7 +88,7 @@ public static class PlayPage
     {
         var tab = Body("TeamPage", page, size);
         Card(tab, "TeamDeathMatchButton", "Team Deathmatch", "Two teams, one score. First team to the kill target wins.", 0, levels.TeamDeathMatch, LevelManager.TeamScene);
-        Card(tab, "FreeForAllButton", "Free For All", "Everyone against everyone. Top the board before time runs out.", 1, levels.FreeForAll, LevelManager.TeamScene);
+        Card(tab, "FreeForAllButton", "Free For All", "You alone against a stream of enemies, no clock. Reach the kill target to win.", 1, levels.FreeForAll, LevelManager.TeamScene);
         Card(tab, "GunGameButton", "Gun Game", "Every kill hands you the next gun. Finish the ladder first.", 2, levels.GunGame, LevelManager.TeamScene);
         return tab.GameObject;
     }

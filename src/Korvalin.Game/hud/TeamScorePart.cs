@@ -18,6 +18,9 @@ public class TeamScorePart : HudPart
     public const string TargetPrefix = "target : ";
     public const string SlowMoLog = "Slow mo";
 
+    /// <summary>Logged with the kill number and the gun each gun-game kill hands out.</summary>
+    public const string GunGameLog = "Gun game kill ";
+
     private static readonly Color FriendColor = new(0.45f, 0.78f, 1f);
 
     /// <summary>Prepares the panel for a match of <paramref name="mode"/> won at <paramref name="target"/> kills.</summary>
@@ -45,11 +48,8 @@ public class TeamScorePart : HudPart
         Reset(killsToWin);
         SetText(hud.modeMatch, GunGameLabel);
         SetText(hud.enemyKillText, "");
-        hud.secondryWeaponIcon?.GameObject.SetActive(false);
-        hud.secondryWeaponAmmo?.GameObject.SetActive(false);
+        HideSecondarySlot();
         hud.isGunGame = true;
-        // The gun in hand was given at the start: the ladder never hands it out again.
-        if (hud.weapons is { } weapons) CommonInfo.weaponIndexs?.Remove(weapons.CurrentIndex >= 0 ? weapons.CurrentIndex : weapons.FirstWeapon);
     }
 
     /// <summary>One death on the team score: an enemy's for the player's side, a team mate's for the other.</summary>
@@ -78,11 +78,22 @@ public class TeamScorePart : HudPart
         }
     }
 
-    protected internal override void FirstFrame() => EnsurePanel();
+    protected internal override void FirstFrame()
+    {
+        EnsurePanel();
+        // The slots' own first frame has shown both; a gun game plays with one.
+        if (Hud.isGunGame) HideSecondarySlot();
+    }
+
+    private void HideSecondarySlot()
+    {
+        Hud.secondryWeaponIcon?.GameObject.SetActive(false);
+        Hud.secondryWeaponAmmo?.GameObject.SetActive(false);
+    }
 
     /// <summary>
-    /// Draws a gun from the pool (never the bare hands or the grenade) and puts it in the primary slot. An empty pool
-    /// keeps the gun in hand.
+    /// Draws a gun from the pool (never the bare hands, the grenade or the gun in hand) and puts it in the primary slot.
+    /// An empty pool keeps the gun in hand.
     /// </summary>
     private void NextGun()
     {
@@ -90,7 +101,8 @@ public class TeamScorePart : HudPart
         var pool = CommonInfo.weaponIndexs;
         var weapons = hud.weapons;
         if (pool == null || weapons == null) return;
-        pool.RemoveAll(i => weapons.GetWeapon(i) is not { IsUnarmed: false, IsGrenade: false });
+        // The gun in hand was given already (the first one at the start).
+        pool.RemoveAll(i => i == weapons.CurrentIndex || weapons.GetWeapon(i) is not { IsUnarmed: false, IsGrenade: false });
         if (pool.Count == 0) return;
         int at = GameRandom.Range(0, pool.Count);
         int index = pool[at];
@@ -98,6 +110,7 @@ public class TeamScorePart : HudPart
         hud.primaryWeaponIndex = index;
         hud.isPrimaryWeapon = true;
         hud.SetWeapon(index);
+        Log.Info(GunGameLog + Count(hud.frindlyKill + 1) + ": " + weapons.GetWeapon(index)?.DisplayName);
         if (hud.primaryWeaponIcon != null && hud.GetWeaponSprite(index) is { } sprite) hud.primaryWeaponIcon.Sprite = sprite;
     }
 

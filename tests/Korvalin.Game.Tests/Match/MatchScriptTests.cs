@@ -15,4 +15,20 @@ public class MatchScriptTests
             Assert.Contains(lines, l => l.Contains("\"event\":\"QuickMatch\"", StringComparison.Ordinal)
                 && l.Contains("\"parameters\":{\"Level\":2}", StringComparison.Ordinal));
         });
+
+    [Theory]
+    [InlineData("ffa-won-with-kill-npcs.txt")]
+    [InlineData("tdm-lost-by-team-mate-deaths.txt")]
+    public void A_scripted_team_match_plays_to_its_end(string script) => ScriptedRun.Play(script, "Splash");
+
+    [Fact]
+    public void A_scripted_gun_game_hands_out_a_different_gun_on_each_kill() =>
+        ScriptedRun.Play("gun-game-weapon-per-kill.txt", "Splash", check: dataDir =>
+        {
+            var guns = File.ReadAllLines(Path.Combine(dataDir, "korvalin.log"))
+                .Select(l => l.IndexOf(TeamScorePart.GunGameLog, StringComparison.Ordinal) is var at and >= 0 ? l[(at + TeamScorePart.GunGameLog.Length)..] : null)
+                .OfType<string>().ToList();
+            Assert.Equal(12, guns.Count);
+            Assert.Equal(12, guns.Select(g => g[(g.IndexOf(':') + 2)..]).Distinct().Count());
+        });
 }
