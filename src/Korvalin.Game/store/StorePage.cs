@@ -140,11 +140,11 @@ public static class StorePage
         view.detailText = MenuKit.Label("Detail", info.Transform, "", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(ColumnWidth, 20), new Vector2(0, -42),
             color: UiTheme.TextSecondary);
         var badge = UiFactory.CreateImage("StateBadge", info.Transform, null, UiTheme.Secondary);
-        badge.RectTransform.Place(MenuKit.TopRight, new Vector2(184, 30), new Vector2(0, -4));
+        badge.RectTransform.Place(MenuKit.TopRight, new Vector2(196, 30), new Vector2(0, -4));
         badge.CornerRadius = 15;
         view.badge = badge;
         view.badgeIcon = MenuKit.Icon("Icon", badge.Transform, SpriteFactory.Lock(), MenuKit.MiddleLeft, 18, new Vector2(10, 0));
-        view.badgeText = MenuKit.Label("Text", badge.Transform, "", 13, MenuKit.MiddleLeft, new Vector2(150, 30), new Vector2(32, 0), bold: true);
+        view.badgeText = MenuKit.Label("Text", badge.Transform, "", 12, MenuKit.MiddleLeft, new Vector2(162, 30), new Vector2(30, 0), bold: true);
 
         var bars = new StoreInfoView.StatBar[WeaponStats.Names.Length];
         for (int i = 0; i < bars.Length; i++) bars[i] = StatRow(info.Transform, i, -70 - i * 24);

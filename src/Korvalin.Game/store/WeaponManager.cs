@@ -146,7 +146,7 @@ public sealed partial class WeaponManager : Component
         foreach (var button in buttons) Part(button, SelectedName)?.SetActive(false);
         MarkSelected(SaveKeys.PrimaryWeaponIndex.Get());
         MarkSelected(SaveKeys.SecondaryWeaponIndex.Get());
-        DisplayChanged?.Invoke();
+        RaiseDisplayChanged();
     }
 
     /// <summary>True when the weapon is owned (its saved flag is 1).</summary>
