@@ -182,6 +182,7 @@ public sealed class NpcBenchStats : Component
         var grid = Surface?.Grid;
         if (grid == null || Map == null) return;
         NpcBenchScene.ProbePaths(grid, Map, new Random(Map.Seed));
+        NavBenchmark.Run(GameSession.Current?.Stats.Extra);
         Spawners = new[]
         {
             NpcBenchScene.Spawner("FriendlySpawner", Factions.PlayerSide, -Map.SideDistance * 0.5f, Map, grid),

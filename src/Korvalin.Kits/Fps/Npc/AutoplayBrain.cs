@@ -40,6 +40,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
 
     /// <summary>Seconds between key presses while solving a lock (a person reading and pressing).</summary>
     private const float LockKeyInterval = 0.3f;
+    private const float LockSafeAfter = 5f;
     private const float FireConeDegrees = 2.5f;
     private const float AimDistance = 7f;
 
@@ -92,9 +93,13 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private Vector2 aimError;
     private float nextAimError;
     private float nextLockKey;
+    private bool exploring;
 
     /// <summary>The enemy it is after (one it has seen).</summary>
     public NpcBrain? Target => target;
+
+    /// <summary>Where it walks to now (a lock, an enemy's last known place, a spot it explores), if anywhere.</summary>
+    public Vector3? Goal { get; private set; }
 
     /// <summary>Where it last saw or heard an enemy, while it remembers.</summary>
     public Vector3? LastKnown => lastKnown;
@@ -136,12 +141,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
 
         ManageWeapon(weapons, weapon, ref cmd);
         Heal(fps, now);
-        var openLock = OpenLock();
-        if (openLock != null)
-        {
-            SolveLock(openLock, now);
-            return cmd;
-        }
+        if (OpenLock() != null) return cmd;
         bool lowAmmo = weapons != null && !HasAmmoAnywhere(weapons);
         Vector3? goal = null;
         if ((lowAmmo || target == null) && FindPickup(fps, now) is { } p)
@@ -162,7 +162,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             if (now >= reactedAt) Fight(fps, weapon, distance, off, now, ref cmd);
             if (goal == null) return cmd;
         }
-        if (goal == null)
+        // A lock's panel leaves it defenceless: it goes for a lock only once the last enemy it knew of is a while gone.
+        if (goal == null && now - lastKnownTime > LockSafeAfter)
         {
             goal = ObjectiveGoal(fps, eye, ref cmd, out bool atLock);
             if (atLock) return cmd;
@@ -172,7 +173,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             if (now - lastKnownTime > Memory || Vector3.Distance(Flat(fps.Transform.Position), Flat(known)) < 1.5f) lastKnown = null;
             else goal = known;
         }
+        exploring = goal == null;
         goal ??= Explore(fps, now);
+        Goal = goal;
         if (goal is { } g) Walk(fps, g, eye, now, ref cmd);
         return cmd;
     }
@@ -192,17 +195,24 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             bestDistance = d;
         }
         if (best == null) return null;
-        if (bestDistance < best.UseRange * 0.8f)
+        if (best.UserInRange())
         {
             LookAt(fps, best.Transform.Position, eye, ref cmd);
-            if (Time.GameTime >= nextLockKey)
+            if (Time.RealTime >= nextLockKey)
             {
-                nextLockKey = Time.GameTime + 1f;
+                nextLockKey = Time.RealTime + 1f;
                 Press(Input.Bindings.Get(PlayerActions.Use).Key);
             }
             pressingUse = true;
         }
         return best.Transform.Position;
+    }
+
+    /// <summary>An open lock panel holds the player's commands, so the lock is worked from here (in real time: a panel may stop the clock).</summary>
+    protected override void Update()
+    {
+        var open = Alive(player) is { IsDead: false } ? OpenLock() : null;
+        if (open != null) SolveLock(open, Time.RealTime);
     }
 
     private static Locks.LockActivator? OpenLock()
@@ -433,7 +443,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         var move = new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward));
         if (targetVisible) move = Vector2.Normalize(move + new Vector2(cmd.Move.X * 0.5f, 0f));
         cmd.Move = move;
-        cmd.Run = !targetVisible && move.Y > 0.7f;
+        // Exploring it walks and looks about; to a known place or a lock it runs.
+        cmd.Run = !targetVisible && move.Y > 0.7f && !exploring;
         Unstick(pos, now, ref cmd);
     }
 

@@ -47,8 +47,8 @@ public sealed class NpcBrain : Component, ICombatant
     private const float RoamRetarget = 18f;
 
     /// <summary>Seconds after its start a hunter roams round its own post before it heads for the player's part of the map.</summary>
-    private const float PostTimeMin = 12f;
-    private const float PostTimeMax = 25f;
+    private const float PostTimeMin = 20f;
+    private const float PostTimeMax = 35f;
     private const float PostRadius = 12f;
 
     /// <summary>Seconds without this much progress (metres) count as stuck.</summary>
