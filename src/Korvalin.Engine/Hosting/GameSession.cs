@@ -92,7 +92,7 @@ public sealed class GameSession : IDisposable
         }
         installGame(this);
         CodeWarmUp.StartOnce([typeof(GameSession).Assembly, typeof(Jitter2.World).Assembly, .. WarmUp]);
-        if (Options.Quality is int quality) QualitySettings.Level = quality;
+        if (Options.Quality is int quality) QualitySettings.FixForRun(quality);
 
         string scene = Options.Scene ?? StartScene;
         if (!SceneManager.IsRegistered(scene))

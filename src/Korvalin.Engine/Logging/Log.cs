@@ -22,6 +22,9 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A plain line for korvalin.log and the script checks only: frequent trace lines that standard output would drown in.</summary>
+    public static void Detail(string message) => Write(LogLevel.Info, message, echo: false);
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     /// <summary>Starts writing to korvalin.log in the given folder, appending.</summary>
@@ -88,7 +91,7 @@ public static class Log
         lock (Gate) Lines.Clear();
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool echo = true)
     {
         LogLine line;
         lock (Gate)
@@ -96,7 +99,7 @@ public static class Log
             line = new LogLine(Count++, level, message);
             Lines.Add(line);
             if (Lines.Count > MaxKeptLines) Lines.RemoveRange(0, MaxKeptLines / 2);
-            if (EchoToConsole) WriteConsole(level, message);
+            if (echo && EchoToConsole) WriteConsole(level, message);
             try
             {
                 file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Warning ? "WARNING " : "")}{message}");

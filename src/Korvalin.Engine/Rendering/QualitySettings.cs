@@ -44,6 +44,26 @@ public static class QualitySettings
         }
     }
 
+    /// <summary>The level the command line fixed for this run (--quality), or null: loading the saved level does not override it.</summary>
+    public static int? RunLevel { get; private set; }
+
+    /// <summary>The command line's level: it stands for the whole run, whatever the saved settings say.</summary>
+    public static void FixForRun(int value)
+    {
+        RunLevel = Math.Clamp(value, Low, High);
+        Level = value;
+    }
+
+    /// <summary>Applies a saved level unless the command line fixed one.</summary>
+    public static void ApplySaved(int saved) => Level = RunLevel ?? saved;
+
+    /// <summary>The player chose a level in a settings panel: it applies from now on, over the command line's too.</summary>
+    public static void Choose(int value)
+    {
+        RunLevel = null;
+        Level = value;
+    }
+
     public static string LevelName => LevelNames[level];
 
     /// <summary>Fraction of the window's pixels the 3D scene is drawn at (the UI is always full size).</summary>

@@ -13,6 +13,9 @@ public sealed class LevelManager : Component
     public const string BattleRoyaleScene = "BattelRoyal";
     public const string TeamScene = "TDM";
     public const string DefaultQuickScene = "Gameplay";
+
+    /// <summary>The battle royale button's unlock fraction (levels passed / levels needed) goes to the log with this label.</summary>
+    public const string UnlockProgressLog = "Battle royale unlock progress: ";
     public const int DefaultLevelToUnlockToEnable = 10;
     public const int DefaultNumberOfAdsToUnlock = 2;
     public const float BattleRoyaleRefreshDelay = 0.2f;
@@ -171,7 +174,7 @@ public sealed class LevelManager : Component
         lockingPanel.SetActive(true);
 
         float f = (float)levelUnlocked / levelToUnlockToEnable;
-        Log.Info(f.ToString(CultureInfo.InvariantCulture));
+        Log.Detail(UnlockProgressLog + f.ToString(CultureInfo.InvariantCulture));
         var percentage = lockingPanel.Transform.Find(PercentageName);
         if (percentage?.GameObject.GetComponent<Image>() is { } fill) fill.FillAmount = f;
         SetChildText(percentage, "unlocked\n" + (f * 100).ToString("G7", CultureInfo.InvariantCulture) + "%");

@@ -214,7 +214,7 @@ public sealed partial class MainMenuManager : Component
     {
         if (!isOn) return;
         SaveKeys.QualityLevel.Set(level);
-        QualitySettings.Level = SaveKeys.QualityLevel.Get();
+        QualitySettings.Choose(SaveKeys.QualityLevel.Get());
     }
 
     /// <summary>Starts the promotion button's rotation; an empty list hides the button instead.</summary>

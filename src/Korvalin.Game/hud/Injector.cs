@@ -41,7 +41,7 @@ public sealed class Injector : Component
     {
         currentWeaponIndex = playerWeapons?.CurrentIndex ?? -1;
         playerWeapons?.SwitchTo(unarmedIndex);
-        Log.Info(WeaponIndexLog + currentWeaponIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Detail(WeaponIndexLog + currentWeaponIndex.ToString(CultureInfo.InvariantCulture));
         StartCoroutine(GiveHealth());
         StartCoroutine(WaitThenProceed());
     }

@@ -129,7 +129,7 @@ public sealed partial class UIManager
     {
         if (!isOn) return;
         SaveKeys.QualityLevel.Set(level);
-        QualitySettings.Level = SaveKeys.QualityLevel.Get(rereadDefault);
+        QualitySettings.Choose(SaveKeys.QualityLevel.Get(rereadDefault));
     }
 
     private void TintAutoShootIcon(bool on)

@@ -47,7 +47,7 @@ public sealed partial class UIManager
         }
         if (currentCar != null)
         {
-            Log.Info(HitPointLog + amt.ToString(CultureInfo.InvariantCulture));
+            Log.Detail(HitPointLog + amt.ToString(CultureInfo.InvariantCulture));
             if (amt <= InCarLossAt) GameOver();
         }
     }

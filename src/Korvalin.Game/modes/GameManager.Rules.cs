@@ -18,7 +18,7 @@ public sealed partial class GameManager : IMatchRules
     {
         if (hud.enemiesKilled >= hud.enemiesToKill && hud.onlyKillWin)
         {
-            Log.Info(UIManager.KillWinLog);
+            Log.Detail(UIManager.KillWinLog);
             hud.GameWin();
         }
         else if (hud.safeOrBombLevel && hud.safeOrBombCount <= 0)

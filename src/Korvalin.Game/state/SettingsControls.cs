@@ -13,8 +13,9 @@ internal static class SettingsControls
         autoShootToggle?.SetIsOnWithoutNotify(autoShoot);
         CommonInfo.autoShoot = autoShoot;
         int quality = SaveKeys.QualityLevel.Get();
-        QualitySettings.Level = quality;
-        var toggle = quality switch
+        QualitySettings.ApplySaved(quality);
+        // The toggles show the level in effect: the command line's when it fixed one.
+        var toggle = (QualitySettings.RunLevel ?? quality) switch
         {
             SaveKeys.QualityHigh => high,
             SaveKeys.QualityMedium => medium,

@@ -14,4 +14,8 @@ public class FrontEndScriptTests
     [Fact]
     public void A_layout_saved_in_the_editor_places_scales_and_fades_the_fire_button_in_a_match() =>
         ScriptedRun.Play("control-layout-into-a-match.txt", scene: MainMenuManager.SceneName);
+
+    [Fact]
+    public void The_command_line_quality_holds_through_the_menu_and_the_match_until_the_player_picks_one() =>
+        ScriptedRun.Play("quality-flag-holds.txt", quality: Korvalin.Engine.QualitySettings.High);
 }

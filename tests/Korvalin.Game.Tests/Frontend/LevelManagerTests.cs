@@ -9,6 +9,29 @@ public class LevelManagerTests
         Enumerable.Range(0, count).Select(i => (prefix + i, 1)).ToArray();
 
     [Fact]
+    public void The_battle_royale_unlock_fraction_is_a_labelled_log_line_that_stays_off_standard_output()
+    {
+        var console = new StringWriter();
+        var stdout = Console.Out;
+        Console.SetOut(console);
+        Log.EchoToConsole = true;
+        try
+        {
+            long mark = Log.Mark();
+            Fresh().OpenMenu();
+
+            Assert.Contains(Log.Since(mark), l => l.Message == LevelManager.UnlockProgressLog + "0");
+            Assert.DoesNotContain(LevelManager.UnlockProgressLog, console.ToString(), StringComparison.Ordinal);
+            Assert.DoesNotContain(console.ToString().Split('\n'), line => double.TryParse(line.Trim(), out _));
+        }
+        finally
+        {
+            Log.EchoToConsole = false;
+            Console.SetOut(stdout);
+        }
+    }
+
+    [Fact]
     public void A_fresh_install_opens_the_first_level_of_every_mode_and_nothing_else()
     {
         Fresh().OpenMenu();
