@@ -78,7 +78,7 @@ public sealed class NpcDamageReceiver : Component
         if (!isFrindly && hud != null)
         {
             hud.KillEffect(Transform);
-            hud.ShowKillFeed();
+            hud.ShowKillFeed(byExplosion: Body?.LastDamage.IsExplosion == true);
         }
         Log.Info(EnemyDownLog);
         isAlive = false;

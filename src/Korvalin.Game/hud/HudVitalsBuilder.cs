@@ -47,6 +47,7 @@ public static class HudVitalsBuilder
         grenade.GameObject.AddComponent<UISet>();
         hud.medkitsCountText = CountText(medkit, MedkitCountName);
         hud.grenadeCountText = CountText(grenade, GrenadeCountName);
+        hud.grenadeIcon ??= ItemIcons.Grenade();
     }
 
     /// <summary>The supplies row with its two buttons' pictures, without behaviour; the layout editor shows the same.</summary>

@@ -44,7 +44,10 @@ public sealed partial class UIManager
     }
 
     /// <summary>A feed entry with the player's name, flag and the weapon in hand; counts the lifetime kill and the sentry gun.</summary>
-    public void ShowKillFeed()
+    public void ShowKillFeed() => ShowKillFeed(byExplosion: false);
+
+    /// <summary>A feed entry for a kill of a known kind: an explosion (the player's grenade) shows the grenade, not the gun in hand.</summary>
+    public void ShowKillFeed(bool byExplosion)
     {
         SaveKeys.Kills.Add(1);
         if (killFeed != null)
@@ -52,8 +55,11 @@ public sealed partial class UIManager
             killFeed.SetActive(true);
             if (FeedPart<UiText>(FeedNameChild) is { } name) name.Text = SaveKeys.CurrentPlayerName.Get();
             if (CommonInfo.flagIcon != null && FeedPart<RawImage>(FeedFlagChild) is { } flag) flag.Texture = CommonInfo.flagIcon;
-            if (CommonInfo.weapons is { Count: > 0 } && FeedPart<Image>(FeedWeaponChild) is { } weapon)
-                weapon.Sprite = (isPrimaryWeapon ? primaryWeaponIcon : secondryWeaponIcon)?.Sprite;
+            if (FeedPart<Image>(FeedWeaponChild) is { } weapon)
+            {
+                if (byExplosion && grenadeIcon != null) weapon.Sprite = grenadeIcon;
+                else if (CommonInfo.weapons is { Count: > 0 }) weapon.Sprite = (isPrimaryWeapon ? primaryWeaponIcon : secondryWeaponIcon)?.Sprite;
+            }
         }
         CheckForMachineGun();
         if (killFeed != null) StartCoroutine(WaitThenHideKillFeed());

@@ -5,7 +5,8 @@ namespace Korvalin.Kits.Fps;
 
 /// <summary>
 /// The small ammunition read-out of the weapon in hand: rounds in the magazine and in reserve, reported once per
-/// change. Weapons without a magazine (grenades, melee) show one count.
+/// change. Weapons without a magazine (grenades, melee) show one count. Empty hands for a moment (a medkit injection)
+/// keep the last weapon's count on screen; hands that were never armed show nothing.
 /// </summary>
 public sealed class AmmoReadout : Component
 {
@@ -34,11 +35,16 @@ public sealed class AmmoReadout : Component
         Weapons ??= FpsPlayer.Active?.Weapons;
         var w = Weapons?.Current;
         if (w == null) return;
-        (int a, int b) counts = w.IsUnarmed ? (0, 0) : (w.AmmoInMagazine, w.ReserveAmmo);
+        if (w.IsUnarmed)
+        {
+            if (lastShown == null && Text != null) Text.Text = "";
+            return;
+        }
+        (int a, int b) counts = (w.AmmoInMagazine, w.ReserveAmmo);
         if (lastShown == counts) return;
         lastShown = counts;
         (First, Second) = counts;
-        if (Text != null) Text.Text = w.IsUnarmed ? "" : Display;
+        if (Text != null) Text.Text = Display;
         FpsHooks.RaiseAmmoShown(this);
     }
 }

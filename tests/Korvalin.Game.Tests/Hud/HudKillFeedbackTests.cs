@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Game.Tests.Match;
+using Korvalin.Kits.Fps;
 using Korvalin.Kits.UiEffects;
 
 namespace Korvalin.Game.Tests.Hud;
@@ -76,6 +77,24 @@ public sealed class HudKillFeedbackTests
         Assert.Equal(shown, feed.Transform.Find(UIManager.FeedNameChild)!.GameObject.GetComponent<UiText>()!.Text);
         Assert.Same(flag, feed.Transform.Find(UIManager.FeedFlagChild)!.GameObject.GetComponent<RawImage>()!.Texture);
         Assert.Same(hud.secondryWeaponIcon!.Sprite, feed.Transform.Find(UIManager.FeedWeaponChild)!.GameObject.GetComponent<Image>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_enemy_killed_by_an_explosion_shows_the_grenade_in_the_feed_and_one_shot_the_gun_in_hand(bool explosion)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        engine.RunFrames(2);
+        var enemy = GameObject.FindObjectsOfType<NpcDamageReceiver>().First(n => !n.isFrindly).Body!;
+
+        enemy.TakeDamage(new DamageInfo(10_000f, Vector3.UnitZ, HudTestKit.Player.Transform.Position, HudTestKit.Player.Transform, IsPlayer: true,
+            IsExplosion: explosion));
+
+        Assert.True(hud.killFeed!.ActiveSelf);
+        var shown = hud.killFeed.Transform.Find(UIManager.FeedWeaponChild)!.GameObject.GetComponent<Image>()!.Sprite;
+        Assert.Same(explosion ? hud.grenadeIcon : hud.primaryWeaponIcon!.Sprite, shown);
     }
 
     [Fact]

@@ -177,12 +177,16 @@ public sealed class HudVitalsTests
         engine.SetHealth(40f);
         long mark = Log.Mark();
         string count = HudTestKit.Hud.primaryWeaponAmmo!.Text;
+        var readout = GameObject.FindByPath($"{MatchHud.CanvasName}/{MatchHud.PlayerUiName}/Ammo/Text")!.GetComponent<UiText>()!;
+        string rounds = readout.Text;
+        Assert.NotEqual("", rounds);
 
         HudTestKit.Hud.GiveHealth();
         engine.RunSeconds(0.9f);
         Assert.Equal(40f, HudTestKit.Player.HitPoints);
         Assert.Equal(weapons.UnarmedSlot, weapons.CurrentIndex);
         Assert.Equal(count, HudTestKit.Hud.primaryWeaponAmmo.Text);
+        Assert.Equal(rounds, readout.Text);
         engine.RunSeconds(0.2f);
         Assert.Equal(40f + 32f / 3f, HudTestKit.Player.HitPoints, 3);
         engine.RunSeconds(2f);
