@@ -6,8 +6,8 @@ namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The match's own desktop keys: H medkit, 1 and 2 the weapon slots, E the pick-up in range, Esc pause (never while a
-/// lock puzzle is open; it closes the settings first, then resumes); losing the window focus pauses the match; an open lock
-/// puzzle holds the player's look and fire.
+/// lock puzzle is open; it closes the settings first, then resumes), and the corner buttons' keys (O settings, M sound,
+/// T automatic fire); losing the window focus pauses the match; an open lock puzzle holds the player's look and fire.
 /// Grenade, fire, aim, reload and movement are the character kit's.
 /// </summary>
 public sealed class MatchControls : Component
@@ -40,7 +40,15 @@ public sealed class MatchControls : Component
             hud.PausedButtonClick();
             return;
         }
-        if (!Playing || lockOpen || hud.fPS?.ControlsEnabled == false) return;
+        if (!Playing || lockOpen) return;
+        if (Input.GetActionDown(GameActions.MatchSettings))
+        {
+            hud.OpenSettingPanel();
+            return;
+        }
+        if (Input.GetActionDown(GameActions.Mute)) hud.SoundButtonClick();
+        if (Input.GetActionDown(GameActions.AutoFire)) hud.AutoShootButtonClick();
+        if (hud.fPS?.ControlsEnabled == false) return;
         if (Input.GetActionDown(PlayerActions.Medkit)) hud.GiveHealth();
         if (Input.GetActionDown(PlayerActions.Slot1)) hud.PrimaryButtonClick();
         if (Input.GetActionDown(PlayerActions.Slot2)) hud.SecondryButtonClick();

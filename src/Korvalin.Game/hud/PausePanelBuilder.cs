@@ -16,6 +16,7 @@ public static class PausePanelBuilder
     public const string SettingsButtonName = "SettingsButton";
     public const string SoundButtonName = "SoundButton";
     public const string AutoShootButtonName = "AutoShootButton";
+    public const string KeyHintsName = "MatchKeyHints";
     public const string PausePanelName = "PausePanel";
     public const string SettingsPanelName = "SettingsPanel";
 
@@ -49,6 +50,16 @@ public static class PausePanelBuilder
             TextAnchor.MiddleCenter, UiTheme.TextSecondary, bold: true).RaycastTarget = false;
         auto.Transform.Find(UIManager.ButtonIconName)!.GameObject.GetComponent<Image>()!.RectTransform.Place(MenuKit.Center, new Vector2(16, 16), new Vector2(0, 5));
         hud.autoShootButton = auto;
+
+        var hints = MenuKit.Panel(KeyHintsName, parent, MenuKit.TopRight, new Vector2(420, 30), new Vector2(-24, -20));
+        var text = MenuKit.Label("Text", hints.Transform, "", UiTheme.FontSmall, MenuKit.Center, new Vector2(404, 26), alignment: TextAnchor.MiddleRight,
+            color: UiTheme.TextSecondary, bold: true);
+        text.RaycastTarget = false;
+        hints.GameObject.SetActive(false);
+        var swap = parent.GameObject.AddComponent<CornerButtonHints>();
+        swap.buttons = row.GameObject;
+        swap.hints = hints.GameObject;
+        swap.text = text;
     }
 
     /// <summary>An icon-only button; clicks given as null are wired by the HUD itself.</summary>

@@ -9,11 +9,20 @@ public static class GameActions
     public static readonly string Car = InputActions.Register("Car", new(KeyCode.F, Button: GamepadButton.DPadUp));
     public static readonly string Pause = InputActions.Register("Pause", new(KeyCode.Escape, Button: GamepadButton.Start));
 
+    /// <summary>The match's settings panel (the corner gear, out of reach while the mouse look holds the cursor).</summary>
+    public static readonly string MatchSettings = InputActions.Register("MatchSettings", new(KeyCode.O, Button: GamepadButton.Select));
+
+    /// <summary>Sound off and on (the corner speaker).</summary>
+    public static readonly string Mute = InputActions.Register("Mute", new(KeyCode.M));
+
+    /// <summary>Automatic fire off and on (the corner AUTO button).</summary>
+    public static readonly string AutoFire = InputActions.Register("AutoFire", new(KeyCode.T));
+
     /// <summary>Every rebindable action in the settings' order.</summary>
     public static IReadOnlyList<string> MenuOrder { get; } =
     [
         PlayerActions.Fire, PlayerActions.Aim, PlayerActions.Reload, PlayerActions.Grenade, PlayerActions.Use, Car,
-        PlayerActions.Slot1, PlayerActions.Slot2, PlayerActions.Medkit, Pause, PlayerActions.Jump, PlayerActions.Crouch,
+        PlayerActions.Slot1, PlayerActions.Slot2, PlayerActions.Medkit, Pause, MatchSettings, Mute, AutoFire, PlayerActions.Jump, PlayerActions.Crouch,
         PlayerActions.Run, InputActions.MoveForward, InputActions.MoveBack, InputActions.MoveLeft, InputActions.MoveRight,
     ];
 }

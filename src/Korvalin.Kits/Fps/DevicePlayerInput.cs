@@ -8,7 +8,16 @@ public sealed class DevicePlayerInput : IPlayerInput
 {
     public static readonly DevicePlayerInput Instance = new();
 
-    public PlayerCommands Read() => new()
+    public PlayerCommands Read()
+    {
+        // With a free cursor, a click on the UI belongs to the button under it, never to the gun.
+        bool clickOnUi = !Screen.CursorLocked && (Input.GetMouseButton(0) || Input.GetMouseButton(1)) && EventSystem.IsPointerOverUI();
+        var c = Commands();
+        if (clickOnUi) c = c with { Fire = false, FirePressed = false, Aim = false };
+        return c;
+    }
+
+    private static PlayerCommands Commands() => new()
     {
         Move = ClampLength(new Vector2(Input.GetAxis(InputAxes.Horizontal), Input.GetAxis(InputAxes.Vertical))),
         Look = new Vector2(Input.GetAxis(InputAxes.MouseX), Input.GetAxis(InputAxes.MouseY)),

@@ -154,4 +154,64 @@ public sealed class HudKeysTests
         Assert.False(hud.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
     }
+
+    [Fact]
+    public void With_the_cursor_held_the_corner_buttons_give_way_to_their_keys_and_with_it_free_they_come_back()
+    {
+        var engine = HudTestKit.LoadMatch();
+        var buttons = GameObject.FindByPath($"{MatchHud.CanvasName}/{MatchHud.PlayerUiName}/{PausePanelBuilder.ButtonsName}")!;
+        var hints = GameObject.FindByPath($"{MatchHud.CanvasName}/{MatchHud.PlayerUiName}/{PausePanelBuilder.KeyHintsName}")!;
+        Assert.True(Screen.CursorLocked);
+        Assert.False(buttons.ActiveSelf);
+        Assert.True(hints.ActiveSelf);
+        Assert.Equal("Esc pause   O settings   M sound   T auto fire", hints.GetComponentInChildren<UiText>()!.Text);
+
+        Input.Bindings.Set(GameActions.Mute, new InputBinding(KeyCode.N));
+        engine.RunFrames(1);
+        Assert.Contains("N sound", hints.GetComponentInChildren<UiText>()!.Text, StringComparison.Ordinal);
+
+        Screen.CursorLocked = false;
+        engine.RunFrames(1);
+        Assert.True(buttons.ActiveSelf);
+        Assert.False(hints.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.T, "auto")]
+    [InlineData(KeyCode.M, "sound")]
+    [InlineData(KeyCode.O, "settings")]
+    [InlineData(KeyCode.Escape, "pause")]
+    public void The_corner_buttons_keys_work_with_the_cursor_held(KeyCode key, string what)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        Assert.True(Screen.CursorLocked);
+
+        engine.Press(key);
+
+        switch (what)
+        {
+            case "auto": Assert.Equal(1, SaveKeys.AutoShoot.Get()); break;
+            case "sound": Assert.Equal(0f, AudioListener.Volume); break;
+            case "settings": Assert.True(hud.IsSettingsOpen); break;
+            default: Assert.True(hud.IsPaused); break;
+        }
+        Assert.Equal(what is "settings" or "pause" ? 0f : 1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_click_on_a_corner_button_with_a_free_cursor_opens_it_and_fires_no_round()
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        var gun = HudTestKit.Player.Weapons!.Current!;
+        Screen.CursorLocked = false;
+        engine.RunFrames(2);
+        int rounds = gun.AmmoInMagazine;
+
+        engine.ClickAt($"{MatchHud.CanvasName}/{MatchHud.PlayerUiName}/{PausePanelBuilder.ButtonsName}/{PausePanelBuilder.PauseButtonName}");
+
+        Assert.True(hud.IsPaused);
+        Assert.Equal(rounds, gun.AmmoInMagazine);
+    }
 }
