@@ -29,7 +29,8 @@ public sealed class DesktopHost : IHostPlatform
     public static int Run(HostOptions options, Action<GameSession> installGame)
     {
         var host = new DesktopHost();
-        var session = new GameSession(options, host, installGame);
+        // The window opens from a scratch working directory (see ScreenshotFiles): files named on the command line keep their meaning.
+        var session = new GameSession(Anchored(options), host, installGame);
         return host.RunSession(session);
     }
 
@@ -44,7 +45,8 @@ public sealed class DesktopHost : IHostPlatform
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: on software OpenGL it adds about 0.35 s to window creation and costs fill rate every frame.
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
-        InitWindow(o.Width ?? DefaultWidth, o.Height ?? DefaultHeight, Title);
+        using var screenshotFiles = new ScreenshotFiles(session.DataDir);
+        OpenWindowFrom(screenshotFiles, o);
         SetExitKey(KeyboardKey.Null);
         RaylibInputDevice.SampleMonitor();
         if (o.WindowMode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
@@ -70,7 +72,7 @@ public sealed class DesktopHost : IHostPlatform
             float dt = GetFrameTime();
             if (IsKeyPressed(KeyboardKey.F11))
                 DisplaySettings.Mode = DisplaySettings.Mode == DisplaySettings.Windowed ? DisplaySettings.Borderless : DisplaySettings.Windowed;
-            if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder(session);
+            if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder(screenshotFiles);
             display.Update();
             alloc.Start();
             RaylibInputDevice.Sample(session.Engine);
@@ -125,10 +127,33 @@ public sealed class DesktopHost : IHostPlatform
         UnloadImage(image);
     }
 
-    /// <summary>F12: a dated PNG in the data folder's screenshots folder.</summary>
-    private void SaveScreenshotToDataFolder(GameSession session)
+    private static HostOptions Anchored(HostOptions o)
     {
-        string path = Path.Combine(session.DataDir, "screenshots", $"korvalin-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        static string? Full(string? path) => path == null ? null : Path.GetFullPath(path);
+        return o with { ScriptFile = Full(o.ScriptFile), StatsFile = Full(o.StatsFile), SettingsFile = Full(o.SettingsFile) };
+    }
+
+    /// <summary>raylib keeps the working directory of window creation for its own F12 copy: that is the scratch folder.</summary>
+    private static void OpenWindowFrom(ScreenshotFiles files, HostOptions o)
+    {
+        string working = Directory.GetCurrentDirectory();
+        bool moved = files.CreateScratch();
+        if (moved) Directory.SetCurrentDirectory(files.Scratch);
+        try
+        {
+            InitWindow(o.Width ?? DefaultWidth, o.Height ?? DefaultHeight, Title);
+        }
+        finally
+        {
+            if (moved) Directory.SetCurrentDirectory(working);
+        }
+    }
+
+    /// <summary>F12: a dated PNG in the data folder's screenshots folder; raylib's own copy (already written) is dropped.</summary>
+    private void SaveScreenshotToDataFolder(ScreenshotFiles files)
+    {
+        files.DropLibraryCopies();
+        string path = files.NextPath(DateTime.Now);
         RequestScreenshot(path, error => Log.Info(error ?? $"Screenshot saved: {path}"));
     }
 
@@ -189,6 +214,7 @@ public sealed class DesktopHost : IHostPlatform
         UiPainter.Shutdown();
         SceneRenderer.Shutdown();
         RaylibAudioDevice.Shutdown();
+        RaylibInputDevice.Shutdown();
         session.Dispose();
         CloseWindow();
     }

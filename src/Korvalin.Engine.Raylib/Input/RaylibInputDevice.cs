@@ -26,6 +26,8 @@ internal static class RaylibInputDevice
     private static readonly Engine.GamepadAxis[] Axes = Enum.GetValues<Engine.GamepadAxis>();
     private static readonly StringBuilder Typed = new();
     private static bool? appliedCursorLock;
+    private static X11ButtonPresses? buttonPresses;
+    private static bool buttonPressesTried;
 
     /// <summary>Frames between looks at the monitor: asking which monitor holds the window queries every monitor's mode.</summary>
     private const int MonitorSampleInterval = 30;
@@ -51,6 +53,7 @@ internal static class RaylibInputDevice
         Screen.Height = height;
         Screen.HasFocus = IsWindowFocused();
         bool cursorMoved = ApplyCursorLock();
+        PollButtonPresses();
 
         state.SetDevicePointer(GetMousePosition());
         if (!Screen.HasFocus)
@@ -89,11 +92,38 @@ internal static class RaylibInputDevice
         // The pressed-key queue also holds keys tapped and released within this frame.
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             if (RaylibKeyMap.TryGetKey(k, out var key)) state.AddDeviceTap(key);
+        // raylib sees a button's state once a frame; the X server's own presses also hold clicks shorter than a frame.
+        bool pointerHere = Screen.CursorLocked || IsCursorOnScreen();
         foreach (var (key, raylib) in RaylibKeyMap.MouseButtons)
         {
             state.SetDeviceKey(key, IsMouseButtonDown(raylib));
-            if (IsMouseButtonPressed(raylib)) state.AddDeviceTap(key);
+            if (IsMouseButtonPressed(raylib) || (pointerHere && QueuedPresses(raylib) > 0)) state.AddDeviceTap(key);
         }
+    }
+
+    private static void PollButtonPresses()
+    {
+        if (!buttonPressesTried)
+        {
+            buttonPressesTried = true;
+            buttonPresses = X11ButtonPresses.TryOpen();
+        }
+        buttonPresses?.Poll();
+    }
+
+    private static int QueuedPresses(MouseButton button) => buttonPresses?.Presses(button switch
+    {
+        MouseButton.Left => 1,
+        MouseButton.Middle => 2,
+        MouseButton.Right => 3,
+        _ => 0,
+    }) ?? 0;
+
+    public static void Shutdown()
+    {
+        buttonPresses?.Dispose();
+        buttonPresses = null;
+        buttonPressesTried = false;
     }
 
     private static void SampleText(InputState state)
