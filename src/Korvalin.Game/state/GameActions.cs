@@ -22,7 +22,8 @@ public static class GameActions
     public static IReadOnlyList<string> MenuOrder { get; } =
     [
         PlayerActions.Fire, PlayerActions.Aim, PlayerActions.Reload, PlayerActions.Grenade, PlayerActions.Use, Car,
-        PlayerActions.Slot1, PlayerActions.Slot2, PlayerActions.Medkit, Pause, MatchSettings, Mute, AutoFire, PlayerActions.Jump, PlayerActions.Crouch,
+        PlayerActions.Slot1, PlayerActions.Slot2, PlayerActions.Medkit, Pause, PlayerActions.Jump, PlayerActions.Crouch,
         PlayerActions.Run, InputActions.MoveForward, InputActions.MoveBack, InputActions.MoveLeft, InputActions.MoveRight,
+        MatchSettings, Mute, AutoFire,
     ];
 }
