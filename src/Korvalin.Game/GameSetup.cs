@@ -15,7 +15,9 @@ public static class GameSetup
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
         PlayerOptions.Apply();
         QuickMatchLevelCatalogue.Preload();
+        StoryLevelCatalogue.Preload();
         KillNpcsCommand.Register();
+        Kits.Locks.EnterCodeCommand.Register();
         AutoplayDriver.Install(session);
         session.WindowIcon = AppIcon.Paint(WindowIconSide);
         CombatHooks.Install();

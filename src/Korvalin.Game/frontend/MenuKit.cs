@@ -98,9 +98,6 @@ public static class MenuKit
         tag.RaycastTarget = false;
     }
 
-    /// <summary>The story campaign shares the quick-match scene but is not playable yet; its list shows, locked.</summary>
-    public const bool StoryCampaignReady = false;
-
     /// <summary>True when the scene a control would open is part of this build.</summary>
     public static bool SceneExists(string scene) => SceneManager.IsRegistered(scene);
 }

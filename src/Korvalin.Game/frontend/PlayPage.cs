@@ -68,17 +68,10 @@ public static class PlayPage
     {
         var tab = Body("StoryPage", page, size);
         var scroll = UiFactory.CreateScrollView("StoryList", tab.Transform, out var content);
-        float top = MenuKit.StoryCampaignReady ? 0 : 32;
-        RectTransform.Of(scroll.GameObject).Place(MenuKit.TopLeft, size - new Vector2(0, top), new Vector2(0, -top));
-        if (!MenuKit.StoryCampaignReady)
-        {
-            MenuKit.Label("ComingSoon", tab.Transform, "The story campaign is coming soon: the missions below open one by one once it lands.",
-                UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(size.X, 24), Vector2.Zero, color: UiTheme.TextSecondary);
-            tab.GameObject.AddComponent<StoryListLock>();
-        }
+        RectTransform.Of(scroll.GameObject).Place(MenuKit.TopLeft, size, Vector2.Zero);
         levels.storyMatchParent = content.Transform;
         levels.storyMatchButton = LevelButtonTemplates.Story();
-        levels.storyLevels = StoryLevelCatalogue.Load();
+        levels.storyLevels = StoryLevelCatalogue.Load().Texts();
         levels.unlockLevelImages = StoryPictures.Unlocked();
         levels.lockLevelImages = StoryPictures.Locked();
         return tab.GameObject;

@@ -19,6 +19,9 @@ public static class MatchHud
     public const string PanelsCanvasName = "MatchPanels";
     public const int SortOrder = 10;
 
+    /// <summary>Width of the score panel around a count ("ENEMIES 2 / 5").</summary>
+    public const float ScoreWidth = 240;
+
     /// <summary>The end and loading panels sit above the minimap and the off-screen indicators.</summary>
     public const int PanelsSortOrder = 100;
 
@@ -91,7 +94,7 @@ public static class MatchHud
 
     private static void BuildScore(Transform parent, UIManager hud)
     {
-        var panel = MenuKit.Panel("Score", parent, MenuKit.TopCenter, new Vector2(240, 52), new Vector2(0, -20));
+        var panel = MenuKit.Panel("Score", parent, MenuKit.TopCenter, new Vector2(ScoreWidth, 52), new Vector2(0, -20));
         var caption = MenuKit.Label("Caption", panel.Transform, "ENEMIES", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(110, 30),
             new Vector2(16, 0), color: UiTheme.TextSecondary, bold: true);
         var value = MenuKit.Label("Value", panel.Transform, "0 / 0", UiTheme.FontHeading, MenuKit.MiddleRight, new Vector2(110, 36),

@@ -94,12 +94,13 @@ public sealed partial class UIManager
         HoldControls(true);
     }
 
-    /// <summary>Closes the settings; opened from the pause panel, the match stays paused behind it.</summary>
+    /// <summary>Closes the settings; opened from the pause panel or over the story document, the match stays stopped behind it.</summary>
     public void CloseSettingPanel()
     {
-        Time.TimeScale = IsPaused ? 0f : 1f;
+        bool stopped = IsPaused || IsDocumentOpen;
+        Time.TimeScale = stopped ? 0f : 1f;
         settingPanel?.SetActive(false);
-        HoldControls(IsPaused);
+        HoldControls(stopped);
     }
 
     public void PausedButtonClick()
@@ -111,14 +112,16 @@ public sealed partial class UIManager
         HoldControls(true);
     }
 
+    /// <summary>Resumes play; a story document paused over stays up, and the match with it stopped, until it is closed.</summary>
     public void ResumeButtonClick()
     {
         AdManager.instance?.HideGameplayBanner();
-        Time.TimeScale = 1f;
-        crossHair?.SetActive(true);
+        bool document = IsDocumentOpen;
+        Time.TimeScale = document ? 0f : 1f;
+        crossHair?.SetActive(!document);
         pausedPanel?.SetActive(false);
         settingPanel?.SetActive(false);
-        HoldControls(false);
+        HoldControls(document);
     }
 
     public void StopTime() => Time.TimeScale = 0f;

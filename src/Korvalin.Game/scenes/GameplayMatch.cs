@@ -32,7 +32,7 @@ public static class GameplayMatch
         master.gameManagerObject = holder;
         var story = new GameObject(StoryModeName);
         story.SetActive(false);
-        story.AddComponent<StoryModeManager>().LevelCount = StoryLevelCatalogue.Load().Count;
+        story.AddComponent<StoryModeManager>();
         master.storyModeObject = story;
 
         var start = levels[selected].playerPoints.Count > 0 ? levels[selected].playerPoints[0].Position : Vector3.Zero;

@@ -7,6 +7,7 @@ namespace Korvalin.Game.Scenes;
 /// The quick-match scene: every level of the catalogue as a root under "Levels" holding its start
 /// points, with the map built only under the level being played (the others stay inactive and empty,
 /// so loading costs one map), and the match objects: mode switch, quick-match controller, player and HUD.
+/// A story level builds the story's levels instead (<see cref="GameplayStory"/>).
 /// </summary>
 [SceneDefinition(SceneName)]
 public static class GameplayScene
@@ -23,6 +24,11 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         MatchScene.Begin();
+        if (CommonInfo.gameMode == GameMode.StoryMode)
+        {
+            GameplayStory.Build();
+            return;
+        }
         var catalogue = QuickMatchLevelCatalogue.Shipped;
         int selected = SelectedLevel(catalogue.Count);
         var levels = BuildLevels(catalogue, selected);
@@ -33,11 +39,11 @@ public static class GameplayScene
     /// The level to play: <see cref="CommonInfo.levelToLoadQuick"/>, or level 0 with a warning when it
     /// is not a level of the catalogue (a stale index from an older build must not break the scene).
     /// </summary>
-    public static int SelectedLevel(int levelCount)
+    public static int SelectedLevel(int levelCount, string mode = "Quick-match")
     {
         int index = CommonInfo.levelToLoadQuick;
         if (index >= 0 && index < levelCount) return index;
-        Log.Warning($"Quick-match level {index} does not exist ({levelCount} levels); playing level 0.");
+        Log.Warning($"{mode} level {index} does not exist ({levelCount} levels); playing level 0.");
         return 0;
     }
 

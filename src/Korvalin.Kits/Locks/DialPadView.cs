@@ -68,7 +68,8 @@ public sealed class DialPadView : Component
             keys.Add((back, label, glow));
         }
         float bottom = 194 + 3 * KeyHeight + 2 * KeyGap;
-        LockUi.Hint(panel, "Repeat the lit keys · mouse or keys 1-9 · Esc closes", bottom + 16, Width);
+        LockUi.Hint(panel, pad.RevealSequence ? "Repeat the lit keys · mouse or keys 1-9 · Esc closes" : "Enter the code · mouse or keys 1-9 · Esc closes",
+            bottom + 16, Width);
         Refresh();
         return new Vector2(Width, bottom + 54);
     }

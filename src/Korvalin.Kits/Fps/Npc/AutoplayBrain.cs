@@ -12,7 +12,9 @@ namespace Korvalin.Kits.Fps.Npc;
 /// aims with a small error. It explores the map, goes where it last saw or heard an enemy, strafes and keeps
 /// its distance while fighting, holds fire while a team mate is in the line of fire, goes for weapon pick-ups
 /// when low on ammunition, presses the medkit key when hurt, and in bomb and safe matches walks to each
-/// lock, opens it with the use key and solves it with the keys its panel reads.
+/// lock, opens it with the use key and solves it with the keys its panel reads. Where a mode gives steps
+/// (<see cref="AutoplayObjectives"/>) it follows them instead: walks where they say, uses what they say, reads the
+/// panels they name and keeps a code it read there for a keypad that does not show its code.
 /// </summary>
 public sealed class AutoplayBrain : Component, IPlayerInput
 {
@@ -41,6 +43,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     /// <summary>Seconds between key presses while solving a lock (a person reading and pressing).</summary>
     private const float LockKeyInterval = 0.3f;
     private const float LockSafeAfter = 5f;
+
+    /// <summary>Real seconds spent reading a panel before closing it.</summary>
+    private const float ReadSeconds = 1f;
     private const float FireConeDegrees = 2.5f;
     private const float AimDistance = 7f;
 
@@ -94,6 +99,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private float nextAimError;
     private float nextLockKey;
     private bool exploring;
+    private float nextPanelKey;
+    private float readingSince = -1f;
 
     /// <summary>The enemy it is after (one it has seen).</summary>
     public NpcBrain? Target => target;
@@ -105,6 +112,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     public Vector3? LastKnown => lastKnown;
 
     public bool TargetVisible => targetVisible;
+
+    /// <summary>The digits it read on the last panel a mode's step named (a door code), or empty.</summary>
+    public string KnownCode { get; private set; } = "";
 
     /// <summary>Frames in which it asked to fire.</summary>
     public int FireFrames { get; private set; }
@@ -141,7 +151,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
 
         ManageWeapon(weapons, weapon, ref cmd);
         Heal(fps, now);
-        if (OpenLock() != null) return cmd;
+        // An open lock or a panel to read is handled every frame in Update, controls held or not.
+        if (OpenLock() != null || Step(fps) is { Read: not null }) return cmd;
         bool lowAmmo = weapons != null && !HasAmmoAnywhere(weapons);
         Vector3? goal = null;
         if ((lowAmmo || target == null) && FindPickup(fps, now) is { } p)
@@ -180,10 +191,53 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         return cmd;
     }
 
-    /// <summary>In a bomb or safe match: the nearest unsolved lock; at it, the use key opens it.</summary>
+    /// <summary>An open lock or a panel to read holds the player's commands, so they are worked from here, in real time (a panel may stop the clock).</summary>
+    protected override void Update()
+    {
+        var fps = Alive(player);
+        if (fps == null || fps.IsDead || fps.InputSource != this) return;
+        float now = Time.RealTime;
+        var openLock = OpenLock();
+        if (openLock != null)
+        {
+            SolveLock(openLock, now);
+            return;
+        }
+        if (Step(fps) is { Read: { } text } step) ReadPanel(text, step.Close, now);
+        else readingSince = -1f;
+    }
+
+    private static AutoplayStep? Step(FpsPlayer fps) => AutoplayObjectives.Current?.NextStep(fps);
+
+    /// <summary>Reads the panel a step names (keeps the digits in it), then closes it with the step's key.</summary>
+    private void ReadPanel(string text, KeyCode close, float now)
+    {
+        if (readingSince < 0f)
+        {
+            readingSince = now;
+            KnownCode = new string(text.Where(char.IsAsciiDigit).ToArray());
+        }
+        if (now - readingSince < ReadSeconds || now < nextPanelKey) return;
+        nextPanelKey = now + ReadSeconds;
+        Press(close);
+    }
+
+    /// <summary>The mode's step, else in a bomb or safe match the nearest unsolved lock; at it, the use key opens it.</summary>
     private Vector3? ObjectiveGoal(FpsPlayer fps, Vector3 eye, ref PlayerCommands cmd, out bool pressingUse)
     {
         pressingUse = false;
+        if (Step(fps) is { } step)
+        {
+            if (Vector3.Distance(Flat(fps.Transform.Position), Flat(step.Position)) >= step.Reach) return step.Position;
+            LookAt(fps, step.Position + Vector3.UnitY * 1.2f, eye, ref cmd);
+            if (step.Use && Time.RealTime >= nextLockKey)
+            {
+                nextLockKey = Time.RealTime + 1f;
+                Press(Input.Bindings.Get(PlayerActions.Use).Key);
+            }
+            pressingUse = true;
+            return step.Position;
+        }
         Locks.LockActivator? best = null;
         float bestDistance = float.MaxValue;
         foreach (var l in GameObject.FindObjectsOfType<Locks.LockActivator>())
@@ -208,13 +262,6 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         return best.Transform.Position;
     }
 
-    /// <summary>An open lock panel holds the player's commands, so the lock is worked from here (in real time: a panel may stop the clock).</summary>
-    protected override void Update()
-    {
-        var open = Alive(player) is { IsDead: false } ? OpenLock() : null;
-        if (open != null) SolveLock(open, Time.RealTime);
-    }
-
     private static Locks.LockActivator? OpenLock()
     {
         foreach (var l in GameObject.FindObjectsOfType<Locks.LockActivator>())
@@ -222,18 +269,25 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         return null;
     }
 
-    /// <summary>Solves an open lock through the keys its puzzle reads: the digits the keypad shows, or the arrows and Enter for a safe dial.</summary>
+    /// <summary>
+    /// Solves an open lock through the keys its puzzle reads: the digits the keypad flashed, or of the code it read for
+    /// a keypad that hides it (without one it gives up and closes the pad), or the arrows and Enter for a safe dial.
+    /// </summary>
     private void SolveLock(Locks.LockActivator open, float now)
     {
-        if (now < nextLockKey) return;
-        nextLockKey = now + LockKeyInterval * GameRandom.Range(0.8f, 1.3f);
+        if (now < nextPanelKey) return;
+        nextPanelKey = now + LockKeyInterval * GameRandom.Range(0.8f, 1.3f);
         switch (open.Puzzle)
         {
+            case Locks.DialPad { RevealSequence: false } hidden when hidden.Phase == Locks.DialPadPhase.Input:
+                if (hidden.EnteredCount < KnownCode.Length) Press(KeyCode.Alpha0 + (KnownCode[hidden.EnteredCount] - '0'));
+                else Press(KeyCode.Escape);
+                break;
             case Locks.DialPad pad when pad.ExpectedButton >= 0:
                 Press(KeyCode.Alpha1 + pad.ExpectedButton);
                 break;
             case Locks.SafeDial dial when dial.TargetNumber >= 0:
-                nextLockKey = now + LockKeyInterval * 0.25f;
+                nextPanelKey = now + LockKeyInterval * 0.25f;
                 if (!dial.OnTarget)
                 {
                     int diff = dial.TargetNumber - dial.DialNumber;
@@ -243,7 +297,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
                 }
                 else if (dial.Settled)
                 {
-                    nextLockKey = now + LockKeyInterval;
+                    nextPanelKey = now + LockKeyInterval;
                     Press(KeyCode.Enter);
                 }
                 break;

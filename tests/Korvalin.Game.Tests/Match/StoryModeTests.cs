@@ -1,0 +1,136 @@
+using Korvalin.Engine;
+using Korvalin.Game.Tests.Hud;
+using Korvalin.Kits.Locks;
+
+namespace Korvalin.Game.Tests.Match;
+
+/// <summary>The story controller on a small hand-made level: waves, the door code, the document and the second wave.</summary>
+public sealed class StoryModeTests
+{
+    private sealed class Level
+    {
+        public Level(int sequence = 4, bool openSafe = true, bool secondWave = false, int enemies = 3, int enemyPoints = 8, string? password = null)
+        {
+            Hud = new HudFixture();
+            CommonInfo.doorPassword = password;
+            StoryDocumentPanel.Build(Hud.Hud, "Log");
+            var door = new GameObject("Door");
+            Pad = door.AddComponent<DialPad>();
+            Pad.RevealSequence = false;
+            door.AddComponent<LockActivator>();
+            Info = new StoryLevelInfo
+            {
+                level = new GameObject("Level 1"),
+                minEnemiesCount = enemies,
+                maxEnemiesCount = enemies,
+                openSafe = openSafe,
+                canSpawnEnmies = secondWave,
+                numberOfSequence = sequence,
+                door = Pad,
+                playerSpawnPoints = [new GameObject("Start").Transform],
+                enemeisSpawnPoints = Enumerable.Range(0, enemyPoints).Select(i => new GameObject($"Point {i}").Transform).ToList(),
+            };
+            Story = new GameObject("StoryMode").AddComponent<StoryModeManager>();
+            Story.storyLevelInfos = [Info];
+            Story.enemies = [new Prefab("Enemy", () => new GameObject("Enemy"))];
+            Hud.Engine.RunFrames(1);
+        }
+
+        public HudFixture Hud { get; }
+        public DialPad Pad { get; }
+        public StoryLevelInfo Info { get; }
+        public StoryModeManager Story { get; }
+        public UIManager Ui => Hud.Hud;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void The_door_code_has_its_digits_from_1_to_9_and_the_pad_expects_each_digit_less_one(int digits)
+    {
+        long mark = Log.Mark();
+        var level = new Level(sequence: digits);
+        string code = level.Story.safeCode;
+
+        Assert.Equal(digits, code.Length);
+        Assert.All(code, c => Assert.InRange(c, '1', '9'));
+        Assert.Equal(code.Select(c => c - '1'), level.Pad.sequence);
+        Assert.Equal(code, CommonInfo.doorPassword);
+        Assert.Contains(Log.Since(mark), l => l.Message == StoryModeManager.CodeLog + code);
+    }
+
+    [Fact]
+    public void A_level_without_a_coded_door_leaves_the_password_and_the_door_alone()
+    {
+        var level = new Level(openSafe: false, password: "77");
+
+        Assert.Equal("77", CommonInfo.doorPassword);
+        Assert.Empty(level.Pad.sequence);
+        Assert.Equal("", level.Pad.ScreenMessage);
+        Assert.Equal("", level.Story.safeCode);
+    }
+
+    [Fact]
+    public void A_fixed_wave_size_spawns_that_many_and_tells_the_hud()
+    {
+        var level = new Level(enemies: 3);
+
+        Assert.Equal(3, level.Story.enemisToSpawn);
+        Assert.Equal(3, level.Story.SpawnedEnemies.Count);
+        Assert.Equal(3, level.Ui.enemiesToKill);
+        Assert.Equal(5, level.Info.enemeisSpawnPoints.Count);
+    }
+
+    [Fact]
+    public void The_document_stops_the_match_shows_the_code_and_survives_a_pause_until_it_is_closed()
+    {
+        var level = new Level();
+        string code = level.Story.safeCode;
+        var document = new GameObject("Document").AddComponent<OpenEvent>();
+
+        document.Open();
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(level.Ui.IsDocumentOpen);
+        Assert.Equal("door activation password is : " + code, level.Ui.documentText!.Text);
+        Assert.Equal("Code is " + code, level.Pad.ScreenMessage);
+        Assert.Equal(StoryModeManager.OpenDoorText, level.Story.ObjectiveText);
+
+        level.Ui.PausedButtonClick();
+        level.Ui.ResumeButtonClick();
+        Assert.True(level.Ui.IsDocumentOpen, "resume keeps the document up");
+        Assert.Equal(0f, Time.TimeScale);
+
+        level.Hud.Engine.ClickAt(StoryDocumentPanel.CanvasName + "/" + StoryDocumentPanel.PanelName + "/Panel/CloseButton");
+        Assert.False(level.Ui.IsDocumentOpen);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false, 3, 2)]
+    [InlineData(true, 6, 0)]
+    public void Closing_the_document_sends_a_second_wave_only_where_the_level_has_one(bool secondWave, int spawned, int killedAfter)
+    {
+        var level = new Level(secondWave: secondWave, enemies: 3);
+        level.Ui.enemiesKilled = 2;
+
+        level.Ui.SetTextForDocument();
+        level.Ui.CloseDocumentButtonClick();
+
+        Assert.Equal(spawned, level.Story.SpawnedEnemies.Count);
+        Assert.Equal(killedAfter, level.Ui.enemiesKilled);
+        Assert.Equal(3, level.Ui.enemiesToKill);
+    }
+
+    [Fact]
+    public void A_wave_larger_than_the_points_left_spawns_what_fits_and_skips_the_rest()
+    {
+        var level = new Level(secondWave: true, enemies: 3, enemyPoints: 4);
+        level.Ui.CloseDocumentButtonClick();
+        level.Ui.CloseDocumentButtonClick();
+
+        Assert.Equal(4, level.Story.SpawnedEnemies.Count);
+        Assert.Null(StoryModeManager.GetRandomSpawnPoint([], true));
+    }
+}
