@@ -31,4 +31,11 @@ public class MatchScriptTests
             Assert.Equal(12, guns.Count);
             Assert.Equal(12, guns.Select(g => g[(g.IndexOf(':') + 2)..]).Distinct().Count());
         });
+
+    [Fact]
+    public void Mission_1_started_from_the_level_select_is_won_through_its_document_door_and_goal() =>
+        ScriptedRun.Play("story-mission1-win.txt", "Splash");
+
+    [Fact]
+    public void A_lost_story_level_books_nothing() => ScriptedRun.Play("story-mission-loss.txt", "Splash");
 }

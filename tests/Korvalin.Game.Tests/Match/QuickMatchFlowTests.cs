@@ -226,7 +226,7 @@ public class QuickMatchFlowTests
     }
 
     [Fact]
-    public void A_story_level_never_runs_the_quick_match_controller()
+    public void A_story_level_never_runs_the_quick_match_controller_and_builds_its_own_level()
     {
         var engine = MatchTestKit.FreshGame();
         CommonInfo.gameMode = GameMode.StoryMode;
@@ -237,7 +237,9 @@ public class QuickMatchFlowTests
 
         Assert.Null(GameManager.INSTANCE);
         Assert.NotNull(StoryModeManager.INSTANCE);
-        Assert.Empty(MatchTestKit.LivingEnemies());
+        Assert.Null(GameObject.FindByPath(GameplayScene.LevelsName));
+        Assert.NotNull(GameObject.FindByPath("StoryLevels/Level 1/Goal"));
+        Assert.Equal(StoryModeManager.INSTANCE.SpawnedEnemies.Count, MatchTestKit.LivingEnemies().Count);
     }
 
     [Fact]
