@@ -169,6 +169,21 @@ public sealed partial class StoryModeManager : Component
         }
     }
 
+    /// <summary>Only the objective the player is after carries its marker: the document, then the door, then the goal.</summary>
+    protected override void LateUpdate()
+    {
+        if (info == null) return;
+        bool door = !DoorOpen;
+        ShowMarker(info.document, door && !CodeRevealed);
+        ShowMarker(info.door, door && CodeRevealed);
+        ShowMarker(info.goal, !door);
+    }
+
+    private static void ShowMarker(Component? objective, bool shown)
+    {
+        if (objective?.GetComponent<IndicatorTarget>() is { } marker && marker.Enabled != shown) marker.Enabled = shown;
+    }
+
     /// <summary>The player faces the way the drawn start point faces.</summary>
     private Quaternion StartRotation => playerSpawnPoint?.Rotation ?? Quaternion.Identity;
 }
