@@ -20,9 +20,22 @@ public sealed class DesktopHost : IHostPlatform
     private readonly List<(string Path, Action<string?> Done)> screenshots = new();
     private readonly List<(Task<string?[]> Written, Action<string?>[] Done)> writes = new();
 
+    public const string NoDisplay = "no display: set DISPLAY or use --headless";
+
     public bool HasWindow => true;
 
     private const int InputPart = 0, AudioPart = 1, ScenePart = 2, UiPart = 3;
+
+    // On Linux and the BSDs a window needs an X11 or Wayland display named in the environment.
+    private static bool DisplayAvailable(out string error)
+    {
+        error = "";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        // raylib's window library crashes the process when the display named cannot be opened, so try it first.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && X11Display.CanOpen()) return true;
+        error = NoDisplay;
+        return false;
+    }
 
     public void RequestScreenshot(string path, Action<string?> done) => screenshots.Add((path, done));
 
@@ -37,6 +50,13 @@ public sealed class DesktopHost : IHostPlatform
     private int RunSession(GameSession session)
     {
         var o = session.Options;
+        // A second copy on the same data folder, or a machine without a screen, is told so before any window opens.
+        if (!session.AcquireInstanceLock(out var lockError) || !DisplayAvailable(out lockError))
+        {
+            Console.Error.WriteLine(lockError);
+            session.Dispose();
+            return 2;
+        }
         // Opening the window takes a few hundred milliseconds; the save store, settings and scene list load meanwhile.
         string prepareError = "";
         var prepared = Task.Run(() => session.Prepare(out prepareError));
@@ -47,6 +67,14 @@ public sealed class DesktopHost : IHostPlatform
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         using var screenshotFiles = new ScreenshotFiles(session.DataDir);
         OpenWindowFrom(screenshotFiles, o);
+        if (!IsWindowReady())
+        {
+            // Every later raylib call would touch the window that is not there.
+            Console.Error.WriteLine(NoDisplay);
+            prepared.Wait();
+            session.Dispose();
+            return 2;
+        }
         SetExitKey(KeyboardKey.Null);
         RaylibInputDevice.SampleMonitor();
         if (o.WindowMode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
@@ -115,9 +143,8 @@ public sealed class DesktopHost : IHostPlatform
         for (int i = 0; i < parts.Length; i++) session.Stats.Extra[$"allocBytes.{parts[i]}"] = alloc.Median(i);
         // A screenshot asked for in the last frames is still written before the program ends.
         FinishScreenshotWrites(wait: true);
-        int code = session.ExitCode;
         Shutdown(session);
-        return code;
+        return session.ExitCode;
     }
 
     private static void SetIcon(ImageTexture icon)

@@ -14,6 +14,8 @@ public static class GameSetup
     {
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
         PlayerOptions.Apply();
+        // Per-network overrides of the simulated ads ("ads.sim.first.fill.rewarded") have no shipped default.
+        GameSettings.Declare(Kits.Ads.AdSimulationSettings.Prefix + "*");
         QuickMatchLevelCatalogue.Preload();
         StoryLevelCatalogue.Preload();
         KillNpcsCommand.Register();

@@ -136,6 +136,12 @@ public static class CommandLine
             error = $"{flag}: not a valid path";
             return false;
         }
+        // Bytes that are not UTF-8 reach us as U+FFFD: the folder we would use is not the one that was named.
+        if (result.Contains('\uFFFD') || result.Any(char.IsSurrogate) && !IsWellFormed(result))
+        {
+            error = $"{flag}: the path holds bytes that are not valid UTF-8; rename the folder or give another";
+            return false;
+        }
         try
         {
             _ = Path.GetFullPath(result);
@@ -146,6 +152,16 @@ public static class CommandLine
             error = $"{flag}: not a valid path";
             return false;
         }
+    }
+
+    private static bool IsWellFormed(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return false;
+        }
+        return true;
     }
 
     private static bool Integer(string? value, string flag, int min, int max, out int result, ref string error)

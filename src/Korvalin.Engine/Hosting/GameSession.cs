@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Korvalin.Engine;
 
 /// <summary>
@@ -10,8 +12,15 @@ public sealed class GameSession : IDisposable
 {
     public const string StartScene = "Splash";
 
+    /// <summary>The exit code after SIGTERM: the run ends as on quit (statistics written, store closed).</summary>
+    public const int ExitTerminated = 143;
+
+    /// <summary>The exit code when the run itself went well but --stats could not be written.</summary>
+    public const int ExitStatsNotWritten = 1;
+
     private readonly Action<GameSession> installGame;
     private InstanceLock? instanceLock;
+    private PosixSignalRegistration? termination;
     private PrefsStore? prefs;
     private ScriptRunner? script;
     private long frames;
@@ -49,9 +58,13 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public IReadOnlyList<System.Reflection.Assembly> WarmUp { get; set; } = [];
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => Volatile.Read(ref quitRequested);
 
+    /// <summary>The run's exit code; read it after <see cref="Dispose"/>, which may still fail writing --stats.</summary>
     public int ExitCode { get; private set; }
+
+    private readonly object quitGate = new();
+    private bool quitRequested;
 
     /// <summary>Sets everything up and starts loading the first scene; false with a message when the run cannot start.</summary>
     public bool Boot(out string error) => Prepare(out error) && Start(out error);
@@ -62,23 +75,9 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public bool Prepare(out string error)
     {
-        error = "";
         Current = this;
-        try
-        {
-            Directory.CreateDirectory(DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"--data-dir: cannot use '{DataDir}': {e.Message}";
-            return false;
-        }
-        instanceLock = InstanceLock.TryAcquire(DataDir, out var lockMessage);
-        if (instanceLock == null)
-        {
-            error = lockMessage;
-            return false;
-        }
+        if (!AcquireInstanceLock(out error)) return false;
+        ListenForTermination();
         Log.OpenFile(DataDir);
         // The first line of every session's log says which build wrote what follows.
         Log.Info(AppVersion.Banner);
@@ -92,6 +91,8 @@ public sealed class GameSession : IDisposable
         }
         installGame(this);
         CodeWarmUp.StartOnce([typeof(GameSession).Assembly, typeof(Jitter2.World).Assembly, .. WarmUp]);
+        GameSettings.Declare(FontLocator.FontSetting, FontLocator.BoldFontSetting, FontLocator.FallbackFontSetting);
+        GameSettings.WarnUnknownKeys();
         if (Options.Quality is int quality) QualitySettings.FixForRun(quality);
 
         string scene = Options.Scene ?? StartScene;
@@ -112,11 +113,47 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Makes the data folder and takes the single-instance lock; false with the message to show when another
+    /// copy runs on it. The desktop host calls it before it opens a window, so a second copy never shows one.
+    /// </summary>
+    public bool AcquireInstanceLock(out string error)
+    {
+        error = "";
+        if (instanceLock != null) return true;
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"--data-dir: cannot use '{DataDir}': {e.Message}";
+            return false;
+        }
+        instanceLock = InstanceLock.TryAcquire(DataDir, out var lockMessage);
+        if (instanceLock != null) return true;
+        error = lockMessage;
+        return false;
+    }
+
+    // SIGTERM (a logout, `kill`, a service manager) ends the run at the next frame as quitting does.
+    private void ListenForTermination()
+    {
+        if (termination != null || OperatingSystem.IsWindows()) return;
+        termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            Log.Info("SIGTERM: ending the run");
+            RequestQuit(ExitTerminated);
+        });
+    }
+
     /// <summary>Starts loading the first scene (main thread, after <see cref="Prepare"/>).</summary>
     public bool Start(out string error)
     {
         error = "";
         SceneManager.LoadSceneAsync(Options.Scene ?? StartScene);
+        SaveNotice.Create();
         Engine.Tick(0f); // runs the first build step so the first presented frame shows the scene
         return true;
     }
@@ -126,7 +163,9 @@ public sealed class GameSession : IDisposable
     {
         Engine.Tick(unscaledDelta);
         frames++;
-        Stats.RecordFrame(unscaledDelta);
+        // Timings are kept only when asked for: a long session without --stats records nothing.
+        if (Options.StatsFile != null) Stats.RecordFrame(unscaledDelta);
+        prefs?.RetryPending();
         if (script != null)
         {
             var result = script.Step();
@@ -140,13 +179,19 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Draw time of the frame just presented (desktop host).</summary>
-    public void ReportDrawTime(double milliseconds) => Stats.RecordDraw(milliseconds);
+    public void ReportDrawTime(double milliseconds)
+    {
+        if (Options.StatsFile != null) Stats.RecordDraw(milliseconds);
+    }
 
     public void RequestQuit(int exitCode)
     {
-        if (QuitRequested) return;
-        QuitRequested = true;
-        ExitCode = exitCode;
+        lock (quitGate)
+        {
+            if (quitRequested) return;
+            ExitCode = exitCode;
+            Volatile.Write(ref quitRequested, true);
+        }
     }
 
     public void Dispose()
@@ -157,11 +202,14 @@ public sealed class GameSession : IDisposable
             {
                 Stats.Write(Options.StatsFile);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Console.Error.WriteLine($"--stats: cannot write '{Options.StatsFile}': {e.Message}");
+                if (ExitCode == 0) ExitCode = ExitStatsNotWritten;
             }
         }
+        termination?.Dispose();
+        termination = null;
         prefs?.Dispose();
         Prefs.Use(PrefsStore.InMemory());
         instanceLock?.Dispose();

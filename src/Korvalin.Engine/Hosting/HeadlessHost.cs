@@ -15,8 +15,7 @@ public sealed class HeadlessHost
             return 2;
         }
         while (!session.QuitRequested) session.Frame(FrameTime);
-        int code = session.ExitCode;
         session.Dispose();
-        return code;
+        return session.ExitCode;
     }
 }

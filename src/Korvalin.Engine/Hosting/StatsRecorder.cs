@@ -3,15 +3,22 @@ using System.Text.Json;
 
 namespace Korvalin.Engine;
 
-/// <summary>Per-frame costs for --stats: frame, update, physics and draw times, memory and entity counts.</summary>
+/// <summary>
+/// Per-frame costs for --stats: frame, update, physics and draw times, memory and entity counts. The
+/// session records only with --stats, into fixed-size samples, so a long session does not grow.
+/// </summary>
 public sealed class StatsRecorder
 {
     private readonly GameEngine engine;
-    private readonly List<double> frameMs = new();
-    private readonly List<double> updateMs = new();
-    private readonly List<double> physicsMs = new();
-    private readonly List<double> drawMs = new();
-    private readonly List<long> allocatedBytes = new();
+    private readonly TimingReservoir frameMs = new();
+    private readonly TimingReservoir updateMs = new();
+    private readonly TimingReservoir physicsMs = new();
+    private readonly TimingReservoir drawMs = new();
+    // The warm part of the run: two windows that take turns each time the frame count doubles,
+    // so the report covers the last quarter to half of the run.
+    private TimingReservoir allocatedBytes = new();
+    private TimingReservoir previousAllocatedBytes = new();
+    private long nextAllocationRestart = 2;
     private long lastStamp;
     private long lastAllocated;
 
@@ -21,7 +28,7 @@ public sealed class StatsRecorder
         engine.Scenes.FirstFrameDone += RecordLoad;
     }
 
-    public int Frames => frameMs.Count;
+    public int Frames => (int)updateMs.Count;
 
     /// <summary>Extra counters a scene wants in the report (benchmarks: rays per frame, object counts...).</summary>
     public Dictionary<string, double> Extra { get; } = new();
@@ -33,6 +40,12 @@ public sealed class StatsRecorder
         if (lastStamp != 0)
         {
             frameMs.Add(Stopwatch.GetElapsedTime(lastStamp, now).TotalMilliseconds);
+            if (frameMs.Count >= nextAllocationRestart)
+            {
+                (previousAllocatedBytes, allocatedBytes) = (allocatedBytes, previousAllocatedBytes);
+                allocatedBytes.Clear();
+                nextAllocationRestart *= 2;
+            }
             allocatedBytes.Add(alloc - lastAllocated);
         }
         lastStamp = now;
@@ -57,12 +70,12 @@ public sealed class StatsRecorder
         using var process = Process.GetCurrentProcess();
         return new StatsReport
         {
-            Frames = updateMs.Count,
-            FrameMs = Summary.Of(frameMs),
-            UpdateMs = Summary.Of(updateMs),
-            PhysicsMs = Summary.Of(physicsMs),
-            DrawMs = Summary.Of(drawMs),
-            AllocatedBytesPerFrame = Summary.Of(allocatedBytes.Skip(allocatedBytes.Count / 2).Select(b => (double)b).ToList()),
+            Frames = Frames,
+            FrameMs = frameMs.Summarize(),
+            UpdateMs = updateMs.Summarize(),
+            PhysicsMs = physicsMs.Summarize(),
+            DrawMs = drawMs.Summarize(),
+            AllocatedBytesPerFrame = (allocatedBytes.Count * 2 >= previousAllocatedBytes.Count ? allocatedBytes : previousAllocatedBytes).Summarize(),
             PeakMemoryMb = process.PeakWorkingSet64 / (1024.0 * 1024.0),
             Scene = engine.Scenes.ActiveScene.Name,
             Objects = engine.ObjectCount,

@@ -9,7 +9,12 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<LogLine> Lines = new();
     private static StreamWriter? file;
+    private static string? filePath;
     private const int MaxKeptLines = 20_000;
+
+    /// <summary>korvalin.log grows to about this size, then becomes korvalin.log.1 (replacing the older one) and starts again.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+    public const string FileName = "korvalin.log";
 
     /// <summary>Set false to keep the console quiet (tests, benchmarks).</summary>
     public static bool EchoToConsole { get; set; } = true;
@@ -36,8 +41,8 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(dataFolder);
-                var stream = new FileStream(Path.Combine(dataFolder, "korvalin.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file = new StreamWriter(stream) { AutoFlush = true };
+                filePath = Path.Combine(dataFolder, FileName);
+                OpenWriter();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -53,7 +58,24 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            filePath = null;
         }
+    }
+
+    private static void OpenWriter()
+    {
+        if (filePath == null) return;
+        if (File.Exists(filePath) && new FileInfo(filePath).Length >= MaxFileBytes) File.Move(filePath, filePath + ".1", overwrite: true);
+        var stream = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private static void RotateIfFull()
+    {
+        if (file == null || file.BaseStream.Length < MaxFileBytes) return;
+        file.Dispose();
+        file = null;
+        OpenWriter();
     }
 
     /// <summary>A position in the log; lines after it can be read with <see cref="Since"/>.</summary>
@@ -103,8 +125,9 @@ public static class Log
             try
             {
                 file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Warning ? "WARNING " : "")}{message}");
+                RotateIfFull();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 file = null; // disk full or gone: keep the game running, the console still has it
             }

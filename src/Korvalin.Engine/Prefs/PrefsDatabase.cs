@@ -241,6 +241,23 @@ internal sealed class PrefsDatabase : IDisposable
         var version = Scalar(connection, $"SELECT max(version) FROM {SchemaTable}");
         if (version is not long number || number != SchemaVersion)
             throw new InvalidDataException($"schema version {version ?? "none"}, this game reads version {SchemaVersion}");
+        // The writes rely on exactly these columns and on the key being the primary key; a trigger could refuse or rewrite any write.
+        var columns = Columns(connection, ValuesTable);
+        if (columns != "key:pk,kind,value")
+            throw new InvalidDataException($"the {ValuesTable} table has columns ({columns}), expected (key:pk,kind,value)");
+        var triggers = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'trigger'"), CultureInfo.InvariantCulture);
+        if (triggers != 0) throw new InvalidDataException($"it holds {triggers} trigger(s); a preferences database has none");
+    }
+
+    /// <summary>"name[:pk],..." in column order.</summary>
+    private static string Columns(SqliteConnection connection, string table)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = $"PRAGMA table_info({table})";
+        using var reader = command.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read()) columns.Add(reader.GetString(1) + (reader.GetInt64(5) == 1 ? ":pk" : ""));
+        return string.Join(",", columns);
     }
 
     private static Dictionary<string, PrefsValue> ReadAll(SqliteConnection connection, out int skippedRows)

@@ -22,6 +22,8 @@ internal static class PrefsFileOpener
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null) Directory.CreateDirectory(folder);
+            if (Directory.Exists(path)) throw new InvalidDataException("it is a folder, not a file");
+            if (IsDanglingLink(path)) throw new InvalidDataException("it is a link to a file that does not exist");
             if (!File.Exists(path)) PrefsDatabase.Create(path); // first start, not corruption
             else CheckHeader(path);
             return OpenExisting(path);
@@ -58,7 +60,7 @@ internal static class PrefsFileOpener
         {
             var values = database.ReadAll(out var skipped);
             if (skipped > 0)
-                Log.Warning($"Preferences: {skipped} saved value(s) in {path} have an unknown type and were ignored.");
+                Log.Warning($"Preferences: {skipped} saved value(s) in {path} have an unknown type or a value out of range and were ignored (their defaults are used).");
             return new Result(database, values);
         }
         catch
@@ -74,7 +76,8 @@ internal static class PrefsFileOpener
         var target = FreeCorruptName(path);
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             foreach (var suffix in Companions)
                 if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         }
@@ -123,11 +126,17 @@ internal static class PrefsFileOpener
     {
         var stamp = path + CorruptMarker + DateTime.UtcNow.ToString(CorruptTimeFormat, CultureInfo.InvariantCulture);
         var candidate = stamp;
-        for (var copy = 2; File.Exists(candidate) || File.Exists(candidate + "-wal"); copy++)
+        for (var copy = 2; Path.Exists(candidate) || File.Exists(candidate + "-wal"); copy++)
             candidate = $"{stamp}-{copy}";
         return candidate;
     }
 
+
+    private static bool IsDanglingLink(string path)
+    {
+        var link = new FileInfo(path);
+        return link.LinkTarget is not null && link.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true };
+    }
 
     private static Dictionary<string, PrefsValue> NewValues() => new(StringComparer.Ordinal);
 }

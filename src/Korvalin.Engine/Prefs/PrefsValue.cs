@@ -68,7 +68,8 @@ internal readonly struct PrefsValue
             case ValueKind.Int when stored is long whole && whole is >= int.MinValue and <= int.MaxValue:
                 value = OfInt((int)whole);
                 return true;
-            case ValueKind.Float when stored is double real:
+            // 1e308 or 9e999 (stored as infinity) would turn a sensitivity, and with it the view, into infinity or NaN.
+            case ValueKind.Float when stored is double real && double.IsFinite(real) && Math.Abs(real) <= float.MaxValue:
                 value = OfFloat((float)real);
                 return true;
             case ValueKind.String when stored is string text:

@@ -33,7 +33,8 @@ public static class ExternalImage
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = $"the picture could not be decoded ({e.Message})";
+            // The decoder's own text is about its internals ("bad huffman code", stray bytes); say it in words.
+            problem = "the picture data is damaged and could not be decoded";
             return null;
         }
         if (image.Width != width || image.Height != height || image.Data == null || image.Data.Length != width * height * 4)

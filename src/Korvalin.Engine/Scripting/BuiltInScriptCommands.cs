@@ -47,6 +47,7 @@ internal static class BuiltInScriptCommands
     private static IEnumerable<object?> Frames(ScriptContext ctx, IReadOnlyList<string> a)
     {
         int n = Int(a[0], "frames");
+        if (n < 0) throw new ScriptFailure($"'{a[0]}': a frame count cannot be negative");
         for (int i = 0; i < n; i++) yield return null;
     }
 

@@ -11,6 +11,9 @@ public sealed class ScriptRunner
 
     private static readonly Dictionary<string, ScriptCommand> Commands = new(StringComparer.Ordinal);
 
+    // A line ends at LF, CRLF or a lone CR (old Mac editors).
+    private static readonly string[] LineEnds = ["\r\n", "\r", "\n"];
+
     private readonly string fileName;
     private readonly IReadOnlyList<ScriptLine> lines;
     private readonly ScriptContext context;
@@ -41,14 +44,10 @@ public sealed class ScriptRunner
 
     public static ScriptRunner? FromFile(string path, GameSession? session, out string error)
     {
-        string text;
-        try
+        var text = BoundedFile.TryReadText(path, out var problem);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"--script: cannot read '{path}': {e.Message}";
+            error = $"--script: '{ScriptText.Printable(path)}' {problem}";
             return null;
         }
         var dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
@@ -60,15 +59,20 @@ public sealed class ScriptRunner
     {
         error = "";
         var parsed = new List<ScriptLine>();
-        var raw = text.Replace("\r\n", "\n").Split('\n');
+        var raw = text.Split(LineEnds, StringSplitOptions.None);
         for (int i = 0; i < raw.Length; i++)
         {
             var source = raw[i].Trim();
             if (source.Length == 0 || source.StartsWith('#')) continue;
+            if (ScriptTokenizer.HasUnclosedQuote(source))
+            {
+                error = $"{fileName}:{i + 1}: a quote is not closed";
+                return null;
+            }
             var head = ScriptTokenizer.Split(source, 2);
             if (!Commands.TryGetValue(head[0], out var cmd))
             {
-                error = $"{fileName}:{i + 1}: unknown command '{head[0]}'";
+                error = $"{fileName}:{i + 1}: unknown command '{ScriptText.Printable(head[0])}'";
                 return null;
             }
             var words = cmd.LastTakesRest ? ScriptTokenizer.Split(source, cmd.MaxArgs + 1) : ScriptTokenizer.Split(source);
@@ -119,7 +123,10 @@ public sealed class ScriptRunner
         current?.Dispose();
         current = null;
         IsRunning = false;
-        Failure = $"{fileName}:{line.Number}: {line.Command}: {message}";
+        // A message that already starts with the command's name ("set-pref: type must be...") is not prefixed twice.
+        var prefix = line.Command + ": ";
+        if (message.StartsWith(prefix, StringComparison.Ordinal)) message = message[prefix.Length..];
+        Failure = ScriptText.Printable($"{fileName}:{line.Number}: {prefix}{message}");
         Console.Error.WriteLine(Failure);
         Log.Warning("Script failed: " + Failure);
         Input.State.ReleaseAllInjected();

@@ -35,5 +35,8 @@ internal static class ScriptTokenizer
         return words;
     }
 
+    /// <summary>True when a line has an odd number of double quotes (one opened and never closed).</summary>
+    public static bool HasUnclosedQuote(string line) => line.Count(c => c == '"') % 2 == 1;
+
     private static string Unquote(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
 }

@@ -48,16 +48,7 @@ public sealed class QuickMatchLevelCatalogue
 
     public static QuickMatchLevelCatalogue Load(string path, MapCatalogue maps)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{path}: cannot read the quick-match levels: {e.Message}", e);
-        }
-        return Parse(text, maps, path);
+        return Parse(ContentFile.ReadText(path), maps, path);
     }
 
     public static QuickMatchLevelCatalogue Parse(string json, MapCatalogue maps, string file = FileName)

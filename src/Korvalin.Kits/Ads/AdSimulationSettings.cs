@@ -20,30 +20,33 @@ public static class AdSimulationSettings
     public const float DefaultRetryDelay = 5f;
     public const int DefaultSeed = 1;
 
+    /// <summary>The longest delay a setting may ask for; more is a slipped digit.</summary>
+    public const float MaxSeconds = 600f;
+
     /// <summary>Seconds of real time from a load request to its result.</summary>
-    public static float LoadLatency(string network) => Math.Max(0f, Float(network, "loadLatency", DefaultLoadLatency));
+    public static float LoadLatency(string network) => Float(network, "loadLatency", DefaultLoadLatency, MaxSeconds);
 
     /// <summary>Chance, 0 to 1, that a load of this kind fills.</summary>
-    public static float FillRate(string network, AdFill kind) => Math.Clamp(Float(network, "fill." + FillKey(kind), 1f), 0f, 1f);
+    public static float FillRate(string network, AdFill kind) => Float(network, "fill." + FillKey(kind), 1f, 1f);
 
     /// <summary>Chance, 0 to 1, that showing a ready ad fails (second network).</summary>
-    public static float ShowFailureRate(string network) => Math.Clamp(Float(network, "showFailure", 0f), 0f, 1f);
+    public static float ShowFailureRate(string network) => Float(network, "showFailure", 0f, 1f);
 
     /// <summary>Seconds a rewarded ad must be watched before it pays.</summary>
-    public static float RewardedSeconds => Math.Max(0f, GameSettings.GetFloat(Prefix + "rewardedSeconds", DefaultRewardedSeconds));
+    public static float RewardedSeconds => GameSettings.GetFloat(Prefix + "rewardedSeconds", DefaultRewardedSeconds, 0f, MaxSeconds);
 
     /// <summary>Seconds before an interstitial's close button appears.</summary>
-    public static float InterstitialSeconds => Math.Max(0f, GameSettings.GetFloat(Prefix + "interstitialSeconds", DefaultInterstitialSeconds));
+    public static float InterstitialSeconds => GameSettings.GetFloat(Prefix + "interstitialSeconds", DefaultInterstitialSeconds, 0f, MaxSeconds);
 
     public static SimulatedViewer Viewer =>
         Enum.TryParse<SimulatedViewer>(GameSettings.GetString(Prefix + "viewer", nameof(SimulatedViewer.Player)), ignoreCase: true, out var v)
             ? v : SimulatedViewer.Player;
 
     /// <summary>Seconds the simulated viewer takes to press close once it decided to.</summary>
-    public static float ViewerDelay => Math.Max(0f, GameSettings.GetFloat(Prefix + "viewerDelay", DefaultViewerDelay));
+    public static float ViewerDelay => GameSettings.GetFloat(Prefix + "viewerDelay", DefaultViewerDelay, 0f, MaxSeconds);
 
     /// <summary>Seconds the second network waits before it tries an unfilled placement again.</summary>
-    public static float RetryDelay => Math.Max(0f, GameSettings.GetFloat(Prefix + "second.retryDelay", DefaultRetryDelay));
+    public static float RetryDelay => GameSettings.GetFloat(Prefix + "second.retryDelay", DefaultRetryDelay, 0f, MaxSeconds);
 
     /// <summary>Placements configured for the second network's game, comma separated.</summary>
     public static IReadOnlyList<string> SecondPlacements => List(GameSettings.GetString(Prefix + "second.placements", "Interstitial_Android,Rewarded_Android"));
@@ -53,8 +56,8 @@ public static class AdSimulationSettings
 
     public static int Seed => GameSettings.GetInt(Prefix + "seed", DefaultSeed);
 
-    private static float Float(string network, string key, float fallback) =>
-        GameSettings.GetFloat(Prefix + network + "." + key, GameSettings.GetFloat(Prefix + key, fallback));
+    private static float Float(string network, string key, float fallback, float max) =>
+        GameSettings.GetFloat(Prefix + network + "." + key, GameSettings.GetFloat(Prefix + key, fallback, 0f, max), 0f, max);
 
     private static string FillKey(AdFill kind) => kind switch
     {

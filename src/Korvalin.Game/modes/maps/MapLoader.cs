@@ -21,15 +21,7 @@ public static class MapLoader
 
     public static MapDefinition Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{path}: cannot read the map: {e.Message}", e);
-        }
+        var text = ContentFile.ReadText(path);
         return Parse(text, System.IO.Path.GetFileNameWithoutExtension(path), path);
     }
 

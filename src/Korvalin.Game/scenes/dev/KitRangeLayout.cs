@@ -45,9 +45,9 @@ public sealed record KitRangeLayout
         KitRangeLayout? layout;
         try
         {
-            layout = JsonSerializer.Deserialize<KitRangeLayout>(File.ReadAllText(path), Options);
+            layout = JsonSerializer.Deserialize<KitRangeLayout>(Korvalin.Kits.Content.ContentFile.ReadText(path), Options);
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or Korvalin.Kits.Content.ContentDataException)
         {
             throw new InvalidDataException($"{FileName}: {e.Message}", e);
         }

@@ -30,15 +30,7 @@ public sealed record NpcBenchMap(
     public static NpcBenchMap Load()
     {
         string path = ContentPaths.File(FileName);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{FileName}: cannot read: {e.Message}", e);
-        }
+        var text = ContentFile.ReadText(path);
         var r = JsonFieldReader.Parse(text, FileName);
         var map = new NpcBenchMap(
             r.Float("mapSize", 40f, 2000f),

@@ -85,16 +85,7 @@ public sealed class WeaponCatalogue
 
     public static WeaponCatalogue Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{path}: cannot read the weapon catalogue: {e.Message}", e);
-        }
-        return Parse(text, path);
+        return Parse(ContentFile.ReadText(path), path);
     }
 
     /// <summary>Reads a catalogue from JSON text; <paramref name="file"/> names it in error messages.</summary>
