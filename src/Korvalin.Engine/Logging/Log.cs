@@ -27,7 +27,10 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
-    /// <summary>A plain line for korvalin.log and the script checks only: frequent trace lines that standard output would drown in.</summary>
+    /// <summary>
+    /// A plain line for korvalin.log and the script checks only: frequent trace lines that standard output would
+    /// drown in, and stack traces the player should not face.
+    /// </summary>
     public static void Detail(string message) => Write(LogLevel.Info, message, echo: false);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -24,9 +24,19 @@ public sealed class QuickMatchLevelCatalogue
 
     private static readonly Lazy<QuickMatchLevelCatalogue> ShippedLevels = new(() => Load(ContentPaths.File(FileName), MapCatalogue.Shipped));
 
-    private QuickMatchLevelCatalogue(List<QuickMatchLevelData> levels) => Levels = levels;
+    private QuickMatchLevelCatalogue(List<QuickMatchLevelData> levels, string? leftOut)
+    {
+        Levels = levels;
+        LeftOut = leftOut;
+    }
 
     public IReadOnlyList<QuickMatchLevelData> Levels { get; }
+
+    /// <summary>
+    /// Why the levels from some number on are not offered this run (their map is broken), or null. Levels keep
+    /// their numbers, and with them their saved stars, so only the levels after a broken map's first use go.
+    /// </summary>
+    public string? LeftOut { get; }
 
     public int Count => Levels.Count;
 
@@ -58,9 +68,22 @@ public sealed class QuickMatchLevelCatalogue
         root.RejectUnknown();
         var levels = new List<QuickMatchLevelData>(items.Count);
         for (int i = 0; i < items.Count; i++)
-            levels.Add(ReadLevel(new ContentFields(items[i], file, $"levels[{i}]"), i, maps));
-        return new QuickMatchLevelCatalogue(levels);
+        {
+            var level = new ContentFields(items[i], file, $"levels[{i}]");
+            if (BrokenMapOf(items[i], maps) is { } broken)
+            {
+                if (i == 0) throw new ContentDataException($"{broken}; the first quick-match level needs that map");
+                return new QuickMatchLevelCatalogue(levels, $"Quick-match levels {i + 1} to {items.Count} are left out until it is mended: {broken}");
+            }
+            levels.Add(ReadLevel(level, i, maps));
+        }
+        return new QuickMatchLevelCatalogue(levels, null);
     }
+
+    private static string? BrokenMapOf(System.Text.Json.JsonElement level, MapCatalogue maps) =>
+        level.ValueKind == System.Text.Json.JsonValueKind.Object && level.TryGetProperty("map", out var map)
+        && map.ValueKind == System.Text.Json.JsonValueKind.String && maps.Broken.TryGetValue(map.GetString()!, out var problem)
+            ? problem : null;
 
     private static QuickMatchLevelData ReadLevel(ContentFields l, int index, MapCatalogue maps)
     {

@@ -10,7 +10,8 @@ public class SplashTests
     {
         var engine = Fresh();
         engine.Scenes.LoadNow("Splash");
-        var slider = GameObject.FindObjectOfType<Splash>()!.loadingSlider!;
+        var splash = GameObject.FindObjectOfType<Splash>()!;
+        var slider = splash.loadingSlider!;
         engine.RunFrames(1);
         float first = slider.Value;
         engine.RunFrames(1);
@@ -19,6 +20,9 @@ public class SplashTests
         float third = slider.Value - first - second;
         Assert.True(third > second && second > 0, $"steps {second}, {third}");
 
+        // The content check runs on a worker in real time; the bar stops short of its end until it is done.
+        Assert.True(SpinWait.SpinUntil(() => splash.CheckResult != null, TimeSpan.FromSeconds(20)), "the content check did not finish");
+        Assert.True(splash.CheckResult!.Passed, string.Join("; ", splash.CheckResult.Fatal));
         engine.RunSeconds(2.8f);
         Assert.Equal("Splash", SceneManager.ActiveScene.Name);
         Assert.Equal(slider.MaxValue, slider.Value);

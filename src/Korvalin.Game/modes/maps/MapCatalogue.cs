@@ -8,13 +8,23 @@ public sealed class MapCatalogue
 {
     public const string FolderName = "maps";
 
-    private static readonly Lazy<MapCatalogue> ShippedMaps = new(() => Load(ContentPaths.File(FolderName)));
+    private static readonly Lazy<MapCatalogue> ShippedMaps = new(() => Load(ContentPaths.File(FolderName), leaveOutBroken: true));
     private readonly Dictionary<string, MapDefinition> maps;
 
-    private MapCatalogue(Dictionary<string, MapDefinition> maps) => this.maps = maps;
+    private MapCatalogue(Dictionary<string, MapDefinition> maps, IReadOnlyDictionary<string, string>? broken = null)
+    {
+        this.maps = maps;
+        Broken = broken ?? new Dictionary<string, string>();
+    }
 
-    /// <summary>The maps shipped in content/maps, loaded once per process.</summary>
+    /// <summary>
+    /// The maps shipped in content/maps, loaded once per process. A broken map file is left out (see
+    /// <see cref="Broken"/>) so one bad file does not take every other map with it.
+    /// </summary>
     public static MapCatalogue Shipped => ShippedMaps.Value;
+
+    /// <summary>Maps left out because their file is broken: name to "file: field: problem".</summary>
+    public IReadOnlyDictionary<string, string> Broken { get; }
 
     public IReadOnlyCollection<MapDefinition> Maps => maps.Values;
 
@@ -22,7 +32,8 @@ public sealed class MapCatalogue
 
     public MapDefinition? Find(string name) => maps.GetValueOrDefault(name);
 
-    public static MapCatalogue Load(string folder)
+    /// <summary>Every map of the folder; a broken file fails the whole load unless <paramref name="leaveOutBroken"/>.</summary>
+    public static MapCatalogue Load(string folder, bool leaveOutBroken = false)
     {
         if (!Directory.Exists(folder)) throw new ContentDataException($"{folder}: the map folder is missing");
         var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
@@ -30,7 +41,24 @@ public sealed class MapCatalogue
         // Each file on its own thread (checking the start points against the props is the slow part); a broken
         // file is reported as itself, the first in name order.
         var reads = files.Select(f => Task.Run(() => MapLoader.Load(f))).ToList();
-        return FromMaps(reads.Select(r => r.GetAwaiter().GetResult()).ToList());
+        if (!leaveOutBroken) return FromMaps(reads.Select(r => r.GetAwaiter().GetResult()).ToList());
+        var loaded = new Dictionary<string, MapDefinition>(StringComparer.Ordinal);
+        var broken = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < files.Count; i++)
+        {
+            try
+            {
+                var map = reads[i].GetAwaiter().GetResult();
+                loaded[map.Name] = map;
+            }
+            catch (ContentDataException e)
+            {
+                broken[Path.GetFileNameWithoutExtension(files[i])] = e.Message;
+                Log.Detail($"Map left out: {e.Message}");
+            }
+        }
+        if (loaded.Count == 0) throw new ContentDataException(broken.Values.First());
+        return new MapCatalogue(loaded, broken);
     }
 
     /// <summary>A catalogue of maps already read (tests build small ones in memory).</summary>
