@@ -1,0 +1,18 @@
+namespace Korvalin.Reliability.Tests;
+
+/// <summary>
+/// How long the harness runs. CI runs the short form (a few minutes in all); KORVALIN_RELIABILITY=long gives the
+/// documented long run: 500 kills, a 60-minute soak, ten times the fuzz cases.
+/// </summary>
+internal static class Budget
+{
+    public const string Variable = "KORVALIN_RELIABILITY";
+
+    public static bool Long => Environment.GetEnvironmentVariable(Variable) == "long";
+
+    public static int Kills => Long ? 500 : 50;
+
+    public static TimeSpan Soak => Long ? TimeSpan.FromMinutes(60) : TimeSpan.FromSeconds(75);
+
+    public static int FuzzCases => Long ? 200_000 : 20_000;
+}
