@@ -15,4 +15,7 @@ internal static class Budget
     public static TimeSpan Soak => Long ? TimeSpan.FromMinutes(60) : TimeSpan.FromSeconds(75);
 
     public static int FuzzCases => Long ? 200_000 : 20_000;
+
+    /// <summary>A failing fuzz case prints its seed; KORVALIN_FUZZ_SEED=that replays it (unset: a new seed each run).</summary>
+    public static string? FuzzSeed => Environment.GetEnvironmentVariable("KORVALIN_FUZZ_SEED") is { Length: > 0 } seed ? seed : null;
 }

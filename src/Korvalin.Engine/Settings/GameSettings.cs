@@ -138,7 +138,7 @@ public static class GameSettings
         }
         catch (JsonException e)
         {
-            error = $"{Path.GetFileName(file)}: not valid JSON: {e.Message}";
+            error = $"{Path.GetFileName(file)}: not valid JSON: {e.Message.ReplaceLineEndings(" ")}";
             return false;
         }
     }

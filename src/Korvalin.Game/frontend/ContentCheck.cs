@@ -23,6 +23,7 @@ public static class ContentCheck
         ("weapons", () => WeaponCatalogueInfos.Validate(WeaponCatalogue.Shipped)),
         ("maps", () => _ = MapCatalogue.Shipped),
         ("quick-match levels", () => _ = QuickMatchLevelCatalogue.Shipped),
+        ("team matches", () => _ = TeamMatchCatalogue.Shipped),
         ("story levels", () => _ = StoryLevelCatalogue.Load()),
         ("promotions", () => _ = PromotionCatalogue.Load()),
         ("daily rewards", () => _ = DailyRewardCredit.LoadDays()),

@@ -114,16 +114,24 @@ public sealed class JsonFieldReader
     public string At(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
 
     /// <summary>Parses a whole file's text into its root object.</summary>
-    public static JsonFieldReader Parse(string json, string file)
+    public static JsonFieldReader Parse(string json, string file) => new(ParseElement(json, file), file, "");
+
+    /// <summary>A whole file's text as its root element (comments and trailing commas allowed); fails naming the file.</summary>
+    public static JsonElement ParseElement(string json, string file)
     {
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return new JsonFieldReader(doc.RootElement.Clone(), file, "");
+            return doc.RootElement.Clone();
         }
         catch (JsonException e)
         {
-            throw new ContentDataException($"{file}: not valid JSON: {e.Message}", e);
+            throw new ContentDataException($"{file}: not valid JSON: {OneLine(e.Message)}", e);
+        }
+        catch (ArgumentException e)
+        {
+            // Text with a lone surrogate cannot be turned into the UTF-8 the parser reads.
+            throw new ContentDataException($"{file}: not valid text (a broken character)", e);
         }
     }
 
@@ -133,6 +141,8 @@ public sealed class JsonFieldReader
         if (!element.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) throw Fail(At(name), "is missing");
         return v;
     }
+
+    private static string OneLine(string s) => s.ReplaceLineEndings(" ");
 
     private static string Num(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
 

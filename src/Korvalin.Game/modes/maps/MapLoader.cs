@@ -64,18 +64,7 @@ public static class MapLoader
         return map with { PointGroups = groups };
     }
 
-    internal static ContentFields Root(string json, string file)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return new ContentFields(doc.RootElement.Clone(), file, "");
-        }
-        catch (JsonException e)
-        {
-            throw new ContentDataException($"{file}: not valid JSON: {e.Message}", e);
-        }
-    }
+    internal static ContentFields Root(string json, string file) => new(JsonFieldReader.ParseElement(json, file), file, "");
 
     private static MapEnvironment ReadEnvironment(ContentFields e)
     {
