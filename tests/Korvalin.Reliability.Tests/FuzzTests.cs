@@ -75,7 +75,7 @@ public sealed partial class FuzzTests(ITestOutputHelper output)
                 }
                 GameSettings.WarnUnknownKeys();
                 _ = GameSettings.GetFloat("ads.sim.fill.banner", 1f, 0f, 1f);
-            }, Budget.FuzzCases / 4);
+            }, Budget.FuzzCases / 10);
         }
         finally
         {

@@ -122,7 +122,7 @@ public sealed class SaveRecoveryTests : IDisposable
             var other => throw new InvalidOperationException($"{key} holds {other}"),
         };
 
-    private IDisposable Refuse(PrefsStore store, Refusal refusal)
+    private Undo Refuse(PrefsStore store, Refusal refusal)
     {
         if (refusal == Refusal.DiskFull)
         {

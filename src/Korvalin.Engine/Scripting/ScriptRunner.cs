@@ -47,7 +47,7 @@ public sealed class ScriptRunner
         var text = BoundedFile.TryReadText(path, out var problem);
         if (text == null)
         {
-            error = $"--script: '{ScriptText.Printable(path)}' {problem}";
+            error = $"--script: '{PrintableText.Of(path)}' {problem}";
             return null;
         }
         var dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
@@ -72,7 +72,7 @@ public sealed class ScriptRunner
             var head = ScriptTokenizer.Split(source, 2);
             if (!Commands.TryGetValue(head[0], out var cmd))
             {
-                error = $"{fileName}:{i + 1}: unknown command '{ScriptText.Printable(head[0])}'";
+                error = $"{fileName}:{i + 1}: unknown command '{PrintableText.Of(head[0])}'";
                 return null;
             }
             var words = cmd.LastTakesRest ? ScriptTokenizer.Split(source, cmd.MaxArgs + 1) : ScriptTokenizer.Split(source);
@@ -126,7 +126,7 @@ public sealed class ScriptRunner
         // A message that already starts with the command's name ("set-pref: type must be...") is not prefixed twice.
         var prefix = line.Command + ": ";
         if (message.StartsWith(prefix, StringComparison.Ordinal)) message = message[prefix.Length..];
-        Failure = ScriptText.Printable($"{fileName}:{line.Number}: {prefix}{message}");
+        Failure = PrintableText.Of($"{fileName}:{line.Number}: {prefix}{message}");
         Console.Error.WriteLine(Failure);
         Log.Warning("Script failed: " + Failure);
         Input.State.ReleaseAllInjected();

@@ -93,7 +93,7 @@ public static class GameSettings
         if (Warned.Add(key)) Log.Warning(message);
     }
 
-    private static string Printable(string s) => s.Any(char.IsControl) ? new string(s.Select(c => char.IsControl(c) ? '?' : c).ToArray()) : s;
+    private static string Printable(string s) => PrintableText.Of(s);
 
     private static bool Merge(string file, bool isDefaults, out string error)
     {

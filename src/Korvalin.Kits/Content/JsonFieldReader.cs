@@ -27,7 +27,8 @@ public sealed class JsonFieldReader
     /// <summary>Where this object sits in the file, e.g. weapons[3].</summary>
     public string Path { get; }
 
-    public ContentDataException Fail(string path, string problem) => new(path.Length == 0 ? $"{File}: {problem}" : $"{File}: {path}: {problem}");
+    public ContentDataException Fail(string path, string problem) =>
+        new(PrintableText.Of(path.Length == 0 ? $"{File}: {problem}" : $"{File}: {path}: {problem}"));
 
     public string String(string name)
     {
@@ -78,7 +79,7 @@ public sealed class JsonFieldReader
         var s = String(name);
         foreach (var (word, value) in words)
             if (string.Equals(word, s, StringComparison.OrdinalIgnoreCase)) return value;
-        throw Fail(At(name), $"must be one of {string.Join(", ", words.Keys.Select(w => $"\"{w}\""))}, found \"{s}\"");
+        throw Fail(At(name), $"must be one of {string.Join(", ", words.Keys.Select(w => $"\"{w}\""))}, found \"{Shown(s)}\"");
     }
 
     /// <summary>An enum value by its name (ignoring case).</summary>
@@ -89,7 +90,7 @@ public sealed class JsonFieldReader
     public Color Color(string name)
     {
         var s = String(name);
-        return Engine.Color.FromHex(s) is Color c && s.StartsWith('#') ? c : throw Fail(At(name), $"must be a colour like \"#A0B0C0\", found \"{s}\"");
+        return Engine.Color.FromHex(s) is Color c && s.StartsWith('#') ? c : throw Fail(At(name), $"must be a colour like \"#A0B0C0\", found \"{Shown(s)}\"");
     }
 
     public JsonFieldReader Object(string name) => new(Required(name), File, At(name));
@@ -142,13 +143,16 @@ public sealed class JsonFieldReader
         return v;
     }
 
+    // A found value is quoted back in one printable line, and not at any length.
+    private static string Shown(string s) => s.Length > 80 ? s[..80] + "..." : s;
+
     private static string OneLine(string s) => s.ReplaceLineEndings(" ");
 
     private static string Num(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
 
     private static string Describe(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"\"{v.GetString()}\"",
+        JsonValueKind.String => $"\"{Shown(v.GetString()!)}\"",
         JsonValueKind.Number => v.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",

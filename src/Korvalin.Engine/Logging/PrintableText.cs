@@ -3,10 +3,10 @@ using System.Text;
 
 namespace Korvalin.Engine;
 
-/// <summary>Makes script words and messages safe to print: control characters become \n, \t or \u001B.</summary>
-public static class ScriptText
+/// <summary>Makes outside text safe to print in one line: control characters become \n, \t or \u001B.</summary>
+public static class PrintableText
 {
-    public static string Printable(string text)
+    public static string Of(string text)
     {
         if (!text.Any(char.IsControl)) return text;
         var clean = new StringBuilder(text.Length + 8);
