@@ -14,8 +14,9 @@ public static class GameSetup
     {
         SceneCatalog.RegisterAll(typeof(GameSetup).Assembly);
         PlayerOptions.Apply();
-        // Per-network overrides of the simulated ads ("ads.sim.first.fill.rewarded") have no shipped default.
-        GameSettings.Declare(Kits.Ads.AdSimulationSettings.Prefix + "*");
+        // Settings read without a shipped default: per-network overrides of the simulated ads
+        // ("ads.sim.first.fill.rewarded") and the web timeouts.
+        GameSettings.Declare(Kits.Ads.AdSimulationSettings.Prefix + "*", CountryLookup.TimeoutSetting, CountryLookup.ConnectTimeoutSetting);
         QuickMatchLevelCatalogue.Preload();
         StoryLevelCatalogue.Preload();
         KillNpcsCommand.Register();

@@ -1,3 +1,5 @@
+using Korvalin.Game.Frontend;
+
 namespace Korvalin.Reliability.Tests;
 
 /// <summary>
@@ -51,6 +53,43 @@ public sealed class ContentDamageTests : IDisposable
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
         Assert.Contains("Main menu ready", output);
         Assert.DoesNotContain("   at ", output + errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_error_screen_names_the_problem_and_offers_quit_and_continue_only_when_playable(bool playable)
+    {
+        FrameStepping.FreshEngine();
+        var session = new GameSession(new HostOptions { Headless = true, Scene = "EngineBench", DataDir = folder.File("data") },
+            new HeadlessPlatform(), Korvalin.Game.GameSetup.Install);
+        try
+        {
+            Assert.True(session.Boot(out var error), error);
+            var problem = "maps/village.json: props[3].size: must be from 0.05 to 500, found 0";
+            var result = playable ? new ContentCheck.Result([], [problem]) : new ContentCheck.Result([problem], []);
+            var screen = ErrorScreen.Show(UiFactory.CreateCanvas("Canvas").Transform, result);
+            session.Frame(HeadlessHost.FrameTime);
+
+            Assert.Equal(problem, GameObject.FindByPath("Canvas/ErrorScreen/Problem")?.GetComponent<UiText>()?.Text);
+            Assert.Equal(playable, GameObject.FindByPath("Canvas/ErrorScreen/ContinueButton") != null);
+            if (playable)
+            {
+                screen.Continue();
+                for (int i = 0; i < 600 && SceneManager.ActiveScene.Name != "MainMenu"; i++) session.Frame(HeadlessHost.FrameTime);
+                Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
+            }
+            else
+            {
+                screen.Quit();
+                Assert.True(session.QuitRequested);
+                Assert.Equal(Splash.ExitBrokenContent, session.ExitCode);
+            }
+        }
+        finally
+        {
+            session.Dispose();
+        }
     }
 
     private (int, string, string) Play(string content)

@@ -28,6 +28,7 @@ public sealed class ErrorScreen : Component
     {
         var panel = UiFactory.CreatePanel(ObjectName, canvas);
         panel.RectTransform.Place(MenuKit.Center, new Vector2(900, 420));
+        panel.Color = UiTheme.Panel.WithAlpha(0.98f); // the splash's title must not show through the text
         var screen = panel.GameObject.AddComponent<ErrorScreen>();
         screen.CanContinue = result.Fatal.Count == 0;
         screen.Problems = result.Fatal.Count > 0 ? result.Fatal : result.Playable;
@@ -37,7 +38,7 @@ public sealed class ErrorScreen : Component
         var shown = screen.Problems.Take(MaxShownProblems).ToList();
         if (screen.Problems.Count > shown.Count) shown.Add($"and {screen.Problems.Count - shown.Count} more (see korvalin.log)");
         var text = MenuKit.Label("Problem", panel.Transform, string.Join("\n", shown), UiTheme.FontBody,
-            MenuKit.Center, new Vector2(840, 240), new Vector2(0, 10), TextAnchor.UpperLeft);
+            MenuKit.Center, new Vector2(840, 200), new Vector2(0, -10), TextAnchor.UpperLeft);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         MenuKit.Label("Hint", panel.Transform,
             screen.CanContinue ? "The rest of the game can be played without it." : "Reinstall the game or mend the file, then start again.",

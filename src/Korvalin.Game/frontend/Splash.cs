@@ -53,9 +53,11 @@ public sealed class Splash : Component
     private IEnumerator LoadAfterWait()
     {
         yield return new WaitForSeconds(waitTime);
-        while (check is { IsCompleted: false }) yield return null;
-        var result = check!.GetAwaiter().GetResult();
         bool headless = GameSession.Current?.Platform.HasWindow != true;
+        // In a window the bar keeps moving while the check finishes; headless frames take no real time, so a
+        // scripted run simply waits for it and goes on at the same frame every time.
+        while (!headless && check is { IsCompleted: false }) yield return null;
+        var result = check!.GetAwaiter().GetResult();
         if (result.Fatal.Count == 0 && (result.Playable.Count == 0 || headless))
         {
             SceneManager.LoadSceneAsync(sceneToLoad);
@@ -71,5 +73,6 @@ public sealed class Splash : Component
         var canvas = loadingSlider?.Transform.Parent ?? GameObject.Find("Canvas")?.Transform;
         if (canvas != null) ErrorScreen.Show(canvas, result).sceneToContinue = sceneToLoad;
         loadingSlider?.GameObject.SetActive(false);
+        GameObject.Find(SplashScene.HintName)?.SetActive(false);
     }
 }

@@ -73,7 +73,7 @@ public sealed class QuickMatchLevelCatalogue
             if (BrokenMapOf(items[i], maps) is { } broken)
             {
                 if (i == 0) throw new ContentDataException($"{broken}; the first quick-match level needs that map");
-                return new QuickMatchLevelCatalogue(levels, $"Quick-match levels {i + 1} to {items.Count} are left out until it is mended: {broken}");
+                return new QuickMatchLevelCatalogue(levels, $"{broken.TrimEnd('.')}. Quick-match levels {i + 1} to {items.Count} need this map and are left out until it is mended.");
             }
             levels.Add(ReadLevel(level, i, maps));
         }

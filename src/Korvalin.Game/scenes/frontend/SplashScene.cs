@@ -8,6 +8,7 @@ namespace Korvalin.Game.Scenes.Frontend;
 public static class SplashScene
 {
     public const float SliderMaximum = 100f;
+    public const string HintName = "Hint";
 
     public static void Build(Scene scene)
     {
@@ -29,7 +30,7 @@ public static class SplashScene
         slider.RectTransform.Place(MenuKit.Center, new Vector2(520, 14), new Vector2(0, -110));
         slider.Interactable = false;
         slider.Transform.Find("Handle Slide Area")?.GameObject.SetActive(false);
-        MenuKit.Label("Hint", root, "Loading", UiTheme.FontSmall, MenuKit.Center, new Vector2(300, 24), new Vector2(0, -140),
+        MenuKit.Label(HintName, root, "Loading", UiTheme.FontSmall, MenuKit.Center, new Vector2(300, 24), new Vector2(0, -140),
             TextAnchor.MiddleCenter, UiTheme.TextSecondary);
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
