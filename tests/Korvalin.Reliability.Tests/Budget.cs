@@ -12,7 +12,11 @@ internal static class Budget
 
     public static int Kills => Long ? 500 : 50;
 
-    public static TimeSpan Soak => Long ? TimeSpan.FromMinutes(60) : TimeSpan.FromSeconds(75);
+    /// <summary>KORVALIN_SOAK_MINUTES sets the soak's length on its own (any other length than the two forms).</summary>
+    public static TimeSpan Soak =>
+        double.TryParse(Environment.GetEnvironmentVariable("KORVALIN_SOAK_MINUTES"), System.Globalization.CultureInfo.InvariantCulture, out var minutes) && minutes > 0
+            ? TimeSpan.FromMinutes(minutes)
+            : Long ? TimeSpan.FromMinutes(60) : TimeSpan.FromSeconds(75);
 
     public static int FuzzCases => Long ? 200_000 : 20_000;
 

@@ -25,6 +25,7 @@ public sealed class ContentDamageTests : IDisposable
         { "story levels missing", "story_levels.json=delete", "story_levels.json" },
         { "truncated first map", "maps/warehouse.json", "warehouse.json" },
         { "no content folder", "=delete-all", "content folder is missing" },
+        { "truncated practice range map", "practice_range_map.json", "practice_range_map.json" },
     };
 
     [Theory]

@@ -27,6 +27,11 @@ public static class ContentCheck
         ("story levels", () => _ = StoryLevelCatalogue.Load()),
         ("promotions", () => _ = PromotionCatalogue.Load()),
         ("daily rewards", () => _ = DailyRewardCredit.LoadDays()),
+        ("practice range", () =>
+        {
+            _ = PracticeRangeLayout.Load();
+            _ = MapLoader.Load(ContentPaths.File(PracticeRangeScene.MapFileName));
+        }),
     ];
 
     /// <summary>Runs every step (a worker thread may call it); <paramref name="progress"/> gets 0 to 1 after each.</summary>
