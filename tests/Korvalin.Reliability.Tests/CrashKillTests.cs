@@ -11,8 +11,11 @@ namespace Korvalin.Reliability.Tests;
 /// </summary>
 public sealed class CrashKillTests(ITestOutputHelper output)
 {
-    private const int Workers = 5;
+    private const int Workers = 3;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    // At least the budget's kills, shared out among the workers.
+    private static int Rounds => (Budget.Kills + Workers - 1) / Workers;
 
     [Fact]
     public void Killed_writers_lose_no_acknowledged_write_and_leave_a_whole_file()
@@ -24,7 +27,7 @@ public sealed class CrashKillTests(ITestOutputHelper output)
             using var folder = new TempFolder();
             var random = new Random(1000 + worker);
             int previous = 0;
-            for (int round = 0; round < Budget.Kills / Workers; round++)
+            for (int round = 0; round < Rounds; round++)
             {
                 int acknowledged;
                 using (var child = ChildProcess.Writer("write", folder.Path))
@@ -41,7 +44,7 @@ public sealed class CrashKillTests(ITestOutputHelper output)
         });
         output.WriteLine($"{kills} kills of the save writer");
         Assert.Empty(failures);
-        Assert.Equal(Budget.Kills / Workers * Workers, kills);
+        Assert.Equal(Rounds * Workers, kills);
     }
 
     [Fact]
