@@ -26,6 +26,7 @@ public sealed class ContentDamageTests : IDisposable
         { "truncated first map", "maps/warehouse.json", "warehouse.json" },
         { "no content folder", "=delete-all", "content folder is missing" },
         { "truncated practice range map", "practice_range_map.json", "practice_range_map.json" },
+        { "truncated team matches", "team_maps.json", "team_maps.json" },
     };
 
     [Theory]

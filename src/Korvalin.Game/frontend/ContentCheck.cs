@@ -60,7 +60,8 @@ public static class ContentCheck
         }
         if (fatal.Count == 0)
         {
-            if (QuickMatchLevelCatalogue.Shipped.LeftOut is { } leftOut) playable.Add(leftOut);
+            if (QuickMatchLevelCatalogue.Shipped.LeftOut is { } levels) playable.Add(levels);
+            if (TeamMatchCatalogue.Shipped.LeftOut is { } team) playable.Add(team);
         }
         else
         {

@@ -80,7 +80,8 @@ public sealed class QuickMatchLevelCatalogue
         return new QuickMatchLevelCatalogue(levels, null);
     }
 
-    private static string? BrokenMapOf(System.Text.Json.JsonElement level, MapCatalogue maps) =>
+    /// <summary>The problem of the broken map a level or team-map entry names, or null.</summary>
+    internal static string? BrokenMapOf(System.Text.Json.JsonElement level, MapCatalogue maps) =>
         level.ValueKind == System.Text.Json.JsonValueKind.Object && level.TryGetProperty("map", out var map)
         && map.ValueKind == System.Text.Json.JsonValueKind.String && maps.Broken.TryGetValue(map.GetString()!, out var problem)
             ? problem : null;

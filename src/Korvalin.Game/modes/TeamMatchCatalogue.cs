@@ -23,6 +23,9 @@ public sealed class TeamMatchCatalogue
 
     public IReadOnlyList<TeamMapData> Maps { get; }
 
+    /// <summary>Why some maps are not played by team matches this run (their file is broken), or null.</summary>
+    public string? LeftOut { get; private init; }
+
     public int KillsFreeForAll { get; private init; }
 
     public int KillsGunGame { get; private init; }
@@ -40,16 +43,7 @@ public sealed class TeamMatchCatalogue
 
     public static TeamMatchCatalogue Load(string path, MapCatalogue maps)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{path}: cannot read the team matches: {e.Message}", e);
-        }
-        return Parse(text, maps, path);
+        return Parse(ContentFile.ReadText(path), maps, path);
     }
 
     public static TeamMatchCatalogue Parse(string json, MapCatalogue maps, string file = FileName)
@@ -61,9 +55,18 @@ public sealed class TeamMatchCatalogue
         root.RejectUnknown();
         if (items.Count == 0) throw root.Fail("maps", "must name at least one map");
         var list = new List<TeamMapData>(items.Count);
-        foreach (var (element, path) in items) list.Add(ReadMap(new ContentFields(element, file, path), maps));
+        var leftOut = new List<string>();
+        // A map whose file is broken is left out of the draw; the others still make team matches.
+        foreach (var (element, path) in items)
+        {
+            var fields = new ContentFields(element, file, path);
+            if (QuickMatchLevelCatalogue.BrokenMapOf(element, maps) is { } broken) leftOut.Add(broken.TrimEnd('.'));
+            else list.Add(ReadMap(fields, maps));
+        }
+        if (list.Count == 0) throw new ContentDataException($"{leftOut[0]}; team matches have no other map");
         var catalogue = new TeamMatchCatalogue(list)
         {
+            LeftOut = leftOut.Count == 0 ? null : $"{string.Join("; ", leftOut)}. Team matches are played on the other maps until it is mended.",
             KillsFreeForAll = kills.Int("freeForAll", 1, MaxKillTarget),
             KillsGunGame = kills.Int("gunGame", 1, MaxKillTarget),
             KillsTeamDeathMatch = kills.Int("teamDeathMatch", 1, MaxKillTarget),
