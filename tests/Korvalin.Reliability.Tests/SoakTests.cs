@@ -101,7 +101,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
                 frames++;
                 result = runner.Step();
             }
-            Assert.True(result == ScriptRunner.ExitPassed, $"{name}: {runner.Failure}");
+            Assert.True(result == ScriptRunner.ExitPassed, runner.Failure);
         }
         return frames;
     }
