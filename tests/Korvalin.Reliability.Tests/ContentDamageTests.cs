@@ -24,6 +24,7 @@ public sealed class ContentDamageTests : IDisposable
         { "story levels over the size cap", "story_levels.json=huge", "story_levels.json" },
         { "story levels missing", "story_levels.json=delete", "story_levels.json" },
         { "truncated first map", "maps/warehouse.json", "warehouse.json" },
+        { "truncated map that story missions need", "maps/village.json", "village" },
         { "no content folder", "=delete-all", "content folder is missing" },
         { "truncated practice range map", "practice_range_map.json", "practice_range_map.json" },
         { "truncated team matches", "team_maps.json", "team_maps.json" },
@@ -46,9 +47,8 @@ public sealed class ContentDamageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("maps/village.json")]
     [InlineData("maps/zz-stray.json=truncated-copy")]
-    public void A_broken_map_that_only_later_levels_need_leaves_the_game_playable(string damage)
+    public void A_broken_map_that_no_mission_needs_leaves_the_game_playable(string damage)
     {
         var (exit, output, errors) = Play(DamagedCopy(damage));
 

@@ -24,7 +24,8 @@ public static class ContentCheck
         ("maps", () => _ = MapCatalogue.Shipped),
         ("quick-match levels", () => _ = QuickMatchLevelCatalogue.Shipped),
         ("team matches", () => _ = TeamMatchCatalogue.Shipped),
-        ("story levels", () => _ = StoryLevelCatalogue.Load()),
+        // Whole missions, maps included: a mission cannot be played without its map, so a map a mission needs is fatal.
+        ("story levels", () => _ = StoryLevelCatalogue.Load(MapCatalogue.Shipped)),
         ("promotions", () => _ = PromotionCatalogue.Load()),
         ("daily rewards", () => _ = DailyRewardCredit.LoadDays()),
         ("practice range", () =>

@@ -52,17 +52,7 @@ public sealed class StoryLevelCatalogue
     /// <summary>The shipped missions: with <paramref name="maps"/> the whole levels, without only what the menu needs.</summary>
     public static StoryLevelCatalogue Load(MapCatalogue? maps = null, string? path = null)
     {
-        path ??= ContentPaths.File(FileName);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentDataException($"{path}: cannot read the story levels: {e.Message}", e);
-        }
-        return Parse(text, maps);
+        return Parse(ContentFile.ReadText(path ?? ContentPaths.File(FileName)), maps);
     }
 
     public static StoryLevelCatalogue Parse(string json, MapCatalogue? maps = null, string file = FileName)
