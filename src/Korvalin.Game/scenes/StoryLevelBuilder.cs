@@ -8,7 +8,7 @@ namespace Korvalin.Game.Scenes;
 /// <summary>
 /// The story levels of the gameplay scene: one root per mission under "StoryLevels" ("StoryLevels/Level 1" is
 /// mission 1), inactive, and under the one being played its map with the vault and desk, its start points, the door
-/// ("Door": lock activator and keypad, with the sliding leaf), the document ("Document") and the goal ("Goal"), the
+/// ("Door": lock activator and keypad, with the leaf that sinks when the code is right), the document ("Document") and the goal ("Goal"), the
 /// level's trigger volumes, and the events of its data bound between them.
 /// </summary>
 public static class StoryLevelBuilder

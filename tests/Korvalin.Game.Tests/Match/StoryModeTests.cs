@@ -133,4 +133,58 @@ public sealed class StoryModeTests
         Assert.Equal(4, level.Story.SpawnedEnemies.Count);
         Assert.Null(StoryModeManager.GetRandomSpawnPoint([], true));
     }
+
+    [Theory]
+    [InlineData("Player", 1)]
+    [InlineData("Untagged", 0)]
+    public void A_trigger_relay_answers_only_colliders_with_its_tag(string tag, int entered)
+    {
+        var engine = MatchTestKit.FreshGame();
+        var zone = new GameObject("Zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new System.Numerics.Vector3(2, 2, 2);
+        var relay = zone.AddComponent<TirggerEvents>();
+        int count = 0;
+        relay.enterEvent.AddListener(() => count++);
+        var walker = new GameObject("Walker") { Tag = tag };
+        walker.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        walker.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(0.5f, 1.8f, 0.5f);
+        walker.AddComponent<Rigidbody>().IsKinematic = true;
+        engine.RunFrames(2);
+
+        walker.Transform.Position = System.Numerics.Vector3.Zero;
+        engine.RunFrames(3);
+
+        Assert.Equal(entered, count);
+    }
+
+    [Fact]
+    public void Killing_every_enemy_of_both_waves_of_a_shipped_mission_does_not_end_it()
+    {
+        var engine = MatchTestKit.FreshGame();
+        CommonInfo.gameMode = GameMode.StoryMode;
+        CommonInfo.quickMatchModeForLevel = CommonInfo.STORY_MODE;
+        CommonInfo.levelToLoadQuick = 2;
+        SceneCatalog.RegisterAll(typeof(GameplayScene).Assembly);
+        var load = SceneManager.LoadSceneAsync(GameplayScene.SceneName);
+        engine.RunUntil(() => load.IsDone, "the mission loads", 600);
+        engine.RunFrames(3);
+        var story = StoryModeManager.INSTANCE!;
+        var hud = MatchTestKit.Hud;
+        Assert.True(story.info!.canSpawnEnmies);
+
+        foreach (var enemy in MatchTestKit.LivingEnemies()) MatchTestKit.Shoot(enemy, 5f);
+        story.info.document!.Open();
+        hud.CloseDocumentButtonClick();
+        engine.RunFrames(3);
+        Assert.Equal(2 * story.enemisToSpawn, story.SpawnedEnemies.Count);
+        foreach (var enemy in MatchTestKit.LivingEnemies()) MatchTestKit.Shoot(enemy, 5f);
+        engine.RunSeconds(3f);
+
+        Assert.Empty(MatchTestKit.LivingEnemies());
+        Assert.False(hud.gameFinish);
+        Assert.Equal(0, hud.enemiesKilled);
+        Assert.Equal(StoryModeManager.OpenDoorText, story.ObjectiveText);
+    }
 }
