@@ -120,7 +120,7 @@ public sealed class DesktopHost : IHostPlatform
             alloc.Stop(UiPart);
             session.Stats.Extra["uiQuads"] = UiPainter.LastQuadCount;
             session.Stats.Extra["uiPaintCpuMs"] = Math.Round(UiPainter.AveragePaintMs, 3);
-            if (DisplaySettings.ShowFps) DrawFPS(w - 90, 8);
+            if (DisplaySettings.ShowFps) DrawFpsCounter(w, h);
             CapturePendingScreenshots();
             EndDrawing();
             session.ReportDrawTime(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -152,6 +152,15 @@ public sealed class DesktopHost : IHostPlatform
         var image = LoadImageFromMemory(".png", PngWriter.Encode(icon));
         SetWindowIcon(image);
         UnloadImage(image);
+    }
+
+    /// <summary>Bottom centre, on a dark backing: no control lives there in the menus or the match, and it reads on snow and sky.</summary>
+    private static void DrawFpsCounter(int w, int h)
+    {
+        const int width = 92, height = 24;
+        int x = (w - width) / 2, y = h - height;
+        DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, 150));
+        DrawFPS(x + 6, y + 2);
     }
 
     private static HostOptions Anchored(HostOptions o)
