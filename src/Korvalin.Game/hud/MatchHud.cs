@@ -59,6 +59,7 @@ public static class MatchHud
 
     private static void BuildCrosshair(Transform parent, FpsPlayer player)
     {
+        PlayerFactory.AddSightViews(parent, player);
         var cross = UiFactory.CreateObject("Crosshair", parent);
         cross.Place(MenuKit.Center, new Vector2(1f, 1f));
         cross.GameObject.AddComponent<Crosshair>().Weapons = player.Weapons;

@@ -169,6 +169,17 @@ public static class PlayerFactory
             w.ExplosionRadius = radius;
         });
 
+    /// <summary>What aiming down a sight shows over the view: the scope lens, and the reticle of the other optics.</summary>
+    public static void AddSightViews(Transform parent, FpsPlayer player)
+    {
+        var scope = UiFactory.CreateObject("Scope", parent);
+        scope.Stretch();
+        scope.GameObject.AddComponent<ScopeOverlay>().Weapons = player.Weapons;
+        var reticle = UiFactory.CreateObject("SightReticle", parent);
+        reticle.Stretch();
+        reticle.GameObject.AddComponent<SightReticle>().Weapons = player.Weapons;
+    }
+
     /// <summary>The kit's HUD: crosshair, hit feedback, and health and ammunition read-outs.</summary>
     public static Canvas CreateHud(FpsPlayer player)
     {
@@ -178,9 +189,7 @@ public static class PlayerFactory
         player.Feedback = feedback.GameObject.AddComponent<DamageFeedback>();
         player.Feedback.View = player.Camera?.Transform;
 
-        var scope = UiFactory.CreateObject("Scope", canvas.Transform);
-        scope.Stretch();
-        scope.GameObject.AddComponent<ScopeOverlay>().Weapons = player.Weapons;
+        AddSightViews(canvas.Transform, player);
 
         var cross = UiFactory.CreateObject("Crosshair", canvas.Transform);
         cross.Place(new Vector2(0.5f), new Vector2(1f, 1f));

@@ -5,7 +5,8 @@ namespace Korvalin.Kits.Fps;
 
 /// <summary>
 /// The view through a rifle scope while <see cref="PlayerWeapons.IsScoped"/>: a round lens as tall as the
-/// screen with a duplex reticle, a dark rim, and black bars filling the sides.
+/// screen with a duplex reticle (range marks on the lower hair, a lit red centre dot that reads at night), a dark
+/// rim, and black bars filling the sides.
 /// </summary>
 public sealed class ScopeOverlay : Component
 {
@@ -87,8 +88,13 @@ public sealed class ScopeOverlay : Component
                 float rim = Math.Clamp((r - 0.38f) / 0.11f, 0f, 1f);
                 float alpha = Math.Max(outside, rim * rim * 0.85f);
                 alpha = Math.Max(alpha, Reticle(MathF.Abs(p.X), MathF.Abs(p.Y), px));
+                alpha = Math.Max(alpha, RangeMarks(p.X, p.Y, px));
+                float lit = Math.Clamp(1f - (r - 2.2f * px) / px, 0f, 1f);
                 int i = (y * size + x) * 4;
-                pixels[i + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
+                pixels[i] = (byte)(lit * 255f);
+                pixels[i + 1] = (byte)(lit * 50f);
+                pixels[i + 2] = (byte)(lit * 30f);
+                pixels[i + 3] = (byte)(Math.Clamp(Math.Max(alpha, lit), 0f, 1f) * 255f);
             }
         }
         return new ImageTexture(size, size, pixels);
@@ -105,6 +111,19 @@ public sealed class ScopeOverlay : Component
         if (ay > CentreGap) a = Math.Max(a, Line(ax, ay < PostStart ? thin : thick, px));
         // A tiny dot at the centre for the aim point.
         a = Math.Max(a, Math.Clamp(1f - (MathF.Sqrt(ax * ax + ay * ay) - 1.2f * px) / px, 0f, 1f));
+        return a;
+    }
+
+    /// <summary>Short ticks across the lower hair (y grows downward) for holding over at longer range.</summary>
+    private static float RangeMarks(float x, float y, float px)
+    {
+        float a = 0f;
+        ReadOnlySpan<float> at = [0.04f, 0.075f, 0.11f, 0.145f];
+        for (int k = 0; k < at.Length; k++)
+        {
+            float half = (k % 2 == 0 ? 0.022f : 0.012f);
+            if (MathF.Abs(x) <= half) a = Math.Max(a, Line(MathF.Abs(y - at[k]), 0.8f * px, px));
+        }
         return a;
     }
 

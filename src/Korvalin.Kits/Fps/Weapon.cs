@@ -115,6 +115,9 @@ public sealed class Weapon : Component
     /// <summary>Aiming looks through a scope: the model leaves the view once the zoom is in.</summary>
     public bool Scoped;
 
+    /// <summary>What the eye looks through when aiming (its reticle is <see cref="SightReticle"/>'s).</summary>
+    public Models.SightKind Sight = Models.SightKind.Iron;
+
     /// <summary>Movement speed factor while it is in hand (heavy weapons are slower).</summary>
     public float MoveSpeedFactor = 1f;
 

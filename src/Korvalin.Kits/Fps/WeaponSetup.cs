@@ -29,6 +29,7 @@ public static class WeaponSetup
         w.SwitchTime = definition.DrawTime * 2f;
         w.AimFov = definition.AimFov;
         w.Scoped = definition.Scoped;
+        w.Sight = definition.Model.Sight;
         w.MoveSpeedFactor = definition.MoveSpeed;
         w.MeleeWhenEmpty = definition.MeleeWhenEmpty;
         w.DownwardMelee = definition.DownwardMelee;

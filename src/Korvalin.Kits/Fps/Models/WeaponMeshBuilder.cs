@@ -322,8 +322,9 @@ public static class WeaponMeshBuilder
                 float z = small ? (rearZ + frontZ) * 0.5f : rearZ - rl * 0.35f;
                 float y = baseY + (small ? 0.022f : 0.035f);
                 p.Box(new Vector3(0, baseY + 0.01f, z), new Vector3(0.02f, 0.016f, 0.03f), dark, true);
-                p.TubeZ(new Vector3(0, y, z), small ? 0.012f : 0.017f, small ? 0.04f : 0.065f, dark, true);
-                p.TubeZ(new Vector3(0, y, z - (small ? 0.021f : 0.033f)), small ? 0.0125f : 0.0175f, 0.004f, r.Accent, false);
+                // Open tubes: aiming looks through the housing at the lit dot.
+                p.RingZ(new Vector3(0, y, z), small ? 0.012f : 0.017f, small ? 0.04f : 0.065f, 0.003f, dark, true);
+                p.RingZ(new Vector3(0, y, z - (small ? 0.021f : 0.033f)), small ? 0.0125f : 0.0175f, 0.004f, 0.002f, r.Accent, false);
                 return new Vector3(0, y, z + (small ? 0.02f : 0.033f));
             }
             case SightKind.Holo:
@@ -343,10 +344,22 @@ public static class WeaponMeshBuilder
                 float radius = big ? 0.024f : 0.018f, len = big ? 0.3f : 0.16f, bell = big ? 0.036f : 0.026f;
                 float z = rearZ - rl * (big ? 0.3f : 0.42f);
                 float y = baseY + (big ? 0.05f : 0.04f);
-                p.TubeZ(new Vector3(0, y, z), radius, len, dark, true, 14);
-                p.FrustumZ(new Vector3(0, y, z - len * 0.5f - 0.02f), radius, bell, 0.04f, dark, true, 14);
-                p.FrustumZ(new Vector3(0, y, z + len * 0.5f + 0.015f), bell * 0.85f, radius, 0.03f, dark, true, 14);
-                p.TubeZ(new Vector3(0, y, z - len * 0.5f - 0.041f), bell * 0.92f, 0.004f, r.Accent, false, 14);
+                if (big)
+                {
+                    // The long scope's view is its lens overlay; its body can stay solid.
+                    p.TubeZ(new Vector3(0, y, z), radius, len, dark, true, 14);
+                    p.FrustumZ(new Vector3(0, y, z - len * 0.5f - 0.02f), radius, bell, 0.04f, dark, true, 14);
+                    p.FrustumZ(new Vector3(0, y, z + len * 0.5f + 0.015f), bell * 0.85f, radius, 0.03f, dark, true, 14);
+                    p.TubeZ(new Vector3(0, y, z - len * 0.5f - 0.041f), bell * 0.92f, 0.004f, r.Accent, false, 14);
+                }
+                else
+                {
+                    // A short scope is looked through at the chevron: open housing, bells and rings.
+                    p.RingZ(new Vector3(0, y, z), radius, len, 0.003f, dark, true, 14);
+                    p.RingZ(new Vector3(0, y, z - len * 0.5f - 0.02f), bell * 0.9f, 0.04f, 0.004f, dark, true, 14);
+                    p.RingZ(new Vector3(0, y, z + len * 0.5f + 0.015f), bell * 0.8f, 0.03f, 0.004f, dark, true, 14);
+                    p.RingZ(new Vector3(0, y, z - len * 0.5f - 0.041f), bell * 0.92f, 0.004f, 0.002f, r.Accent, false, 14);
+                }
                 for (int i = -1; i <= 1; i += 2)
                     p.Box(new Vector3(0, (baseY + y) * 0.5f, z + i * len * 0.28f), new Vector3(radius * 1.6f, y - baseY, 0.018f), dark, true);
                 p.Rod(new Vector3(0, y + radius + 0.008f, z - len * 0.05f), 0.011f, 0.018f, dark, true);

@@ -49,6 +49,18 @@ internal sealed class WeaponParts
         Pick(metal).AddCylinder(radius, length,
             Matrix4x4.CreateFromQuaternion(MathUtil.FromEulerDegrees(pitch, 0, roll)) * Matrix4x4.CreateTranslation(centre), color, segments);
 
+    /// <summary>An open tube along Z (an optic's housing, seen through when aiming): staves of <paramref name="wall"/> thickness.</summary>
+    public void RingZ(Vector3 centre, float radius, float length, float wall, Color color, bool metal, int segments = Segments)
+    {
+        float stave = 2f * radius * MathF.Tan(MathF.PI / segments) + wall * 0.5f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var at = centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * (radius - wall * 0.5f);
+            Box(at, new Vector3(wall, stave, length), color, metal, roll: a * 180f / MathF.PI);
+        }
+    }
+
     public void Ball(Vector3 centre, float radius, Color color, bool metal) =>
         Pick(metal).AddSphere(radius, Matrix4x4.CreateTranslation(centre), color, 8, 6);
 }
