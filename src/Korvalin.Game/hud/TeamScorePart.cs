@@ -17,6 +17,7 @@ public class TeamScorePart : HudPart
     public const string GunGameLabel = "Gun Game";
     public const string TargetPrefix = "target : ";
     public const string SlowMoLog = "Slow mo";
+    public const string ScoreLossHint = "The enemy team reached the kill target. Try again?";
 
     /// <summary>Logged with the kill number and the gun each gun-game kill hands out.</summary>
     public const string GunGameLog = "Gun game kill ";
@@ -74,7 +75,12 @@ public class TeamScorePart : HudPart
         {
             hud.enemyKill += 1;
             SetText(hud.enemyKillText, Count(hud.enemyKill));
-            if (hud.enemyKill >= hud.numberOfKillsToWinTDM) hud.GameOver();
+            if (hud.enemyKill >= hud.numberOfKillsToWinTDM)
+            {
+                // Lost on the score, not by the player's death: the lose panel says so.
+                if (hud.gameOverPanel?.Transform.Find("Panel/Hint")?.GameObject.GetComponent<UiText>() is { } hint) hint.Text = ScoreLossHint;
+                hud.GameOver();
+            }
         }
     }
 

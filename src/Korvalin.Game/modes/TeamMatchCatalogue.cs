@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Content;
+using Korvalin.Kits.Fps.Models;
 
 namespace Korvalin.Game.Modes;
 
@@ -40,6 +41,20 @@ public sealed class TeamMatchCatalogue
 
     /// <summary>The shipped file on the shipped maps, read once per process.</summary>
     public static TeamMatchCatalogue Shipped => ShippedMatches.Value;
+
+    /// <summary>Reads and checks the file and makes the team mates' meshes in the background, so the first team match loads fast.</summary>
+    public static void Preload() => _ = Task.Run(() =>
+    {
+        _ = CharacterModel.MeshesFor(CharacterLook.Friend);
+        try
+        {
+            _ = Shipped;
+        }
+        catch (ContentDataException)
+        {
+            // Reported when the team scene asks for its matches.
+        }
+    });
 
     public static TeamMatchCatalogue Load(string path, MapCatalogue maps)
     {

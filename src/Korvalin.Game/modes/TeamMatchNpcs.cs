@@ -16,5 +16,5 @@ public static class TeamMatchNpcs
 
     public static List<Prefab> Enemies() => QuickMatchEnemies.Templates(EnemyName, w => QuickMatchEnemies.Soldier(w) with { HuntPlayer = false });
 
-    public static List<Prefab> TeamMates() => QuickMatchEnemies.Templates(TeamMateName, w => QuickMatchEnemies.Soldier(w) with { Faction = Factions.PlayerSide, HuntPlayer = false });
+    public static List<Prefab> TeamMates() => QuickMatchEnemies.Templates(TeamMateName, w => QuickMatchEnemies.Soldier(w) with { Faction = Factions.PlayerSide, HuntPlayer = false, UseCharacterController = false });
 }
