@@ -97,6 +97,7 @@ public sealed class TDMManager : Component, IMatchRules
         if (mode == TDMMode.TeamDeathMatch) (numberOfFrindly, numberOfKillsToWIn) = (numberOFFrindlySpawnTeamDeathMatch, numberOFEnemiesToKillTeamDeathMatch);
         else if (mode == TDMMode.FreeForAll) (numberOfFrindly, numberOfKillsToWIn) = (numberOFFrindlySpawnfreeForAll, numberOFEnemiesToKillFreeForAll);
         if (isGunGame) (numberOfFrindly, numberOfKillsToWIn) = (numberOFFrindlySpawnGunGame, numberOFEnemiesToKillGunGame);
+        Log.Info($"Team match: {(isGunGame ? "gun game" : mode.ToString())} on map {indexTDM} ({data?.map?.Name}), {numberOfKillsToWIn} kills to win, {numberOfFrindly} team mates");
     }
 
     protected override void Start()
