@@ -17,7 +17,8 @@ public class TeamScorePart : HudPart
     public const string GunGameLabel = "Gun Game";
     public const string TargetPrefix = "target : ";
     public const string SlowMoLog = "Slow mo";
-    public const string ScoreLossHint = "The enemy team reached the kill target. Try again?";
+    public const string ScoreLossReason = "The enemy team reached the kill target.";
+    public const string PlayerDownReason = "You were taken down.";
 
     /// <summary>Logged with the kill number and the gun each gun-game kill hands out.</summary>
     public const string GunGameLog = "Gun game kill ";
@@ -75,13 +76,26 @@ public class TeamScorePart : HudPart
         {
             hud.enemyKill += 1;
             SetText(hud.enemyKillText, Count(hud.enemyKill));
-            if (hud.enemyKill >= hud.numberOfKillsToWinTDM)
-            {
-                // Lost on the score, not by the player's death: the lose panel says so.
-                if (hud.gameOverPanel?.Transform.Find("Panel/Hint")?.GameObject.GetComponent<UiText>() is { } hint) hint.Text = ScoreLossHint;
-                hud.GameOver();
-            }
+            if (hud.enemyKill >= hud.numberOfKillsToWinTDM) Lose(ScoreLossReason);
         }
+    }
+
+    /// <summary>The score as the end panels give it: both sides' kills in a team deathmatch, the kills toward the target otherwise.</summary>
+    public string FinalScore => Hud.tDMMode == TDMMode.TeamDeathMatch && !Hud.isGunGame
+        ? Count(Hud.frindlyKill) + " : " + Count(Hud.enemyKill)
+        : Count(Hud.frindlyKill) + " of " + Count(Hud.numberOfKillsToWinTDM) + " kills";
+
+    /// <summary>
+    /// Loses the match for <paramref name="reason"/>: the lose panel, which hides the score panel with the rest of the
+    /// player's screen, gives the reason and the final score.
+    /// </summary>
+    public void Lose(string reason)
+    {
+        var hud = Hud;
+        if (hud.gameFinish) return;
+        if (hud.gameOverPanel?.Transform.Find("Panel/Hint")?.GameObject.GetComponent<UiText>() is { } hint)
+            hint.Text = reason + " Final score " + FinalScore + ". Try again?";
+        hud.GameOver();
     }
 
     protected internal override void FirstFrame()

@@ -179,7 +179,20 @@ public sealed class TDMManager : Component, IMatchRules
     /// <summary>The team score panel shows the score; the quick match's line stays empty.</summary>
     ScoreLine? IMatchRules.Score(UIManager hud) => null;
 
-    string IMatchRules.WinHeadline => isGunGame ? "You climbed the gun ladder" : mode == TDMMode.TeamDeathMatch ? "Your team reached the kill target" : "You reached the kill target";
+    void IMatchRules.PlayerDied(UIManager hud)
+    {
+        if (hud.Part<TeamScorePart>() is { } score) score.Lose(TeamScorePart.PlayerDownReason);
+        else hud.GameOver();
+    }
+
+    string IMatchRules.WinHeadline
+    {
+        get
+        {
+            string headline = isGunGame ? "You climbed the gun ladder" : mode == TDMMode.TeamDeathMatch ? "Your team reached the kill target" : "You reached the kill target";
+            return UIManager.INSTANCE?.Part<TeamScorePart>() is { } score ? headline + ", " + score.FinalScore : headline;
+        }
+    }
 
     Quaternion? IMatchRules.PlayerStartRotation => playerSpawnPoint?.Rotation;
 }

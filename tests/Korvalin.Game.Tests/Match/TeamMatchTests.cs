@@ -89,14 +89,21 @@ public class TeamMatchTests
     }
 
     [Fact]
-    public void Free_for_all_does_not_count_a_team_mates_death()
+    public void Free_for_all_does_not_count_a_team_mates_death_and_the_players_death_loses_with_the_score()
     {
         var tdm = Load(TDMMode.FreeForAll, false);
         var hud = MatchTestKit.Hud;
         tdm.SpawnFrindly();
         GameEngine.Current.RunFrames(2);
         KillOne(friendly: true);
+        KillOne(friendly: false);
         Assert.Equal((0, "", false), (hud.enemyKill, hud.enemyKillText!.Text, hud.gameFinish));
+
+        hud.fPS!.ApplyDamage(1000f);
+        GameEngine.Current.RunFrames(2);
+        Assert.True(hud.gameFinish);
+        Assert.Equal("You were taken down. Final score 1 of 15 kills. Try again?",
+            hud.gameOverPanel!.Transform.Find("Panel/Hint")!.GameObject.GetComponent<UiText>()!.Text);
     }
 
     [Fact]
