@@ -28,7 +28,8 @@ public static class PausePanelBuilder
     /// <summary>Label, control and the slider's value read-out beside it.</summary>
     private static readonly float RowWidth = SettingsPage.LabelWidth + SettingsPage.ControlSize.X + SettingsPage.ValueGap + SettingsPage.ValueWidth;
 
-    private const float OptionsLeft = 272;
+    // Narrow enough to sit beside the gameplay banner in a 1280-wide window.
+    private const float OptionsLeft = 248;
 
     public static void Build(Transform playerUi, Transform menus, UIManager hud, FpsPlayer player)
     {
@@ -85,6 +86,8 @@ public static class PausePanelBuilder
     {
         var cover = Cover(menus, PausePanelName);
         var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(OptionsLeft + RowWidth + Margin, 470));
+        // The pause panel shows the gameplay banner: the panel steps aside for it.
+        cover.AddComponent<BannerClearance>().panel = panel.RectTransform;
         MenuKit.Label("Title", panel.Transform, "PAUSED", UiTheme.FontTitle, MenuKit.TopLeft, new Vector2(300, 48), new Vector2(28, -20),
             color: UiTheme.Accent, bold: true);
         // With the cursor held by the mouse look the corner buttons cannot be clicked; the mute is here too.

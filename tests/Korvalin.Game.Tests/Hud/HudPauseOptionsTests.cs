@@ -71,4 +71,31 @@ public sealed class HudPauseOptionsTests
     }
 
     private static Slider Slider(string name) => GameObject.FindByPath(Options + name)!.GetComponent<Slider>()!;
+
+    [Fact]
+    public void The_pause_panel_steps_aside_for_the_gameplay_banner_and_comes_back_when_it_goes()
+    {
+        var engine = HudTestKit.LoadMatch(ads: true);
+        var hud = HudTestKit.Hud;
+        var banner = AdManager.instance!.gameplayBanner!;
+        var panel = hud.pausedPanel!.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!;
+        var centred = panel.AnchoredPosition;
+
+        hud.PausedButtonClick();
+        engine.RunFrames(2);
+        Assert.True(banner.IsVisible);
+        var size = hud.pausedPanel.GetComponentInParent<Canvas>()!.Size;
+        var (x, _, _, _) = banner.ScreenRect(size.X, size.Y);
+        float right = size.X / 2f + panel.AnchoredPosition.X + panel.SizeDelta.X / 2f;
+        float left = right - panel.SizeDelta.X;
+        Assert.InRange(right, 0f, x);
+        Assert.True(left >= 0f, $"the panel runs off the left edge ({left})");
+
+        hud.ResumeButtonClick();
+        engine.RunFrames(1);
+        hud.PausedButtonClick();
+        banner.Hide();
+        engine.RunFrames(2);
+        Assert.Equal(centred, panel.AnchoredPosition);
+    }
 }
