@@ -101,6 +101,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private bool exploring;
     private float nextPanelKey;
     private float readingSince = -1f;
+    private Vector3 walkedTo;
 
     /// <summary>The enemy it is after (one it has seen).</summary>
     public NpcBrain? Target => target;
@@ -181,12 +182,15 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         }
         if (goal == null && lastKnown is { } known)
         {
-            if (now - lastKnownTime > Memory || Vector3.Distance(Flat(fps.Transform.Position), Flat(known)) < 1.5f) lastKnown = null;
+            // Once there (or as near as the floors lead) the place is searched: nobody there, it explores again.
+            bool there = Vector3.Distance(Flat(fps.Transform.Position), Flat(known)) < 2.5f || (walkedTo == known && corner >= path.Count);
+            if (now - lastKnownTime > Memory || there) lastKnown = null;
             else goal = known;
         }
         exploring = goal == null;
         goal ??= Explore(fps, now);
         Goal = goal;
+        if (exploring && corner >= path.Count && walkedTo == explore) exploreUntil = 0f;
         if (goal is { } g) Walk(fps, g, eye, now, ref cmd);
         return cmd;
     }
@@ -471,7 +475,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     {
         var pos = fps.Transform.Position;
         var surface = NavSurface.Active?.PathFinder;
-        if (now >= nextRepath || corner >= path.Count)
+        if (goal != walkedTo) nextRepath = 0f;
+        walkedTo = goal;
+        if (now >= nextRepath)
         {
             nextRepath = now + RepathInterval;
             corner = 1;

@@ -101,10 +101,10 @@ public static class NavGridBuilder
         private readonly float floorMax;
         private readonly float walkableNormalY;
         private readonly int[] head;
-        private float[] bottom = new float[1024];
-        private float[] top = new float[1024];
-        private bool[] walkable = new bool[1024];
-        private int[] next = new int[1024];
+        private float[] bottom;
+        private float[] top;
+        private bool[] walkable;
+        private int[] next;
         private int count;
 
         public Field(Bounds area, NavGridSettings settings)
@@ -120,6 +120,12 @@ public static class NavGridBuilder
             walkableNormalY = MathF.Cos(settings.MaxSlope * MathUtil.Deg2Rad);
             head = new int[width * depth];
             Array.Fill(head, -1);
+            // Most columns hold one or two solids: room for a little over one each, grown by half when short.
+            int capacity = width * depth + width * depth / 4 + 16;
+            bottom = new float[capacity];
+            top = new float[capacity];
+            walkable = new bool[capacity];
+            next = new int[capacity];
             GroundY = area.Min.Y;
         }
 
@@ -129,7 +135,7 @@ public static class NavGridBuilder
         {
             if (count == bottom.Length)
             {
-                int n = count * 2;
+                int n = count + count / 2;
                 Array.Resize(ref bottom, n);
                 Array.Resize(ref top, n);
                 Array.Resize(ref walkable, n);
@@ -298,8 +304,8 @@ public static class NavGridBuilder
         {
             int columns = width * depth;
             var start = new int[columns + 1];
-            var ys = new List<float>(columns);
-            var ceilings = new List<float>(columns);
+            var ys = new List<float>(count);
+            var ceilings = new List<float>(count);
             var lo = new List<float>();
             var hi = new List<float>();
             var walk = new List<bool>();
