@@ -22,5 +22,10 @@ public sealed partial class UIManager
 
     public void SetUpGunGame(int killsToWin) => Part<TeamScorePart>()?.SetUpGunGame(killsToWin);
 
+    public void SetAIHealthValue(float health, int index) => Part<SquadPart>()?.SetHealth(health, index);
+
+    /// <summary>The first locked weapon of the catalogue a battle royale prize may give, or null.</summary>
+    public WeaponInfo? GetLockWeapon() => RoyalePrizePart.GetLockWeapon();
+
     public IEnumerator WaitThenGameWinBattleRoyale() => Part<RoyalePrizePart>()?.WinSequence() ?? Enumerable.Empty<object>().GetEnumerator();
 }

@@ -65,6 +65,17 @@ public sealed class MinimapView : Component
 
     public RenderTexture? Texture => texture;
 
+    /// <summary>
+    /// Without the camera: a picture of the whole world under the markers (its top row the north edge), covering
+    /// <see cref="PictureArea"/> (x and z of its north-west corner, width and depth). A large world paints one
+    /// instead of drawing itself twice a frame; the picture stays north-up, so the map does not turn with the target.
+    /// </summary>
+    public Texture? Picture { get; set; }
+
+    public Rect PictureArea { get; set; }
+
+    private RawImage? picture;
+
     /// <summary>The map of the current scene, or null.</summary>
     public static MinimapView? Instance => ComponentRegistry<MinimapView>.Current.First;
 
@@ -121,6 +132,13 @@ public sealed class MinimapView : Component
             mapCamera.OrthographicSize = WorldRadius;
             mapCamera.CullingMask = CullingMask;
             mapCamera.Transform.SetPositionAndRotation(centre + new Vector3(0, CameraHeight, 0), MinimapMath.TopDown(mapHeading));
+        }
+        if (picture != null)
+        {
+            float w = PictureArea.Width > 0 ? WorldRadius / PictureArea.Width : 1f, h = PictureArea.Height > 0 ? WorldRadius / PictureArea.Height : 1f;
+            float u = PictureArea.Width > 0 ? (centre.X - PictureArea.X) / PictureArea.Width : 0.5f;
+            float v = PictureArea.Height > 0 ? (centre.Z - PictureArea.Y) / PictureArea.Height : 0.5f;
+            picture.UvRect = new Rect(u - w, v - h, 2 * w, 2 * h);
         }
         playerArrow.GameObject.SetActive(target != null);
         playerArrow.Sprite = IndicatorSprites.Arrow(RotateWithTarget ? -MathF.PI / 2 : heading - MathF.PI / 2);
@@ -209,6 +227,13 @@ public sealed class MinimapView : Component
             var back = UiFactory.CreateImage("Map", clip.Transform, null, MapBackground);
             back.RectTransform.Stretch();
             back.RaycastTarget = false;
+            if (Picture != null)
+            {
+                RotateWithTarget = false;
+                picture = UiFactory.CreateRawImage("Picture", clip.Transform, Picture);
+                picture.RectTransform.Stretch();
+                picture.RaycastTarget = false;
+            }
         }
         markerLayer = UiFactory.CreateObject("Markers", clip.Transform);
         markerLayer.Stretch();

@@ -13,7 +13,8 @@ public static class MapBuilder
     /// <summary>The sun sits this far from the map's centre (only its direction matters for lighting).</summary>
     private const float SunDistance = 100f;
 
-    public static BuiltMap Build(MapDefinition map, Transform? parent = null)
+    /// <summary>Builds the map under <paramref name="parent"/>; without <paramref name="environment"/> (a map set into a larger scene) the scene's sky, fog and sun stay as they are.</summary>
+    public static BuiltMap Build(MapDefinition map, Transform? parent = null, bool environment = true)
     {
         var root = new GameObject("Map");
         root.Transform.SetParent(parent, false);
@@ -63,7 +64,7 @@ public static class MapBuilder
             AddLamp(lightRoot.Transform, light, local: false);
             lamps++;
         }
-        var sun = ApplyEnvironment(map, root.Transform);
+        var sun = environment ? ApplyEnvironment(map, root.Transform) : null;
         return new BuiltMap(root, sun, renderers, colliders, lamps);
     }
 

@@ -66,7 +66,7 @@ public static class MapLoader
 
     internal static ContentFields Root(string json, string file) => new(JsonFieldReader.ParseElement(json, file), file, "");
 
-    private static MapEnvironment ReadEnvironment(ContentFields e)
+    internal static MapEnvironment ReadEnvironment(ContentFields e)
     {
         var env = new MapEnvironment
         {

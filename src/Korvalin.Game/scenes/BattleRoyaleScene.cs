@@ -1,0 +1,87 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Kits.Fps.Npc.Navigation;
+using Korvalin.Kits.Minimap;
+
+namespace Korvalin.Game.Scenes;
+
+/// <summary>
+/// The battle royale: the island of content/battle_royale.json, the controller with its weapon areas, start
+/// points and templates, then the shared player and HUD with the squad panel and the prize sequence, and a
+/// north-up minimap painted from the island's ground.
+/// </summary>
+[SceneDefinition(SceneName)]
+public static class BattleRoyaleScene
+{
+    public const string SceneName = LevelManager.BattleRoyaleScene;
+    public const string ControllerName = "BattleRoyaleManager";
+    public const string WeaponAreasName = "WeaponAreas";
+    public const string PlayerPointsName = "PlayerSpawnPoints";
+    public const string EnemyPointsName = "EnemySpawnPoints";
+
+    /// <summary>The minimap shows this far round the player.</summary>
+    public const float MinimapRadius = 90f;
+
+    /// <summary>Coarser columns than a quick-match map's: the island is forty times the area, and its doorways are wide.</summary>
+    public static readonly NavGridSettings Navigation = new() { CellSize = 0.5f, AgentRadius = 0.3f };
+
+    public static void Build(Scene scene)
+    {
+        var island = IslandLoader.Shipped;
+        MatchScene.Begin();
+        var layout = IslandBuilder.Build(island);
+        var controller = new GameObject(ControllerName).AddComponent<BattleRoyaleManager>();
+        controller.weaponPoints = WeaponAreas(layout.WeaponAreas, island.WeaponAreaSize);
+        controller.weaponDatas = RoyaleTemplates.Weapons();
+        controller.minWeaponCount = island.MinWeaponCount;
+        controller.maxWeaponCount = island.MaxWeaponCount;
+        controller.playerSpawnPoints = Points(PlayerPointsName, layout.PlayerSpawns);
+        controller.enemiesSpawnPoints = Points(EnemyPointsName, layout.EnemySpawns);
+        controller.enemies = QuickMatchEnemies.Templates();
+        controller.frindlyAis = RoyaleTemplates.TeamMates();
+        controller.SetUp();
+
+        var match = MatchScene.Build(new MatchSetup(layout.PlayerSpawns[0], layout.NavigationArea)
+        {
+            NavigationSettings = Navigation,
+            HudParts = [new SquadPart(), new RoyalePrizePart()],
+        });
+        var minimap = MinimapView.Create(match.Player.Transform, rotateWithTarget: false);
+        minimap.UseCamera = false;
+        minimap.WorldRadius = MinimapRadius;
+        minimap.Corner = new Vector2(1, 1);
+        minimap.Picture = IslandPicture.Paint(layout.Terrain);
+        minimap.PictureArea = new Rect(-island.Half, -island.Half, island.Size, island.Size);
+        match.Hud.map = minimap;
+    }
+
+    private static List<SpawnWeaponPoint> WeaponAreas(IReadOnlyList<Vector3> centres, Vector3 size)
+    {
+        var holder = new GameObject(WeaponAreasName);
+        var areas = new List<SpawnWeaponPoint>(centres.Count);
+        for (int i = 0; i < centres.Count; i++)
+        {
+            var area = new GameObject($"Area {i}");
+            area.Transform.SetParent(holder.Transform, false);
+            // The box stands on the floor: weapons lie just above it.
+            area.Transform.Position = centres[i] + Vector3.UnitY * (0.3f + size.Y * 0.5f);
+            area.Transform.LocalScale = size;
+            areas.Add(area.AddComponent<SpawnWeaponPoint>());
+        }
+        return areas;
+    }
+
+    private static List<Transform> Points(string name, IReadOnlyList<Vector3> points)
+    {
+        var holder = new GameObject(name);
+        var result = new List<Transform>(points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = new GameObject($"Point {i}");
+            p.Transform.SetParent(holder.Transform, false);
+            p.Transform.Position = points[i];
+            result.Add(p.Transform);
+        }
+        return result;
+    }
+}
