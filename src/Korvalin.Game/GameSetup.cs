@@ -26,6 +26,7 @@ public static class GameSetup
         session.WindowIcon = AppIcon.Paint(WindowIconSide);
         CombatHooks.Install();
         QuickMatchPreload.Start();
+        PreparedIsland.Start();
         AvatarPortraits.Preload();
         session.WarmUp = [typeof(Kits.Fps.FpsPlayer).Assembly, typeof(GameSetup).Assembly];
         // A headless run (tests, QA scripts, benchmarks) never starts a browser.

@@ -22,14 +22,12 @@ public static class BattleRoyaleScene
     /// <summary>The minimap shows this far round the player.</summary>
     public const float MinimapRadius = 90f;
 
-    /// <summary>Coarser columns than a quick-match map's: the island is forty times the area, and its doorways are wide.</summary>
-    public static readonly NavGridSettings Navigation = new() { CellSize = 0.5f, AgentRadius = 0.3f };
-
     public static void Build(Scene scene)
     {
-        var island = IslandLoader.Shipped;
+        var prepared = PreparedIsland.Shipped;
+        var island = prepared.Definition;
         MatchScene.Begin();
-        var layout = IslandBuilder.Build(island);
+        var layout = IslandBuilder.Build(prepared);
         var controller = new GameObject(ControllerName).AddComponent<BattleRoyaleManager>();
         controller.weaponPoints = WeaponAreas(layout.WeaponAreas, island.WeaponAreaSize);
         controller.weaponDatas = RoyaleTemplates.Weapons();
@@ -41,16 +39,14 @@ public static class BattleRoyaleScene
         controller.frindlyAis = RoyaleTemplates.TeamMates();
         controller.SetUp();
 
-        var match = MatchScene.Build(new MatchSetup(layout.PlayerSpawns[0], layout.NavigationArea)
-        {
-            NavigationSettings = Navigation,
-            HudParts = [new SquadPart(), new RoyalePrizePart()],
-        });
+        // The walkable grid was made with the island; the scene only installs it.
+        new GameObject(MatchScene.NavigationName).AddComponent<NavSurface>().Use(prepared.Navigation);
+        var match = MatchScene.Build(new MatchSetup(layout.PlayerSpawns[0], null) { HudParts = [new SquadPart(), new RoyalePrizePart()] });
         var minimap = MinimapView.Create(match.Player.Transform, rotateWithTarget: false);
         minimap.UseCamera = false;
         minimap.WorldRadius = MinimapRadius;
         minimap.Corner = new Vector2(1, 1);
-        minimap.Picture = IslandPicture.Paint(layout.Terrain);
+        minimap.Picture = prepared.Picture;
         minimap.PictureArea = new Rect(-island.Half, -island.Half, island.Size, island.Size);
         match.Hud.map = minimap;
     }

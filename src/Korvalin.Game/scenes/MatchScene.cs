@@ -49,7 +49,7 @@ public static class MatchScene
         if (setup.NavigationArea is { } area)
         {
             navigation = new GameObject(NavigationName).AddComponent<NavSurface>();
-            navigation.UseStaticColliders(area, KitLayers.WorldMask, setup.NavigationSettings ?? MapNavigation.Settings);
+            navigation.UseStaticColliders(area, KitLayers.WorldMask, MapNavigation.Settings);
         }
         Screen.CursorLocked = true;
         return new MatchObjects(player, hud, navigation);

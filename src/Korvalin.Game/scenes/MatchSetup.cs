@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvalin.Engine;
-using Korvalin.Kits.Fps.Npc.Navigation;
 
 namespace Korvalin.Game.Scenes;
 
@@ -24,9 +23,6 @@ public sealed record MatchSetup(Vector3 PlayerStart, Bounds? NavigationArea)
 
     /// <summary>The HUD duties the mode brings (team score, squad, loot box, car, royale prize), added before the HUD's first steps.</summary>
     public IReadOnlyList<HudPart> HudParts { get; init; } = [];
-
-    /// <summary>How the walkable grid is sampled; null is the maps' fine grid (a large island takes coarser columns).</summary>
-    public NavGridSettings? NavigationSettings { get; init; }
 
     /// <summary>The walkable area of a map: its ground outline up to <see cref="NavigationHeight"/>.</summary>
     public static Bounds AreaOf(MapDefinition map) =>
