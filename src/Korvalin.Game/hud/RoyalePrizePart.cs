@@ -20,11 +20,15 @@ public class RoyalePrizePart : HudPart
 
     private static readonly Vector3 WinCameraOffset = new(-6f, 4.5f, 7f);
 
-    protected internal override void Created()
+    protected internal override void Created() => Build();
+
+    /// <summary>Builds the prize panel into the win panel's cover once it exists (a HUD made in a running scene creates its parts before its screen).</summary>
+    private void Build()
     {
         var hud = Hud;
         hud.grenadeIcon ??= ItemIcons.Grenade();
         hud.MedkitsIcon ??= ItemIcons.Medkit();
+        if (hud.rewardPanel != null) return;
         var cover = hud.gameWinThings.Length > 0 ? hud.gameWinThings[0] : null;
         if (cover == null) return;
         hud.winCanvas = cover;
@@ -49,6 +53,7 @@ public class RoyalePrizePart : HudPart
 
     public virtual IEnumerator WinSequence()
     {
+        Build();
         var hud = Hud;
         yield return new WaitForSeconds(UIManager.WinPanelDelay);
         hud.winCanvas?.SetActive(true);
@@ -64,6 +69,7 @@ public class RoyalePrizePart : HudPart
     /// <summary>The prize for the draws <paramref name="r"/> and <paramref name="r2"/> (each 0 to 99): booked, shown and named.</summary>
     public void GivePrize(int r, int r2)
     {
+        Build();
         var hud = Hud;
         if (r <= WeaponChance && GetLockWeapon() is { } weapon)
         {

@@ -22,12 +22,16 @@ public class SquadPart : HudPart
     private static readonly Vector2 PanelSize = new(250, 196);
     private const float RowHeight = 40f;
 
-    protected internal override void Created()
+    protected internal override void Created() => Build();
+
+    /// <summary>Builds the panel into the HUD's player controls once they exist (a HUD made in a running scene creates its parts before its screen).</summary>
+    private void Build()
     {
         var hud = Hud;
-        var canvas = GameObject.Find(MatchHud.CanvasName)?.Transform.FindDeep(MatchHud.PlayerUiName);
+        if (hud.battleRoyaleInfo != null) return;
+        var canvas = hud.playerUI?.Transform;
         if (canvas == null) return;
-        var panel = MenuKit.Panel(PanelName, canvas, MenuKit.MiddleLeft, PanelSize, new Vector2(24, 40));
+        var panel = MenuKit.Panel(PanelName, canvas, MenuKit.MiddleLeft, PanelSize, new Vector2(24, -24));
         hud.battleRoyaleInfo = panel.GameObject;
         hud.playerNameText = MenuKit.Label("PlayerName", panel.Transform, "", UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(226, 30),
             new Vector2(12, -8), bold: true);
@@ -54,6 +58,7 @@ public class SquadPart : HudPart
     /// <summary>Sets up the squad panel on the HUD's first frame: the player's name, one row with a random name per team mate.</summary>
     public virtual void SetUp()
     {
+        Build();
         var hud = Hud;
         var controller = BattleRoyaleManager.instance;
         if (hud.battleRoyaleInfo == null) return;

@@ -45,7 +45,6 @@ public static class BattleRoyaleScene
         var minimap = MinimapView.Create(match.Player.Transform, rotateWithTarget: false);
         minimap.UseCamera = false;
         minimap.WorldRadius = MinimapRadius;
-        minimap.Corner = new Vector2(1, 1);
         minimap.Picture = prepared.Picture;
         minimap.PictureArea = new Rect(-island.Half, -island.Half, island.Size, island.Size);
         match.Hud.map = minimap;

@@ -38,4 +38,9 @@ public class MatchScriptTests
 
     [Fact]
     public void A_lost_story_level_books_nothing() => ScriptedRun.Play("story-mission-loss.txt", "Splash");
+
+    [Fact]
+    public void A_solo_battle_royale_from_the_level_select_is_won_with_its_prize() =>
+        ScriptedRun.Play("royale-solo-win.txt", "Splash", check: dataDir =>
+            Assert.Contains(File.ReadAllLines(Path.Combine(dataDir, Analytics.FileName)), l => l.Contains("\"event\":\"BattleRoyale\"", StringComparison.Ordinal)));
 }
