@@ -14,6 +14,7 @@ public class RoyalePrizePart : HudPart
     public const string PanelName = "RewardPanel";
     public const string ClaimButtonName = "ClaimButton";
     public const int PrizeSupplies = 5;
+    public const string PrizeLog = "Battle royale prize: ";
 
     /// <summary>r at most this (of 0 to 99) tries for a weapon; r2 at most this gives grenades.</summary>
     public const int WeaponChance = 50;
@@ -75,13 +76,19 @@ public class RoyalePrizePart : HudPart
         {
             SaveKeys.WeaponOwned(weapon).Set(1);
             if (hud.rewardIcon != null) hud.rewardIcon.Sprite = WeaponSlotsPart.SpriteFor(weapon.gamePlayIndex) ?? hud.rewardIcon.Sprite;
-            if (hud.rewardTextBR != null) hud.rewardTextBR.Text = "you have got 1 " + weapon.weaponName;
+            Show("you have got 1 " + weapon.weaponName);
             return;
         }
         bool grenades = r2 <= WeaponChance;
         (grenades ? SaveKeys.Grenades : SaveKeys.Medkits).Add(PrizeSupplies);
         if (hud.rewardIcon != null) hud.rewardIcon.Sprite = grenades ? hud.grenadeIcon : hud.MedkitsIcon;
-        if (hud.rewardTextBR != null) hud.rewardTextBR.Text = grenades ? "you have got 5 grenades" : "you have got 5 medkits";
+        Show(grenades ? "you have got 5 grenades" : "you have got 5 medkits");
+    }
+
+    private void Show(string text)
+    {
+        if (Hud.rewardTextBR != null) Hud.rewardTextBR.Text = text;
+        Log.Info(PrizeLog + text);
     }
 
     /// <summary>

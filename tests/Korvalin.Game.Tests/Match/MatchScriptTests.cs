@@ -1,3 +1,4 @@
+using Korvalin.Engine;
 using Korvalin.Kits.Analytics;
 
 namespace Korvalin.Game.Tests.Match;
@@ -40,7 +41,20 @@ public class MatchScriptTests
     public void A_lost_story_level_books_nothing() => ScriptedRun.Play("story-mission-loss.txt", "Splash");
 
     [Fact]
-    public void A_solo_battle_royale_from_the_level_select_is_won_with_its_prize() =>
+    public void A_solo_battle_royale_from_the_level_select_is_won_with_its_prize_booked() =>
         ScriptedRun.Play("royale-solo-win.txt", "Splash", check: dataDir =>
-            Assert.Contains(File.ReadAllLines(Path.Combine(dataDir, Analytics.FileName)), l => l.Contains("\"event\":\"BattleRoyale\"", StringComparison.Ordinal)));
+        {
+            Assert.Contains(File.ReadAllLines(Path.Combine(dataDir, Analytics.FileName)), l => l.Contains("\"event\":\"BattleRoyale\"", StringComparison.Ordinal));
+            string line = File.ReadAllLines(Path.Combine(dataDir, "korvalin.log")).Single(l => l.Contains(RoyalePrizePart.PrizeLog, StringComparison.Ordinal));
+            string prize = line[(line.IndexOf(RoyalePrizePart.PrizeLog, StringComparison.Ordinal) + RoyalePrizePart.PrizeLog.Length)..];
+            using var store = PrefsStore.Open(dataDir);
+            Assert.Equal(1, store.GetInt(CommonInfo.WINS));
+            // A new player has three grenades and three medkits; a weapon prize sets that weapon's unlock flag.
+            switch (prize)
+            {
+                case "you have got 5 grenades": Assert.Equal(8, store.GetInt(CommonInfo.GRENADE_COUNT)); break;
+                case "you have got 5 medkits": Assert.Equal(8, store.GetInt(CommonInfo.MEDKITS_COUNT)); break;
+                default: Assert.Equal(1, store.GetInt(prize["you have got 1 ".Length..])); break;
+            }
+        });
 }
