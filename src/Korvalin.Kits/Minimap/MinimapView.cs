@@ -75,6 +75,7 @@ public sealed class MinimapView : Component
     public Rect PictureArea { get; set; }
 
     private RawImage? picture;
+    private int arrowDirection = -1;
 
     /// <summary>The map of the current scene, or null.</summary>
     public static MinimapView? Instance => ComponentRegistry<MinimapView>.Current.First;
@@ -141,7 +142,13 @@ public sealed class MinimapView : Component
             picture.UvRect = new Rect(u - w, v - h, 2 * w, 2 * h);
         }
         playerArrow.GameObject.SetActive(target != null);
-        playerArrow.Sprite = IndicatorSprites.Arrow(RotateWithTarget ? -MathF.PI / 2 : heading - MathF.PI / 2);
+        // The sprite changes only when the arrow turns to another of its directions (looking it up builds its name).
+        int arrow = IndicatorSprites.DirectionIndex(RotateWithTarget ? -MathF.PI / 2 : heading - MathF.PI / 2);
+        if (arrow != arrowDirection)
+        {
+            arrowDirection = arrow;
+            playerArrow.Sprite = IndicatorSprites.ArrowAt(arrow);
+        }
         // North sits where world forward (-Z) falls on the map's edge.
         var n = MinimapMath.ClampToEdge(MinimapMath.ToMap(centre - new Vector3(0, 0, 1000), centre, mapHeading, WorldRadius, half), half - 10);
         north.RectTransform.AnchoredPosition = n;
@@ -154,8 +161,10 @@ public sealed class MinimapView : Component
             markerImages.Remove(m);
         }
         gone.Clear();
-        foreach (var marker in MinimapMarker.All)
+        var markers = MinimapMarker.All;
+        for (int i = 0; i < markers.Count; i++)
         {
+            var marker = markers[i];
             if (!markerImages.TryGetValue(marker, out var img)) markerImages[marker] = img = CreateMarker(marker);
             PlaceMarker(marker, img, target, centre, mapHeading, half);
         }
