@@ -10,14 +10,8 @@ namespace Korvalin.Game.Scenes;
 /// with its sounds and duties, the walkable grid and the captured cursor (<see cref="Build"/>). Between the two, build
 /// the map and create the mode's controller: the controller's first frame
 /// places the player before the player's mouse look starts, and the HUD's first frame asks the controller's rules
-/// (<see cref="MatchRules.Running"/>). Then hand the player to the controller. A team deathmatch scene, say:
-/// <code>
-/// MatchScene.Begin();
-/// MapBuilder.Build(map, null);
-/// var tdm = new GameObject("TDMManager").AddComponent&lt;TDMManager&gt;();   // implements IMatchRules
-/// var match = MatchScene.Build(new MatchSetup(start, MatchSetup.AreaOf(map)) { HudParts = [new TeamScorePart()] });
-/// tdm.player = match.Player;
-/// </code>
+/// (<see cref="MatchRules.Running"/>). Then hand the player to the controller where it needs it. <see cref="TdmScene"/>
+/// is a short example.
 /// </summary>
 public static class MatchScene
 {
