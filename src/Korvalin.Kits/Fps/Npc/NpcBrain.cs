@@ -387,7 +387,7 @@ public sealed class NpcBrain : Component, ICombatant
         if (sight && !sawPlayer && who is PlayerCombatant)
         {
             sawPlayer = true;
-            Log.Info($"{Name} first saw the player at {now:0.0} s");
+            Log.Detail($"{Name} first saw the player at {now:0.0} s");
         }
         if (sight && (!enemyInSight || who != enemy))
         {
