@@ -100,6 +100,15 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The game window's X id (waits for it to appear).</summary>
     public string WindowId() => Xdotool("search", "--sync", "--name", "Korvalin").Split('\n')[0].Trim();
 
+    /// <summary>A key pressed and released in the focused window, held long enough for a frame to see it.</summary>
+    public void Press(string windowId, string key)
+    {
+        Xdotool("windowfocus", "--sync", windowId);
+        Xdotool("keydown", key);
+        Thread.Sleep(120);
+        Xdotool("keyup", key);
+    }
+
     /// <summary>Runs xdotool on this screen; returns its output, or throws with what it said.</summary>
     public string Xdotool(params string[] args)
     {

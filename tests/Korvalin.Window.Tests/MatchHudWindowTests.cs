@@ -42,19 +42,11 @@ public class MatchHudWindowTests
         {
             Assert.True(window.WaitForOutput(shot, StepTimeout), $"the game did not reach {shot}: {window.Output}");
             id ??= window.WindowId();
-            Press(window, id, key);
+            window.Press(id, key);
         }
 
         var run = window.Finish(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"the keys did not work in the match: {run}");
         Assert.True(Picture.Load(run.File("paused.png")).DistinctColours() > 100, "the pause panel did not draw");
-    }
-
-    private static void Press(GameWindow window, string id, string key)
-    {
-        window.Xdotool("windowfocus", "--sync", id);
-        window.Xdotool("keydown", key);
-        Thread.Sleep(120);
-        window.Xdotool("keyup", key);
     }
 }

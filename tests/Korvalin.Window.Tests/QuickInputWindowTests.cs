@@ -8,7 +8,7 @@ public class QuickInputWindowTests
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(40);
 
     [WindowFact(needsPointer: true)]
-    public void F12_leaves_one_screenshot_in_the_data_folder_and_clicks_shorter_than_a_frame_all_count()
+    public void F12_leaves_one_screenshot_in_the_data_folder_and_clicks_shorter_than_a_frame_all_count_even_two_in_one_frame()
     {
         using var window = new GameWindow();
         window.Start("UiGallery", """
@@ -16,12 +16,14 @@ public class QuickInputWindowTests
             """);
         Assert.True(window.WaitForOutput("First frame presented", StepTimeout), $"the window did not come up: {window.Output}");
         var id = window.WindowId();
-        Press(window, id, "F12");
+        window.Press(id, "F12");
         Assert.True(window.WaitForOutput("Screenshot saved: ", StepTimeout), $"F12 saved nothing: {window.Output}");
         var at = UiGalleryScene.ClickButtonCentre;
         window.Xdotool("mousemove", "--window", id, Num(at.X), Num(at.Y));
-        // xdotool sends each press and its release together: both reach the game between two of its frames.
-        window.Xdotool("click", "--repeat", "3", "--delay", "250", "1");
+        // xdotool sends each press and its release together: both reach the game between two of its frames; the double
+        // click lands both its clicks within one frame.
+        window.Xdotool("click", "1");
+        window.Xdotool("click", "--repeat", "2", "--delay", "1", "1");
 
         var run = window.Finish(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"quick clicks were lost: {run}");
@@ -63,23 +65,15 @@ public class QuickInputWindowTests
             """);
         Assert.True(window.WaitForOutput("ready.png", StepTimeout), $"the match did not start: {window.Output}");
         var id = window.WindowId();
-        Press(window, id, "o");
+        window.Press(id, "o");
         Assert.True(window.WaitForOutput("settings.png", StepTimeout), $"O opened no settings: {window.Output}");
-        Press(window, id, "Escape");
+        window.Press(id, "Escape");
         Assert.True(window.WaitForOutput("free.png", StepTimeout), $"the buttons did not come back with a free cursor: {window.Output}");
         window.Xdotool("mousemove", "--window", id, Num(pause.X), Num(pause.Y));
         window.Xdotool("click", "1");
 
         var run = window.Finish(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"the corner buttons did not work: {run}");
-    }
-
-    private static void Press(GameWindow window, string id, string key)
-    {
-        window.Xdotool("windowfocus", "--sync", id);
-        window.Xdotool("keydown", key);
-        Thread.Sleep(120);
-        window.Xdotool("keyup", key);
     }
 
     private static string Num(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

@@ -29,6 +29,13 @@ internal static class RaylibInputDevice
     private static X11ButtonPresses? buttonPresses;
     private static bool buttonPressesTried;
 
+    /// <summary>Quick clicks not yet handed on, per X button, and whether the last frame handed one on (a click needs a frame up between).</summary>
+    private static readonly int[] PendingClicks = new int[4];
+    private static readonly bool[] ClickedLastFrame = new bool[4];
+
+    /// <summary>More quick clicks than this waiting are a stall, not a player: they are dropped rather than played out late.</summary>
+    private const int MaxPendingClicks = 3;
+
     /// <summary>Frames between looks at the monitor: asking which monitor holds the window queries every monitor's mode.</summary>
     private const int MonitorSampleInterval = 30;
 
@@ -92,13 +99,25 @@ internal static class RaylibInputDevice
         // The pressed-key queue also holds keys tapped and released within this frame.
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             if (RaylibKeyMap.TryGetKey(k, out var key)) state.AddDeviceTap(key);
-        // raylib sees a button's state once a frame; the X server's own presses also hold clicks shorter than a frame.
+        // raylib sees a button's state once a frame; the X server's own presses also hold clicks shorter than a frame,
+        // and two clicks within one frame come out one frame apart.
         bool pointerHere = Screen.CursorLocked || IsCursorOnScreen();
         foreach (var (key, raylib) in RaylibKeyMap.MouseButtons)
         {
             state.SetDeviceKey(key, IsMouseButtonDown(raylib));
-            if (IsMouseButtonPressed(raylib) || (pointerHere && QueuedPresses(raylib) > 0)) state.AddDeviceTap(key);
+            bool tap = buttonPresses == null ? IsMouseButtonPressed(raylib) : TakeQueuedClick(XButton(raylib), pointerHere);
+            if (tap) state.AddDeviceTap(key);
         }
+    }
+
+    private static bool TakeQueuedClick(int button, bool pointerHere)
+    {
+        if (button == 0) return false;
+        if (pointerHere) PendingClicks[button] = Math.Min(MaxPendingClicks, PendingClicks[button] + buttonPresses!.Presses(button));
+        bool tap = PendingClicks[button] > 0 && !ClickedLastFrame[button];
+        if (tap) PendingClicks[button]--;
+        ClickedLastFrame[button] = tap;
+        return tap;
     }
 
     private static void PollButtonPresses()
@@ -111,19 +130,21 @@ internal static class RaylibInputDevice
         buttonPresses?.Poll();
     }
 
-    private static int QueuedPresses(MouseButton button) => buttonPresses?.Presses(button switch
+    private static int XButton(MouseButton button) => button switch
     {
         MouseButton.Left => 1,
         MouseButton.Middle => 2,
         MouseButton.Right => 3,
         _ => 0,
-    }) ?? 0;
+    };
 
     public static void Shutdown()
     {
         buttonPresses?.Dispose();
         buttonPresses = null;
         buttonPressesTried = false;
+        Array.Clear(PendingClicks);
+        Array.Clear(ClickedLastFrame);
     }
 
     private static void SampleText(InputState state)
@@ -174,5 +195,6 @@ internal static class RaylibInputDevice
     {
         while (GetKeyPressed() != 0) { }
         while (GetCharPressed() != 0) { }
+        Array.Clear(PendingClicks);
     }
 }
