@@ -25,6 +25,9 @@ public class TeamScorePart : HudPart
 
     private static readonly Color FriendColor = new(0.45f, 0.78f, 1f);
 
+    private UiText? friendlyCaption;
+    private UiText? enemyCaption;
+
     /// <summary>Prepares the panel for a match of <paramref name="mode"/> won at <paramref name="target"/> kills.</summary>
     public virtual void SetUpTDM(TDMMode mode, int target)
     {
@@ -35,11 +38,13 @@ public class TeamScorePart : HudPart
         {
             SetText(hud.modeMatch, TeamDeathMatchLabel);
             SetText(hud.enemyKillText, "0");
+            Captions("YOUR TEAM", "ENEMIES");
         }
         else if (mode == TDMMode.FreeForAll)
         {
             SetText(hud.modeMatch, FreeForAllLabel);
             SetText(hud.enemyKillText, "");
+            Captions("KILLS", "");
         }
     }
 
@@ -50,6 +55,7 @@ public class TeamScorePart : HudPart
         Reset(killsToWin);
         SetText(hud.modeMatch, GunGameLabel);
         SetText(hud.enemyKillText, "");
+        Captions("KILLS", "");
         HideSecondarySlot();
         hud.isGunGame = true;
     }
@@ -153,17 +159,30 @@ public class TeamScorePart : HudPart
         if (hud.tdmPanel != null || hud.playerUI == null) return;
         var parent = hud.playerUI.Transform;
         parent.Find("Score")?.GameObject.SetActive(false);
-        var panel = MenuKit.Panel(PanelName, parent, MenuKit.TopCenter, new Vector2(440, 56), new Vector2(0, -20));
+        var panel = MenuKit.Panel(PanelName, parent, MenuKit.TopCenter, new Vector2(400, 56), new Vector2(0, -20));
         hud.modeMatch = MenuKit.Label("Mode", panel.Transform, "", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(150, 24),
             new Vector2(16, 10), color: UiTheme.TextSecondary, bold: true);
         hud.targetText = MenuKit.Label("Target", panel.Transform, "", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(150, 24),
             new Vector2(16, -12), color: UiTheme.TextSecondary);
-        hud.frindlyKillText = MenuKit.Label("FriendlyKills", panel.Transform, "0", UiTheme.FontTitle * 0.8f, MenuKit.MiddleRight, new Vector2(110, 44),
-            new Vector2(-140, 0), TextAnchor.MiddleRight, FriendColor, bold: true);
-        hud.enemyKillText = MenuKit.Label("EnemyKills", panel.Transform, "", UiTheme.FontTitle * 0.8f, MenuKit.MiddleRight, new Vector2(110, 44),
-            new Vector2(-16, 0), TextAnchor.MiddleRight, UiTheme.Danger, bold: true);
+        hud.frindlyKillText = Count(panel.Transform, "FriendlyKills", -140, FriendColor, out friendlyCaption);
+        hud.enemyKillText = Count(panel.Transform, "EnemyKills", -16, UiTheme.Danger, out enemyCaption);
         hud.tdmPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>A side's count with its caption above it, at <paramref name="right"/> from the panel's right edge.</summary>
+    private static UiText Count(Transform panel, string name, float right, Color color, out UiText caption)
+    {
+        caption = MenuKit.Label(name + "Caption", panel, "", UiTheme.FontSmall * 0.75f, MenuKit.MiddleRight, new Vector2(110, 14),
+            new Vector2(right, 17), TextAnchor.MiddleRight, UiTheme.TextSecondary, bold: true);
+        return MenuKit.Label(name, panel, "0", UiTheme.FontTitle * 0.7f, MenuKit.MiddleRight, new Vector2(110, 34),
+            new Vector2(right, -6), TextAnchor.MiddleRight, color, bold: true);
+    }
+
+    private void Captions(string friendly, string enemy)
+    {
+        SetText(friendlyCaption, friendly);
+        SetText(enemyCaption, enemy);
     }
 
     private static void SetText(UiText? text, string value)
