@@ -20,5 +20,6 @@ public static class CombatHooks
         StarRevealHook.Install();
         WeaponPickupHook.Install();
         TargetHitHook.Install();
+        BulletCameraHook.Install();
     }
 }

@@ -14,9 +14,6 @@ public static class HudKillFeedBuilder
     public const string KillFeedName = "KillFeed";
     public const string SentryButtonName = "SentryGunButton";
 
-    /// <summary>Quick-match levels earn no sentry gun until the gun itself is in the game.</summary>
-    public const bool SentryGunInQuickMatch = false;
-
     private static readonly Color Blood = new(0.55f, 0.05f, 0.04f);
     private static readonly Color Spark = new(1f, 0.75f, 0.3f);
 
@@ -24,7 +21,7 @@ public static class HudKillFeedBuilder
     {
         hud.killFeed = BuildFeed(playerUi);
         hud.sentryMachineGunButton = BuildSentryButton(playerUi, hud);
-        hud.canActiveInThisLevel = SentryGunInQuickMatch;
+        hud.canActiveInThisLevel = MatchRules.Running.OffersSentryGun;
         hud.enemyKillEffects = [BloodBurst(), SparkBurst()];
     }
 

@@ -20,12 +20,6 @@ public sealed partial class UIManager
     public const string FeedFlagChild = "flagIcon";
     public const string FeedWeaponChild = "weaponIcon";
 
-    /// <summary>Message the sentry-gun spawner answers.</summary>
-    public const string SpawnSentryMessage = "SpawnSentryMachineGun";
-
-    /// <summary>Message the bullet-camera projectile answers when its period ends.</summary>
-    public const string PlayEffectMessage = "PlayEffect";
-
     public void HeadShot()
     {
         if (headShotIcon != null)
@@ -82,7 +76,7 @@ public sealed partial class UIManager
     public void MachineGunButtonClick()
     {
         sentryMachineGunButton?.SetActive(false);
-        gunSpawner?.SendMessage(SpawnSentryMessage);
+        gunSpawner?.SpawnSentryMachineGun();
         activeMachineGun = 0;
     }
 
@@ -102,7 +96,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>Bullet time: the player's controls are held while the bullet flies for <paramref name="duration"/> game seconds.</summary>
-    public void SloMo(float duration, Component? bullet)
+    public void SloMo(float duration, Bullet? bullet)
     {
         if (fPS != null) fPS.ControlsEnabled = false;
         bulletTimeActive = false;
@@ -110,14 +104,14 @@ public sealed partial class UIManager
     }
 
     /// <summary>The period itself; the first period to end gives the controls back and plays the bullet's effect.</summary>
-    public IEnumerator ActivateBulletTime(float duration, Component? bullet)
+    public IEnumerator ActivateBulletTime(float duration, Bullet? bullet)
     {
         currentBullet = bullet;
         bulletTimeActive = true;
         float start = Time.GameTime;
         while (Time.GameTime <= start + duration)
             yield return new WaitForSeconds(BulletTimeCheck);
-        if (currentBullet != null && !currentBullet.IsDestroyed) currentBullet.SendMessage(PlayEffectMessage);
+        Component.Alive(currentBullet)?.PlayEffect();
         if (fPS != null) fPS.ControlsEnabled = true;
         bulletTimeActive = false;
     }

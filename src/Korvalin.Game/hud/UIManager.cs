@@ -166,7 +166,7 @@ public sealed partial class UIManager : Component
     public List<Prefab> enemyKillEffects = new();
 
     /// <summary>Sentry-gun spawner on the player character's object.</summary>
-    public Component? gunSpawner;
+    public SentryMachiineGunSpawner? gunSpawner;
     public int activeMachineGun;
 
     /// <summary>The revive offer may still appear.</summary>
@@ -203,7 +203,7 @@ public sealed partial class UIManager : Component
     public bool bulletTimeActive;
 
     /// <summary>The projectile followed in bullet time.</summary>
-    public Component? currentBullet;
+    public Bullet? currentBullet;
 
     public UIManager()
     {
@@ -237,7 +237,7 @@ public sealed partial class UIManager : Component
         audioSource.PlayOnAwake = false;
         audioSource.Loop = false;
         audioSource.SpatialBlend = 0f;
-        gunSpawner = null;
+        gunSpawner = fPS?.GetComponent<SentryMachiineGunSpawner>();
         gameFinish = false;
         var ads = AdManager.instance;
         if (ads != null)

@@ -69,6 +69,9 @@ public interface IMatchRules
     /// <summary>The secondary slot button does nothing.</summary>
     bool SecondarySlotLocked(UIManager hud) => false;
 
+    /// <summary>Kills earn the sentry gun in this level (its data says so); quick matches never offer it.</summary>
+    bool OffersSentryGun => false;
+
     /// <summary>The way the player faces at the start; null keeps the body's own pitch and yaw.</summary>
     Quaternion? PlayerStartRotation => null;
 }

@@ -55,6 +55,9 @@ public sealed class TDMManager : Component, IMatchRules
 
     public int numberOfEnemiesSpawned;
 
+    /// <summary>Kills earn the sentry gun (the team maps' data).</summary>
+    public bool sentryGunOffered;
+
     /// <summary>The player start point drawn for this match.</summary>
     public Transform? playerSpawnPoint;
 
@@ -195,4 +198,6 @@ public sealed class TDMManager : Component, IMatchRules
     }
 
     Quaternion? IMatchRules.PlayerStartRotation => playerSpawnPoint?.Rotation;
+
+    bool IMatchRules.OffersSentryGun => sentryGunOffered;
 }

@@ -39,6 +39,9 @@ public sealed class TeamMatchCatalogue
 
     public int TeamMatesTeamDeathMatch { get; private init; }
 
+    /// <summary>Kills earn the sentry gun in the team matches ("sentryGun", off when left out).</summary>
+    public bool SentryGun { get; private init; }
+
     /// <summary>The shipped file on the shipped maps, read once per process.</summary>
     public static TeamMatchCatalogue Shipped => ShippedMatches.Value;
 
@@ -67,6 +70,7 @@ public sealed class TeamMatchCatalogue
         var kills = root.Object("killTarget");
         var mates = root.Object("teamMates");
         var items = root.List("maps");
+        bool sentryGun = root.Bool("sentryGun", false);
         root.RejectUnknown();
         if (items.Count == 0) throw root.Fail("maps", "must name at least one map");
         var list = new List<TeamMapData>(items.Count);
@@ -88,6 +92,7 @@ public sealed class TeamMatchCatalogue
             TeamMatesFreeForAll = mates.Int("freeForAll", 0, MaxTeamMates),
             TeamMatesGunGame = mates.Int("gunGame", 0, MaxTeamMates),
             TeamMatesTeamDeathMatch = mates.Int("teamDeathMatch", 0, MaxTeamMates),
+            SentryGun = sentryGun,
         };
         kills.RejectUnknown();
         mates.RejectUnknown();

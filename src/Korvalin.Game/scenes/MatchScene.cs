@@ -33,6 +33,8 @@ public static class MatchScene
         var loadout = setup.Loadout ?? [primary, secondary];
         PlayerFactory.AddCatalogue(player, WeaponCatalogue.Shipped, loadout);
         if (setup.Grenade) PlayerFactory.AddGrenade(player);
+        BulletTemplate.Arm(player);
+        SentryGunTemplate.AddSpawner(player);
 
         var hud = new GameObject(HudName).AddComponent<UIManager>();
         foreach (var part in setup.HudParts) hud.AddPart(part);

@@ -31,6 +31,7 @@ public static class TdmScene
         tdm.numberOFFrindlySpawnGunGame = catalogue.TeamMatesGunGame;
         tdm.numberOFEnemiesToKillTeamDeathMatch = catalogue.KillsTeamDeathMatch;
         tdm.numberOFFrindlySpawnTeamDeathMatch = catalogue.TeamMatesTeamDeathMatch;
+        tdm.sentryGunOffered = catalogue.SentryGun;
         tdm.enemiesObject = TeamMatchNpcs.Enemies();
         tdm.frinldyObjects = TeamMatchNpcs.TeamMates();
         tdm.tDMs = Maps(catalogue);

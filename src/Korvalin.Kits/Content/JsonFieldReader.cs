@@ -95,6 +95,13 @@ public sealed class JsonFieldReader
 
     public JsonFieldReader Object(string name) => new(Required(name), File, At(name));
 
+    /// <summary>True when the optional field is present and not null (it then counts as known).</summary>
+    public bool Has(string name)
+    {
+        read.Add(name);
+        return element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
+    }
+
     /// <summary>The elements of an array field, which must not be empty unless <paramref name="allowEmpty"/>.</summary>
     public IReadOnlyList<JsonElement> Array(string name, bool allowEmpty = false)
     {

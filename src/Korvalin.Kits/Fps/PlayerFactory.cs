@@ -120,6 +120,7 @@ public static class PlayerFactory
         if (muzzle != null)
         {
             weapon.Muzzle = muzzle;
+            weapon.bulletPoint = muzzle;
             var flash = muzzle.GameObject.AddComponent<MuzzleFlash>();
             flash.Size = weapon.SoundClass switch
             {

@@ -139,6 +139,15 @@ public sealed class Weapon : Component
 
     public Transform? Muzzle;
 
+    /// <summary>The game's slow-motion projectile for a long deciding shot; a weapon without one never fires such shots.</summary>
+    public Prefab? bulletTemplate;
+
+    /// <summary>Where that projectile is created: the muzzle (required wherever <see cref="bulletTemplate"/> is set).</summary>
+    public Transform? bulletPoint;
+
+    /// <summary>The shortest shot distance, metres, that the projectile carries.</summary>
+    public float minDistanceToPlayAnimation;
+
     private float nextFireTime;
     private float lastShotTime = float.NegativeInfinity;
     private bool dryClicked;

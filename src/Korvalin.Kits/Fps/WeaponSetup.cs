@@ -34,6 +34,7 @@ public static class WeaponSetup
         w.MeleeWhenEmpty = definition.MeleeWhenEmpty;
         w.DownwardMelee = definition.DownwardMelee;
         w.MeleeDamage = definition.MeleeDamage;
+        w.minDistanceToPlayAnimation = definition.BulletCameraDistance ?? float.PositiveInfinity;
         w.ShotPitch = definition.SoundPitch;
         w.ChamberSound = WeaponSounds.Chamber(definition);
         // Racking waits for the recoil to settle, and never outlasts the gap to the next shot.

@@ -9,16 +9,20 @@ namespace Korvalin.Game.Tests.Hud;
 /// <summary>Head-shot marker, kill feed, kill effects, the sentry-gun count and the bullet-time period.</summary>
 public sealed class HudKillFeedbackTests
 {
-    /// <summary>Stands in for the sentry-gun spawner and the bullet-camera projectile: counts the messages they answer.</summary>
-    private sealed class MessageCounter : Component
+    /// <summary>A bullet that never flies (its object is inactive); its suspense voice tells when the period played its effect.</summary>
+    private static Bullet StillBullet()
     {
-        public int Spawns;
-        public int Effects;
-
-        public void SpawnSentryMachineGun() => Spawns++;
-
-        public void PlayEffect() => Effects++;
+        var holder = new GameObject("Bullet");
+        holder.SetActive(false);
+        var bullet = holder.AddComponent<Bullet>();
+        var voice = new GameObject("BulletVoice").AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.Clip = CombatSounds.Suspense;
+        bullet.suspensEffect = voice;
+        return bullet;
     }
+
+    private static int SuspensePlays => AudioSystem.Current.Played.Count(p => p.ClipName == CombatSounds.SuspenseName);
 
     [Theory]
     [InlineData(true, 3, 3, false)]
@@ -46,15 +50,16 @@ public sealed class HudKillFeedbackTests
         HudTestKit.LoadMatch();
         var hud = HudTestKit.Hud;
         hud.canActiveInThisLevel = true;
-        var counter = HudTestKit.Player.GameObject.AddComponent<MessageCounter>();
-        if (spawner) hud.gunSpawner = counter;
+        var placer = HudTestKit.Player.GetComponent<SentryMachiineGunSpawner>()!;
+        Assert.Same(placer, hud.gunSpawner);
+        if (!spawner) hud.gunSpawner = null;
         for (int i = 0; i < 4; i++) hud.ShowKillFeed();
 
         hud.MachineGunButtonClick();
 
         Assert.False(hud.sentryMachineGunButton!.ActiveSelf);
         Assert.Equal(0, hud.activeMachineGun);
-        Assert.Equal(spawns, counter.Spawns);
+        Assert.Equal(spawns, placer.Spawned);
     }
 
     [Theory]
@@ -164,19 +169,19 @@ public sealed class HudKillFeedbackTests
     {
         var engine = HudTestKit.LoadMatch();
         var hud = HudTestKit.Hud;
-        var bullet = new GameObject("Bullet").AddComponent<MessageCounter>();
+        var bullet = StillBullet();
         Time.TimeScale = timeScale;
 
         hud.SloMo(duration, bullet);
         engine.RunSeconds(heldAt);
         Assert.False(HudTestKit.Player.ControlsEnabled);
         Assert.True(hud.bulletTimeActive);
-        Assert.Equal(0, bullet.Effects);
+        Assert.Equal(0, SuspensePlays);
         engine.RunSeconds(freeAt - heldAt);
 
         Assert.True(HudTestKit.Player.ControlsEnabled);
         Assert.False(hud.bulletTimeActive);
-        Assert.Equal(1, bullet.Effects);
+        Assert.Equal(1, SuspensePlays);
     }
 
     [Fact]
@@ -184,7 +189,7 @@ public sealed class HudKillFeedbackTests
     {
         var engine = HudTestKit.LoadMatch();
         var hud = HudTestKit.Hud;
-        var bullet = new GameObject("Bullet").AddComponent<MessageCounter>();
+        var bullet = StillBullet();
 
         hud.SloMo(1f, bullet);
         engine.RunSeconds(0.3f);
@@ -192,7 +197,7 @@ public sealed class HudKillFeedbackTests
         engine.RunSeconds(1f);
 
         Assert.True(HudTestKit.Player.ControlsEnabled);
-        Assert.Equal(0, bullet.Effects);
+        Assert.Equal(0, SuspensePlays);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class WeaponCatalogue
 {
     public const string FileName = "weapons.json";
 
+    /// <summary>The optional top-level object of bullet-camera distances by class word.</summary>
+    public const string BulletCameraField = "bulletCamera";
+
     /// <summary>Ceilings that catch a slipped digit (a range of 50000 m, a magazine of 3000).</summary>
     public const int MaxGameplayIndex = 255;
     public const int MaxPrice = 1_000_000;
@@ -93,6 +96,7 @@ public sealed class WeaponCatalogue
     {
         var root = JsonFieldReader.Parse(json, file);
         var items = root.Array("weapons");
+        var bulletCamera = root.Has(BulletCameraField) ? ReadBulletCamera(root.Object(BulletCameraField)) : new Dictionary<WeaponClass, float>();
         root.RejectUnknown();
         var weapons = new List<WeaponDefinition>(items.Count);
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -101,6 +105,7 @@ public sealed class WeaponCatalogue
         {
             var item = new JsonFieldReader(items[i], file, $"weapons[{i}]");
             var definition = ReadWeapon(item);
+            if (bulletCamera.TryGetValue(definition.Class, out float distance)) definition = definition with { BulletCameraDistance = distance };
             if (names.TryGetValue(definition.Name, out int other))
                 throw item.Fail(item.At("name"), $"\"{definition.Name}\" is already the name of weapons[{other}]");
             if (indices.TryGetValue(definition.GameplayIndex, out other))
@@ -110,6 +115,16 @@ public sealed class WeaponCatalogue
             weapons.Add(definition);
         }
         return new WeaponCatalogue(weapons);
+    }
+
+    /// <summary>Per class word, the shortest shot distance the bullet camera carries; a class left out never uses it.</summary>
+    private static Dictionary<WeaponClass, float> ReadBulletCamera(JsonFieldReader b)
+    {
+        var distances = new Dictionary<WeaponClass, float>();
+        foreach (var (word, weaponClass) in ClassWords)
+            if (b.Has(word)) distances[weaponClass] = b.Float(word, 0f, MaxRange, exclusiveMin: true);
+        b.RejectUnknown();
+        return distances;
     }
 
     private static WeaponDefinition ReadWeapon(JsonFieldReader w)

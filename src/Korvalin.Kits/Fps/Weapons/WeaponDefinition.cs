@@ -82,6 +82,9 @@ public sealed record WeaponDefinition
     /// <summary>How the procedural model is assembled.</summary>
     public required WeaponModelRecipe Model { get; init; }
 
+    /// <summary>Shortest distance of a shot the bullet camera carries (per class); null: this weapon never uses it.</summary>
+    public float? BulletCameraDistance { get; init; }
+
     /// <summary>Seconds between two shots at the full fire rate.</summary>
     public float ShotInterval => 1f / FireRate;
 
