@@ -21,7 +21,6 @@ public static class HudKillFeedBuilder
     {
         hud.killFeed = BuildFeed(playerUi);
         hud.sentryMachineGunButton = BuildSentryButton(playerUi, hud);
-        hud.canActiveInThisLevel = MatchRules.Running.OffersSentryGun;
         hud.enemyKillEffects = [BloodBurst(), SparkBurst()];
     }
 

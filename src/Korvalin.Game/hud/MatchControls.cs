@@ -7,7 +7,7 @@ namespace Korvalin.Game.Hud;
 /// <summary>
 /// The match's own desktop keys: H medkit, 1 and 2 the weapon slots, E the pick-up in range, Esc pause (never while a
 /// lock puzzle is open; it closes the settings first, then resumes), and the corner buttons' keys (O settings, M sound,
-/// T automatic fire); losing the window focus pauses the match; an open lock puzzle holds the player's look and fire.
+/// T automatic fire, V the earned sentry gun); losing the window focus pauses the match; an open lock puzzle holds the player's look and fire.
 /// Grenade, fire, aim, reload and movement are the character kit's.
 /// </summary>
 public sealed class MatchControls : Component
@@ -53,5 +53,6 @@ public sealed class MatchControls : Component
         if (Input.GetActionDown(PlayerActions.Slot1)) hud.PrimaryButtonClick();
         if (Input.GetActionDown(PlayerActions.Slot2)) hud.SecondryButtonClick();
         if (Input.GetActionDown(PlayerActions.Use) && hud.currentWeaponToPickup != null) hud.PickupCurrentWeapon();
+        if (Input.GetActionDown(GameActions.Sentry) && hud.sentryMachineGunButton is { ActiveSelf: true }) hud.MachineGunButtonClick();
     }
 }

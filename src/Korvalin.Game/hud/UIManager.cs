@@ -238,6 +238,8 @@ public sealed partial class UIManager : Component
         audioSource.Loop = false;
         audioSource.SpatialBlend = 0f;
         gunSpawner = fPS?.GetComponent<SentryMachiineGunSpawner>();
+        // The level's data says whether kills earn the sentry gun; the mode's controller woke before the HUD.
+        canActiveInThisLevel = MatchRules.Running.OffersSentryGun;
         gameFinish = false;
         var ads = AdManager.instance;
         if (ads != null)

@@ -18,12 +18,15 @@ public static class GameActions
     /// <summary>Automatic fire off and on (the corner AUTO button).</summary>
     public static readonly string AutoFire = InputActions.Register("AutoFire", new(KeyCode.T));
 
+    /// <summary>Deploys the earned sentry gun (its HUD button; the mouse look holds the cursor).</summary>
+    public static readonly string Sentry = InputActions.Register("Sentry", new(KeyCode.V, Button: GamepadButton.LeftShoulder));
+
     /// <summary>Every rebindable action in the settings' order.</summary>
     public static IReadOnlyList<string> MenuOrder { get; } =
     [
         PlayerActions.Fire, PlayerActions.Aim, PlayerActions.Reload, PlayerActions.Grenade, PlayerActions.Use, Car,
         PlayerActions.Slot1, PlayerActions.Slot2, PlayerActions.Medkit, Pause, PlayerActions.Jump, PlayerActions.Crouch,
         PlayerActions.Run, InputActions.MoveForward, InputActions.MoveBack, InputActions.MoveLeft, InputActions.MoveRight,
-        MatchSettings, Mute, AutoFire,
+        MatchSettings, Mute, AutoFire, Sentry,
     ];
 }

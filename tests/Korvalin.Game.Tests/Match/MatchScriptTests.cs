@@ -20,6 +20,8 @@ public class MatchScriptTests
     [Theory]
     [InlineData("ffa-won-with-kill-npcs.txt")]
     [InlineData("tdm-lost-by-team-mate-deaths.txt")]
+    [InlineData("ffa-bullet-camera.txt")]
+    [InlineData("tdm-sentry-gun.txt")]
     public void A_scripted_team_match_plays_to_its_end(string script) => ScriptedRun.Play(script, "Splash");
 
     [Fact]

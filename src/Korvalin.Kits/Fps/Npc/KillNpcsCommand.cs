@@ -5,10 +5,11 @@ using Korvalin.Engine;
 namespace Korvalin.Kits.Fps.Npc;
 
 /// <summary>
-/// The script command <c>kill-npcs N|all [enemy|friendly] [head]</c>: lethal damage to living NPCs as
+/// The script command <c>kill-npcs N|all [enemy|friendly] [head] [from D]</c>: lethal damage to living NPCs as
 /// if the player shot them from 5 units away, through the kit's hit step (so the shot hook, the zone
 /// multipliers, the head-shot report and the death hooks all run as in play); through a head zone
-/// with <c>head</c>, else through the torso. Nearest to the player first.
+/// with <c>head</c>, else through the torso. Nearest to the player first. With <c>from D</c> each victim is
+/// first stood D units ahead of the player, so the shot is a long one as the player's own weapon sees it.
 /// </summary>
 public static class KillNpcsCommand
 {
@@ -17,9 +18,9 @@ public static class KillNpcsCommand
     /// <summary>How far from its victim the imagined shot is fired.</summary>
     public const float ShotDistance = 5f;
 
-    private const string Usage = "kill-npcs N|all [enemy|friendly] [head]";
+    private const string Usage = "kill-npcs N|all [enemy|friendly] [head] [from D]";
 
-    public static void Register() => ScriptRunner.Register(new ScriptCommand(Name, 1, 3, Run));
+    public static void Register() => ScriptRunner.Register(new ScriptCommand(Name, 1, 5, Run));
 
     /// <summary>
     /// Shoots up to <paramref name="count"/> (all when null) living NPCs of the filter; returns how many
@@ -63,7 +64,17 @@ public static class KillNpcsCommand
         }
         var filter = NpcKillFilter.Any;
         bool head = false;
-        foreach (var word in args.Skip(1))
+        float? from = null;
+        var words = args.Skip(1).ToList();
+        int fromAt = words.IndexOf("from");
+        if (fromAt >= 0)
+        {
+            if (fromAt + 1 >= words.Count || !float.TryParse(words[fromAt + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out float d) || !(d > 0f) || !float.IsFinite(d))
+                throw new ScriptFailure($"{Usage}: from needs a distance above 0");
+            from = d;
+            words.RemoveRange(fromAt, 2);
+        }
+        foreach (var word in words)
         {
             switch (word)
             {
@@ -73,9 +84,30 @@ public static class KillNpcsCommand
                 default: throw new ScriptFailure($"{Usage}: unexpected \"{word}\"");
             }
         }
+        if (from is float distance)
+        {
+            StandAhead(count, filter, distance);
+            // The moved hit zones reach the physics world with the next steps.
+            yield return null;
+            yield return null;
+        }
         Kill(count, filter, head, out var error);
         if (error != null) throw new ScriptFailure(error);
         yield return null; // let death handlers and effects run before the next line
+    }
+
+    /// <summary>Stands the NPCs that would be shot <paramref name="distance"/> ahead of the player on the flat, side by side.</summary>
+    private static void StandAhead(int? count, NpcKillFilter filter, float distance)
+    {
+        var player = Component.Alive(FpsPlayer.Active);
+        if (player == null) return;
+        var forward = player.Transform.Forward with { Y = 0f };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+        var right = Vector3.Cross(forward, Vector3.UnitY);
+        var victims = Living(filter);
+        if (count is int n) victims = victims.Take(n).ToList();
+        for (int i = 0; i < victims.Count; i++)
+            victims[i].Transform.Position = player.Transform.Position + forward * distance + right * (i * 1.5f);
     }
 
     private static List<NpcBrain> Living(NpcKillFilter filter)
