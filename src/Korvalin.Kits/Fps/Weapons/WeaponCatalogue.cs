@@ -13,7 +13,11 @@ public sealed class WeaponCatalogue
 {
     public const string FileName = "weapons.json";
 
-    /// <summary>The optional top-level object of bullet-camera distances by class word.</summary>
+    /// <summary>
+    /// The optional top-level object of bullet-camera distances by class word: the shortest shot, metres, that the
+    /// bullet camera carries for the deciding kill. The shipped file leaves shotguns out: their other pellets would land
+    /// the kill before the bullet does.
+    /// </summary>
     public const string BulletCameraField = "bulletCamera";
 
     /// <summary>Ceilings that catch a slipped digit (a range of 50000 m, a magazine of 3000).</summary>
