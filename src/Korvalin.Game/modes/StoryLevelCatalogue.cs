@@ -80,6 +80,7 @@ public sealed class StoryLevelCatalogue
         bool secondWave = l.Bool("canSpawnEnmies", false);
         int sequence = l.Int("numberOfSequence", MinSequence, MaxSequence);
         bool killAll = l.Bool("killAllEnemiesToWin", false);
+        bool sentryGun = l.Bool("sentryGun", false);
         var document = l.Object("document");
         var documentPoint = Point(document, "at");
         var documentTitle = document.String("title");
@@ -123,6 +124,7 @@ public sealed class StoryLevelCatalogue
             PlayerSpawnPoints = player,
             EnemeisSpawnPoints = enemies,
             KillAllEnemiesToWin = killAll,
+            SentryGun = sentryGun,
             OpenSafe = openSafe,
             CanSpawnEnmies = secondWave,
             NumberOfSequence = sequence,

@@ -25,6 +25,9 @@ public sealed record StoryLevelData
 
     public bool KillAllEnemiesToWin { get; init; }
 
+    /// <summary>Kills earn the sentry gun ("sentryGun", off when left out).</summary>
+    public bool SentryGun { get; init; }
+
     public bool OpenSafe { get; init; }
 
     public bool CanSpawnEnmies { get; init; }

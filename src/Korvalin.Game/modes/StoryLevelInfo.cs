@@ -22,6 +22,9 @@ public sealed class StoryLevelInfo
     /// <summary>Level data only.</summary>
     public bool killAllEnemiesToWin;
 
+    /// <summary>Kills earn the sentry gun in this mission.</summary>
+    public bool sentryGun;
+
     /// <summary>The level has a coded door: its code is made at the start.</summary>
     public bool openSafe;
 

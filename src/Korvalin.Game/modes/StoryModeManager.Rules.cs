@@ -26,6 +26,9 @@ public sealed partial class StoryModeManager : IMatchRules
 
     Quaternion? IMatchRules.PlayerStartRotation => StartRotation;
 
+    /// <summary>The mission being played says (its level is known from the controller's creation on).</summary>
+    bool IMatchRules.OffersSentryGun => levelToLoadIndex >= 0 && levelToLoadIndex < storyLevelInfos.Count && storyLevelInfos[levelToLoadIndex].sentryGun;
+
     /// <summary>The door of the level is open (or it has none).</summary>
     public bool DoorOpen => info?.door?.Activator is not { } door || door.IsSolved || !info.openSafe;
 

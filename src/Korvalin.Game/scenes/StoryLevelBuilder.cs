@@ -48,6 +48,7 @@ public static class StoryLevelBuilder
                 minEnemiesCount = data.MinEnemiesCount,
                 maxEnemiesCount = data.MaxEnemiesCount,
                 killAllEnemiesToWin = data.KillAllEnemiesToWin,
+                sentryGun = data.SentryGun,
                 openSafe = data.OpenSafe,
                 canSpawnEnmies = data.CanSpawnEnmies,
                 numberOfSequence = data.NumberOfSequence,

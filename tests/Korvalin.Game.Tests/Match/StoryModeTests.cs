@@ -187,4 +187,25 @@ public sealed class StoryModeTests
         Assert.Equal(0, hud.enemiesKilled);
         Assert.Equal(StoryModeManager.OpenDoorText, story.ObjectiveText);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, true)]
+    public void Kills_earn_the_sentry_gun_only_in_the_missions_whose_data_offers_it(int mission, bool offered)
+    {
+        var engine = MatchTestKit.FreshGame();
+        CommonInfo.gameMode = GameMode.StoryMode;
+        CommonInfo.quickMatchModeForLevel = CommonInfo.STORY_MODE;
+        CommonInfo.levelToLoadQuick = mission;
+        SceneCatalog.RegisterAll(typeof(GameplayScene).Assembly);
+        var load = SceneManager.LoadSceneAsync(GameplayScene.SceneName);
+        engine.RunUntil(() => load.IsDone, "the mission loads", 600);
+        engine.RunFrames(3);
+        var hud = MatchTestKit.Hud;
+
+        for (int kill = 0; kill < UIManager.DefaultKillToActiveMachineGun; kill++) hud.ShowKillFeed();
+
+        Assert.Equal(offered, hud.canActiveInThisLevel);
+        Assert.Equal(offered, hud.sentryMachineGunButton!.ActiveSelf);
+    }
 }
