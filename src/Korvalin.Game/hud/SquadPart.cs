@@ -20,7 +20,11 @@ public class SquadPart : HudPart
     public const string RowSliderChild = "Slider";
 
     private static readonly Vector2 PanelSize = new(250, 196);
+    private static readonly Vector2 PanelOffset = new(24, -24);
     private const float RowHeight = 40f;
+
+    /// <summary>The panel's height above its rows: name and counts.</summary>
+    private const float HeaderHeight = 76f;
 
     protected internal override void Created() => Build();
 
@@ -31,7 +35,7 @@ public class SquadPart : HudPart
         if (hud.battleRoyaleInfo != null) return;
         var canvas = hud.playerUI?.Transform;
         if (canvas == null) return;
-        var panel = MenuKit.Panel(PanelName, canvas, MenuKit.MiddleLeft, PanelSize, new Vector2(24, -24));
+        var panel = MenuKit.Panel(PanelName, canvas, MenuKit.MiddleLeft, PanelSize, PanelOffset);
         hud.battleRoyaleInfo = panel.GameObject;
         hud.playerNameText = MenuKit.Label("PlayerName", panel.Transform, "", UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(226, 30),
             new Vector2(12, -8), bold: true);
@@ -72,7 +76,12 @@ public class SquadPart : HudPart
         hud.frindlyAIS = Enumerable.Range(FirstRow, Rows).Where(i => i < panel.ChildCount).Select(i => panel.GetChild(i).GameObject).ToList();
         hud.battleRoyaleInfo.SetActive(true);
         foreach (var row in hud.frindlyAIS) row.SetActive(false);
-        for (int i = 0; i < Math.Min(controller.numberOfAiToSpawn, hud.frindlyAIS.Count); i++)
+        int shown = Math.Min(controller.numberOfAiToSpawn, hud.frindlyAIS.Count);
+        // The panel ends under its last shown row; its top stays where the three-row panel's is.
+        float height = HeaderHeight + shown * RowHeight + (shown > 0 ? 6f : 0f);
+        hud.battleRoyaleInfo.GetComponent<RectTransform>()?.Place(MenuKit.MiddleLeft, new Vector2(PanelSize.X, height),
+            PanelOffset + new Vector2(0, (PanelSize.Y - height) * 0.5f));
+        for (int i = 0; i < shown; i++)
         {
             var row = hud.frindlyAIS[i];
             row.SetActive(true);
