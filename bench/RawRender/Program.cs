@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Korvalin.Engine;
+using Korvalin.Engine.Raylib;
 using Korvalin.Game;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

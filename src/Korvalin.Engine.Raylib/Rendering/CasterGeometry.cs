@@ -10,7 +10,6 @@ namespace Korvalin.Engine.Raylib;
 internal sealed class CasterGeometry
 {
     private const int FacingCount = (int)AxisFacing.NegativeZ + 1;
-    private const float AxisTolerance = 0.99995f;
 
     private readonly Group?[] groups = new Group?[FacingCount];
     private readonly List<Vector3> world = new();
@@ -38,7 +37,7 @@ internal sealed class CasterGeometry
             var plane = Vector3.Cross(world[i1] - world[i0], world[i2] - world[i0]);
             float length = plane.Length();
             if (length < 1e-12f) continue;
-            var facing = FacingOf(plane / length);
+            var facing = FacingCull.AxisOf(plane / length);
             var g = groups[(int)facing] ??= new Group();
             if (g.Positions.Count + 3 > CpuGeometry.MaxVerticesPerMesh)
             {
@@ -76,17 +75,6 @@ internal sealed class CasterGeometry
             g.Positions.Add(world[vertex]);
         }
         return (ushort)remapIndex[slot];
-    }
-
-    private static AxisFacing FacingOf(Vector3 n)
-    {
-        if (n.X >= AxisTolerance) return AxisFacing.PositiveX;
-        if (n.X <= -AxisTolerance) return AxisFacing.NegativeX;
-        if (n.Y >= AxisTolerance) return AxisFacing.PositiveY;
-        if (n.Y <= -AxisTolerance) return AxisFacing.NegativeY;
-        if (n.Z >= AxisTolerance) return AxisFacing.PositiveZ;
-        if (n.Z <= -AxisTolerance) return AxisFacing.NegativeZ;
-        return AxisFacing.Mixed;
     }
 
     private sealed class Group

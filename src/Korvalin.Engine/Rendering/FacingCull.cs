@@ -18,8 +18,8 @@ public static class FacingCull
     /// </summary>
     public static AxisFacing Classify(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 n0, Vector3 n1, Vector3 n2)
     {
-        var f = Axis(n0);
-        if (f == AxisFacing.Mixed || Axis(n1) != f || Axis(n2) != f) return AxisFacing.Mixed;
+        var f = AxisOf(n0);
+        if (f == AxisFacing.Mixed || AxisOf(n1) != f || AxisOf(n2) != f) return AxisFacing.Mixed;
         var plane = Vector3.Cross(p1 - p0, p2 - p0);
         float length = plane.Length();
         if (length < 1e-12f) return AxisFacing.Mixed;
@@ -55,7 +55,8 @@ public static class FacingCull
         _ => Vector3.Zero,
     };
 
-    private static AxisFacing Axis(Vector3 n)
+    /// <summary>The axis a unit normal points along (within about half a degree), or <see cref="AxisFacing.Mixed"/>.</summary>
+    public static AxisFacing AxisOf(Vector3 n)
     {
         if (n.X >= AxisTolerance) return AxisFacing.PositiveX;
         if (n.X <= -AxisTolerance) return AxisFacing.NegativeX;
