@@ -7,7 +7,10 @@ internal readonly record struct BatchKey(Texture? Texture, Color Emission, bool 
         ? new BatchKey(null, Color.Black, false, 0f, false, castShadows, layer)
         : new BatchKey(m.Texture, m.Emission, m.Unlit, m.Specular, m.DoubleSided, castShadows, layer);
 
-    /// <summary>For static batches, whose vertices carry emission, specular and unlit: only what a draw call must share.</summary>
-    public static BatchKey ForStatic(Material? m, bool castShadows, int layer) =>
-        new(m?.Texture, Color.Black, false, 0f, m?.DoubleSided ?? false, castShadows, layer);
+    /// <summary>
+    /// For static batches, whose vertices carry emission, specular and unlit: only what a draw call must share
+    /// (casting shadows is not: the shadow pass has its own caster pieces).
+    /// </summary>
+    public static BatchKey ForStatic(Material? m, int layer) =>
+        new(m?.Texture, Color.Black, false, 0f, m?.DoubleSided ?? false, false, layer);
 }

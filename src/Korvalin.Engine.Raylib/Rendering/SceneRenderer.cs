@@ -220,8 +220,8 @@ internal static class SceneRenderer
 
     /// <summary>
     /// Compiles one of the programs the first frame could do without (the lit and sky programs, the particle
-    /// and shadow-depth shaders, the lit variants not used yet) or makes the shadow map, so later scenes find them ready. Call once per frame
-    /// after the first; false when nothing is left.
+    /// and shadow-depth shaders, the lit variants not used yet) or makes the shadow map, so later scenes find
+    /// them ready. Call once per frame after the first; false when nothing is left.
     /// </summary>
     public static bool WarmUp()
     {

@@ -96,7 +96,7 @@ internal sealed class StaticBatcher : IDisposable
                 caster.Add(r.Mesh!, r.Transform.LocalToWorld);
             }
             var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
-            var key = (BatchKey.ForStatic(r.Material, r.CastShadows, r.GameObject.Layer), cell.Item1, cell.Item2);
+            var key = (BatchKey.ForStatic(r.Material, r.GameObject.Layer), cell.Item1, cell.Item2);
             if (!groups.TryGetValue(key, out var geometry)) groups[key] = geometry = new CpuGeometry();
             geometry.Add(r.Mesh!, r.Transform.LocalToWorld, r.Material?.Color ?? Color.White, BakedNoise, r.Material ?? NeutralSurface);
         }
