@@ -12,4 +12,5 @@ global using Korvalin.Game.Scenes.Dev.PhysicsBench;
 global using Korvalin.Game.Scenes.Dev.RenderBench;
 global using Korvalin.Game.Scenes.Frontend;
 global using Korvalin.Game.State;
+global using Korvalin.Game.Stats;
 global using Korvalin.Game.Store;

@@ -2,7 +2,7 @@ using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Combat;
 
-/// <summary>After the kit applied a hit to an NPC, its health bar follows (the battle royale squad panel comes with that mode).</summary>
+/// <summary>After the kit applied a hit to an NPC, its health bar follows and the player's hits count toward the match stats.</summary>
 public static class NpcDamageHook
 {
     public static void Install()
@@ -11,5 +11,9 @@ public static class NpcDamageHook
         FpsHooks.NpcDamaged += Handle;
     }
 
-    private static void Handle(CharacterDamage body, DamageInfo info) => NpcDamageReceiver.For(body).Damaged(body);
+    private static void Handle(CharacterDamage body, DamageInfo info)
+    {
+        NpcDamageReceiver.For(body).Damaged(body);
+        UIManager.INSTANCE?.Part<MatchStatsPart>()?.NpcHit(body, info);
+    }
 }

@@ -45,6 +45,9 @@ public sealed partial class MainMenuManager
     public UiText? killsCountText;
     public UiText? winsCountText;
 
+    /// <summary>The match totals and medal counts under the lifetime numbers.</summary>
+    public ProfileMatchStats? matchTotals;
+
     /// <summary>The avatar pictures; the saved index picks one.</summary>
     public List<Sprite> avatars = [];
 
@@ -109,6 +112,7 @@ public sealed partial class MainMenuManager
         SetNumber(headShotCountText, SaveKeys.HeadShots.Get());
         SetNumber(killsCountText, SaveKeys.Kills.Get());
         SetNumber(winsCountText, SaveKeys.Wins.Get());
+        matchTotals?.Refresh();
         // The listing keeps its rivals until the menu opens again, but the player's own row follows a rename.
         if (playerRow != null && rankings.Count > 0 && PlayerPlace > 0)
         {

@@ -50,6 +50,7 @@ public static class ProfilePage
         menu.killsCountText = Stat(card.Transform, "Kills", "KILLS", 1, 0);
         menu.headShotCountText = Stat(card.Transform, "HeadShots", "HEAD SHOTS", 0, 1);
         menu.winsCountText = Stat(card.Transform, "Wins", "WINS", 1, 1);
+        menu.matchTotals = new ProfileMatchStats(card.Transform, CardWidth, -474);
     }
 
     private static UiText Stat(Transform card, string name, string caption, int column, int row, Color? color = null)

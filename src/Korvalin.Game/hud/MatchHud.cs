@@ -18,6 +18,8 @@ public static class MatchHud
     public const string LosePanelName = "LosePanel";
     public const string PanelsCanvasName = "MatchPanels";
     public const int SortOrder = 10;
+    public const float WinPanelWidth = 560;
+    public const float LosePanelWidth = 520;
 
     /// <summary>Width of the score panel around a count ("ENEMIES 2 / 5").</summary>
     public const float ScoreWidth = 240;
@@ -54,6 +56,7 @@ public static class MatchHud
         hud.gameWinThings = [win];
         hud.gameOverPanel = BuildLosePanel(panels, hud);
         hud.loadingPanels = [MainMenuScene.BuildLoadingCover(panels)];
+        hud.Part<MatchStatsPart>()!.View = new MatchStatsView(playerUi.Transform, [(win, WinPanelWidth), (hud.gameOverPanel, LosePanelWidth)]);
         return canvas;
     }
 
@@ -116,7 +119,7 @@ public static class MatchHud
     private static GameObject BuildWinPanel(Transform root, UIManager hud)
     {
         var cover = Cover(root, WinPanelName);
-        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(560, 470));
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(WinPanelWidth, 470));
         MenuKit.Label("Title", panel.Transform, "MISSION COMPLETE", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(520, 50),
             new Vector2(0, -24), TextAnchor.MiddleCenter, UiTheme.Accent, bold: true);
         hud.winingText = MenuKit.Label("WinningText", panel.Transform, "", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(520, 26),
@@ -151,7 +154,7 @@ public static class MatchHud
     private static GameObject BuildLosePanel(Transform root, UIManager hud)
     {
         var cover = Cover(root, LosePanelName);
-        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(520, 210));
+        var panel = MenuKit.Panel("Panel", cover.Transform, MenuKit.Center, new Vector2(LosePanelWidth, 210));
         MenuKit.Label("Title", panel.Transform, "MISSION FAILED", UiTheme.FontTitle, MenuKit.TopCenter, new Vector2(480, 50),
             new Vector2(0, -28), TextAnchor.MiddleCenter, UiTheme.Danger, bold: true);
         MenuKit.Label("Hint", panel.Transform, "You were taken down. Try again?", UiTheme.FontBody, MenuKit.TopCenter, new Vector2(480, 28),

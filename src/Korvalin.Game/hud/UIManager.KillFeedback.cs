@@ -29,6 +29,7 @@ public sealed partial class UIManager
         }
         headShots += 1;
         SaveKeys.HeadShots.Add(1);
+        Part<MatchStatsPart>()?.HeadShot();
     }
 
     public IEnumerator WaitThenHideHeadShotIcon()

@@ -42,6 +42,7 @@ public sealed partial class UIManager
         var rules = MatchRules.Running;
         VictorySound();
         gameFinish = true;
+        Part<MatchStatsPart>()?.Finish(won: true);
         Log.Info(MatchWonLog + EndPanels.MatchSeconds);
         stars = StarsFor(headShots, healthSliders.Length > 0 ? healthSliders[0].Value : 0f);
         SaveKeys.Wins.Add(1);
@@ -102,6 +103,7 @@ public sealed partial class UIManager
         if (gameFinish) return;
         GameOverSound();
         gameFinish = true;
+        Part<MatchStatsPart>()?.Finish(won: false);
         Log.Info(MatchLostLog + EndPanels.MatchSeconds);
         StartCoroutine(WaitThenGameLose());
     }

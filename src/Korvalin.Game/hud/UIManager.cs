@@ -211,6 +211,7 @@ public sealed partial class UIManager : Component
         aiNames = [.. TeamMateNames];
         AddPart(new WeaponSlotsPart());
         AddPart(new EndPanelsPart());
+        AddPart(new MatchStatsPart());
     }
 
     /// <summary>The registered HUD; null when the scene has none or it was unloaded.</summary>

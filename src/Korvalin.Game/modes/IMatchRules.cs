@@ -72,6 +72,9 @@ public interface IMatchRules
     /// <summary>Kills earn the sentry gun in this level (its data says so); quick matches never offer it.</summary>
     bool OffersSentryGun => false;
 
+    /// <summary>The name the match stats are saved under for this mode.</summary>
+    string StatsMode => GetType().Name;
+
     /// <summary>The way the player faces at the start; null keeps the body's own pitch and yaw.</summary>
     Quaternion? PlayerStartRotation => null;
 }

@@ -163,6 +163,9 @@ public sealed class TDMManager : Component, IMatchRules
         return GameRandom.Pick(templates).Instantiate(point.Position, point.Rotation);
     }
 
+    /// <summary>Free for all, team deathmatch and gun game keep their stats apart.</summary>
+    string IMatchRules.StatsMode => isGunGame ? "GunGame" : mode.ToString();
+
     void IMatchRules.EnemyDied(NpcDamageReceiver enemy, UIManager? hud)
     {
         hud?.UpdateTDMKills(true);

@@ -201,12 +201,13 @@ public static class SaveKeys
 
     /// <summary>
     /// True when a catalogue or control name would land on a key the game already uses: a fixed key,
-    /// a level unlock or stars key, or one of the daily-rewards package's own keys. Content loaders refuse such names rather than let a purchase
+    /// a level unlock or stars key, one of the daily-rewards package's own keys, or a saved match stat. Content loaders refuse such names rather than let a purchase
     /// overwrite a balance.
     /// </summary>
     public static bool IsReservedName(string name)
     {
-        if (FixedKeys.Contains(name) || name.StartsWith(Kits.DailyRewards.DailyRewards.KeyPrefix, StringComparison.Ordinal)) return true;
+        if (FixedKeys.Contains(name) || name.StartsWith(Kits.DailyRewards.DailyRewards.KeyPrefix, StringComparison.Ordinal)
+            || name.StartsWith(StatsKeys.Prefix, StringComparison.Ordinal)) return true;
         foreach (var modeWord in AllModeWords)
         {
             if (!name.StartsWith(modeWord, StringComparison.Ordinal)) continue;

@@ -113,6 +113,8 @@ public class CompositeKeyTests
     [InlineData("normal3", true)]
     [InlineData("BombDiffuse12Stars", true)]
     [InlineData("storyMode0", true)]
+    [InlineData("MatchStats.all.kills", true)]
+    [InlineData("MatchStats.medal.Sharpshooter", true)]
     [InlineData("coins", false)]
     [InlineData("normal", false)]
     [InlineData("normalStars", false)]
