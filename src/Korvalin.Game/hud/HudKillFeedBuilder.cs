@@ -50,7 +50,7 @@ public static class HudKillFeedBuilder
     private static GameObject BuildSentryButton(Transform parent, UIManager hud)
     {
         // Beside the medkit and grenade: one more thing to use, clear of the touch controls at any HUD scale.
-        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry", MenuKit.BottomLeft, new Vector2(200, HudVitalsBuilder.SupplySize.Y),
+        var button = MenuKit.Button(SentryButtonName, parent, "Deploy sentry (V)", MenuKit.BottomLeft, new Vector2(200, HudVitalsBuilder.SupplySize.Y),
             HudVitalsBuilder.SuppliesOffset with { X = HudVitalsBuilder.SuppliesRowEnd + UiTheme.Spacing },
             primary: true, onClick: hud.MachineGunButtonClick);
         button.GameObject.SetActive(false);
