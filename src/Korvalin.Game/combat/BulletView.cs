@@ -20,8 +20,8 @@ public sealed class BulletView : Component
     /// <summary>Distance from the hit at which the camera stops riding and watches, metres.</summary>
     public const float HoldDistance = 3f;
 
-    /// <summary>Real seconds it stays on the target after the bullet has struck.</summary>
-    public const float LingerSeconds = 1.6f;
+    /// <summary>Real seconds it stays on the target after the bullet has struck: the topple and its settle.</summary>
+    public const float LingerSeconds = 0.9f;
 
     /// <summary>How far it eases back, and up, while it lingers, metres.</summary>
     public const float LingerDrift = 1.2f;
