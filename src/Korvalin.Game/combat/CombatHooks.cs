@@ -20,6 +20,7 @@ public static class CombatHooks
         StarRevealHook.Install();
         WeaponPickupHook.Install();
         TargetHitHook.Install();
+        ScoreboardHook.Install();
         BulletCameraHook.Install();
     }
 }

@@ -212,6 +212,7 @@ public sealed partial class UIManager : Component
         AddPart(new WeaponSlotsPart());
         AddPart(new EndPanelsPart());
         AddPart(new MatchStatsPart());
+        AddPart(new ScoreboardPart());
     }
 
     /// <summary>The registered HUD; null when the scene has none or it was unloaded.</summary>

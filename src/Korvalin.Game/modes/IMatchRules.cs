@@ -72,6 +72,9 @@ public interface IMatchRules
     /// <summary>Kills earn the sentry gun in this level (its data says so); quick matches never offer it.</summary>
     bool OffersSentryGun => false;
 
+    /// <summary>Sides fight it out: the HUD keeps a scoreboard of every fighter, shown while the scoreboard key is held.</summary>
+    bool HasScoreboard => false;
+
     /// <summary>The name the match stats are saved under for this mode.</summary>
     string StatsMode => GetType().Name;
 

@@ -163,6 +163,8 @@ public sealed class TDMManager : Component, IMatchRules
         return GameRandom.Pick(templates).Instantiate(point.Position, point.Rotation);
     }
 
+    bool IMatchRules.HasScoreboard => true;
+
     /// <summary>Free for all, team deathmatch and gun game keep their stats apart.</summary>
     string IMatchRules.StatsMode => isGunGame ? "GunGame" : mode.ToString();
 

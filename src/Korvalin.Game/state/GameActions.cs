@@ -21,12 +21,15 @@ public static class GameActions
     /// <summary>Deploys the earned sentry gun (its HUD button; the mouse look holds the cursor).</summary>
     public static readonly string Sentry = InputActions.Register("Sentry", new(KeyCode.V, Button: GamepadButton.LeftShoulder));
 
+    /// <summary>The scoreboard, shown while held (team matches).</summary>
+    public static readonly string Scoreboard = InputActions.Register("Scoreboard", new(KeyCode.Tab, Button: GamepadButton.RightStick));
+
     /// <summary>Every rebindable action in the settings' order.</summary>
     public static IReadOnlyList<string> MenuOrder { get; } =
     [
         PlayerActions.Fire, PlayerActions.Aim, PlayerActions.Reload, PlayerActions.Grenade, PlayerActions.Use, Car,
         PlayerActions.Slot1, PlayerActions.Slot2, PlayerActions.Medkit, Pause, PlayerActions.Jump, PlayerActions.Crouch,
         PlayerActions.Run, InputActions.MoveForward, InputActions.MoveBack, InputActions.MoveLeft, InputActions.MoveRight,
-        MatchSettings, Mute, AutoFire, Sentry,
+        MatchSettings, Mute, AutoFire, Sentry, Scoreboard,
     ];
 }

@@ -47,6 +47,9 @@ public sealed class FpsPlayer : Component
 
     public bool IsDead { get; private set; }
 
+    /// <summary>Who dealt the latest hit taken (null: the world, or a hit without a known source).</summary>
+    public Transform? LastAttacker { get; private set; }
+
     /// <summary>Raised after each hit that was taken, with the amount.</summary>
     public event Action<FpsPlayer, float>? Damaged;
 
@@ -91,6 +94,7 @@ public sealed class FpsPlayer : Component
     {
         if (IsDead || Invulnerable || amount <= 0f || float.IsNaN(amount)) return;
         HitPoints -= amount;
+        LastAttacker = attacker;
         var from = attacker != null ? attacker.Position : sourcePoint;
         Feedback?.Show(amount / Math.Max(1f, MaximumHitPoints), from, isMelee);
         Look?.Shake(Math.Min(0.5f, amount / 60f));

@@ -26,6 +26,7 @@ public class GameActionsTests
     [InlineData(17, "MatchSettings", KeyCode.O, KeyCode.None)]
     [InlineData(18, "Mute", KeyCode.M, KeyCode.None)]
     [InlineData(19, "AutoFire", KeyCode.T, KeyCode.None)]
+    [InlineData(21, "Scoreboard", KeyCode.Tab, KeyCode.None)]
     public void Every_action_is_listed_under_its_saved_name_starts_on_its_desktop_key_and_fires_from_it(int position, string action, KeyCode key, KeyCode alt)
     {
         var engine = FrameStepping.FreshEngine();

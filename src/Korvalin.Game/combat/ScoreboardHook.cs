@@ -1,0 +1,25 @@
+using Korvalin.Kits.Fps;
+
+namespace Korvalin.Game.Combat;
+
+/// <summary>Bots entering and falling, and the head hits that felled them, reach the scoreboard of a match that keeps one.</summary>
+public static class ScoreboardHook
+{
+    public static void Install()
+    {
+        FpsHooks.NpcStarted -= Started;
+        FpsHooks.NpcStarted += Started;
+        FpsHooks.NpcDied -= Died;
+        FpsHooks.NpcDied += Died;
+        FpsHooks.BodyPartHit -= Hit;
+        FpsHooks.BodyPartHit += Hit;
+    }
+
+    private static ScoreboardPart? Board => UIManager.INSTANCE?.Part<ScoreboardPart>() is { Kept: true } part ? part : null;
+
+    private static void Started(CharacterDamage body) => Board?.NpcStarted(body);
+
+    private static void Died(CharacterDamage body) => Board?.NpcDied(body);
+
+    private static void Hit(BodyPartDamage zone, DamageInfo info) => Board?.ZoneHit(zone);
+}
