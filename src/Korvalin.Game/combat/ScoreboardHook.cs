@@ -2,7 +2,7 @@ using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Combat;
 
-/// <summary>Bots entering and falling, and the head hits that felled them, reach the scoreboard of a match that keeps one.</summary>
+/// <summary>Bots entering and falling, and the head hits that felled them, reach the match's scoreboard.</summary>
 public static class ScoreboardHook
 {
     public static void Install()
@@ -15,7 +15,7 @@ public static class ScoreboardHook
         FpsHooks.BodyPartHit += Hit;
     }
 
-    private static ScoreboardPart? Board => UIManager.INSTANCE?.Part<ScoreboardPart>() is { Kept: true } part ? part : null;
+    private static ScoreboardPart? Board => UIManager.INSTANCE?.Part<ScoreboardPart>();
 
     private static void Started(CharacterDamage body) => Board?.NpcStarted(body);
 

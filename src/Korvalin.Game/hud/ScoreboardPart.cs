@@ -7,7 +7,8 @@ namespace Korvalin.Game.Hud;
 /// <summary>
 /// The scoreboard of a match whose rules ask for one (<see cref="IMatchRules.HasScoreboard"/>, asked on the HUD's
 /// first frame, once the mode's controller is awake): every fighter's kills, deaths and head shots by side, fed by
-/// the combat hooks, and its panel, shown while the scoreboard key is held. In other matches it stays idle.
+/// the combat hooks, and its panel, shown while the scoreboard key is held. In other matches it keeps the numbers
+/// (the death recap names the bots from it) but shows no panel.
 /// </summary>
 public sealed class ScoreboardPart : HudPart
 {
@@ -21,13 +22,12 @@ public sealed class ScoreboardPart : HudPart
 
     public ScoreboardView? View { get; private set; }
 
-    /// <summary>The running rules keep a scoreboard.</summary>
+    /// <summary>The running rules show a scoreboard.</summary>
     public bool Kept { get; private set; }
 
     protected internal override void FirstFrame()
     {
         Kept = MatchRules.Running.HasScoreboard;
-        if (!Kept) return;
         var player = Hud.fPS;
         if (player != null)
         {
@@ -37,7 +37,7 @@ public sealed class ScoreboardPart : HudPart
         // Bots that woke before the HUD's first frame.
         foreach (var body in GameObject.FindObjectsOfType<CharacterDamage>())
             if (!body.IsDead) NpcStarted(body);
-        if (Hud.playerUI?.Transform.Parent is { } canvas) View = ScoreboardView.Build(canvas, Board);
+        if (Kept && Hud.playerUI?.Transform.Parent is { } canvas) View = ScoreboardView.Build(canvas, Board);
     }
 
     public void NpcStarted(CharacterDamage body) => Board.Join(body, body.Brain is NpcBrain brain && brain.Faction == Factions.PlayerSide);
@@ -54,7 +54,7 @@ public sealed class ScoreboardPart : HudPart
     }
 
     /// <summary>The fighter behind a hit: the body or player the attacker's transform belongs to.</summary>
-    private static object? FighterOf(Transform? attacker)
+    public static object? FighterOf(Transform? attacker)
     {
         if (attacker == null || attacker.GameObject.IsDestroyed) return null;
         if (attacker.GameObject.GetComponentInParent<FpsPlayer>() is { } player) return player;

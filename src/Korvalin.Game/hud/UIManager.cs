@@ -213,6 +213,7 @@ public sealed partial class UIManager : Component
         AddPart(new EndPanelsPart());
         AddPart(new MatchStatsPart());
         AddPart(new ScoreboardPart());
+        AddPart(new DeathRecapPart());
     }
 
     /// <summary>The registered HUD; null when the scene has none or it was unloaded.</summary>

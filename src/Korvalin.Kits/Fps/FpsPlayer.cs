@@ -50,6 +50,9 @@ public sealed class FpsPlayer : Component
     /// <summary>Who dealt the latest hit taken (null: the world, or a hit without a known source).</summary>
     public Transform? LastAttacker { get; private set; }
 
+    /// <summary>The latest hit taken came from a blast (a grenade's or a mine's), not a bullet or a blow.</summary>
+    public bool LastHitByBlast { get; private set; }
+
     /// <summary>Raised after each hit that was taken, with the amount.</summary>
     public event Action<FpsPlayer, float>? Damaged;
 
@@ -95,6 +98,7 @@ public sealed class FpsPlayer : Component
         if (IsDead || Invulnerable || amount <= 0f || float.IsNaN(amount)) return;
         HitPoints -= amount;
         LastAttacker = attacker;
+        LastHitByBlast = sourcePoint != null;
         var from = attacker != null ? attacker.Position : sourcePoint;
         Feedback?.Show(amount / Math.Max(1f, MaximumHitPoints), from, isMelee);
         Look?.Shake(Math.Min(0.5f, amount / 60f));

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Game.Tests.Match;
+using Korvalin.Kits.Fps;
+
+namespace Korvalin.Game.Tests.Stats;
+
+public class DeathRecapTests
+{
+    [Fact]
+    public void Damage_by_source_keeps_the_last_seconds_most_first()
+    {
+        var sources = new DamageSources();
+        sources.Add(0f, "Old", 90f);        // more than 5 s before the death
+        sources.Add(6f, "Raze", 20f);
+        sources.Add(7f, "Skarn", 35f);
+        sources.Add(8f, "Raze", 30f);
+        sources.Add(8.5f, "Raze", float.NaN);
+        sources.Add(9f, "Explosion", 0f);
+
+        Assert.Equal([("Raze", 50f), ("Skarn", 35f)], sources.BySource(now: 9f));
+    }
+
+    public static TheoryData<string, string> Attackers => new()
+    {
+        // how the player was hit, the source the recap names
+        { "bot bullet", "bot" },
+        { "bot grenade", "bot" + DeathRecapPart.GrenadeSuffix },
+        { "own grenade", DeathRecapPart.OwnGrenade },
+        { "mine", DeathRecapPart.Explosion },
+        { "world", DeathRecapPart.World },
+        { "car", "Car" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Attackers))]
+    public void The_recap_names_the_killer_by_how_the_last_hit_came(string how, string expected)
+    {
+        var engine = MatchTestKit.LoadQuickMatch(2);
+        var player = FpsPlayer.Active!;
+        var bot = MatchTestKit.LivingEnemies()[0];
+        string botName = MatchTestKit.Hud.Part<ScoreboardPart>()!.Board.RowOf(bot)!.Name;
+        var at = player.Transform.Position;
+        switch (how)
+        {
+            case "bot bullet": player.Damage(40f, bot.Transform, false); player.Damage(500f, bot.Transform, false); break;
+            case "bot grenade": player.Damage(40f, bot.Transform, false); Explosion.Explode(at, 4f, 500f, bot.Transform, false); break;
+            case "own grenade": Explosion.Explode(at, 4f, 500f, player.Transform, true); break;
+            case "mine": Explosion.Explode(at, 4f, 500f, null, false); break;
+            case "world": player.ApplyDamage(500f); break;
+            case "car": player.Damage(500f, new GameObject("Car").Transform, false); break;
+        }
+        engine.RunFrames(2);
+
+        var recap = MatchTestKit.Hud.Part<DeathRecapPart>()!;
+        expected = expected.Replace("bot", botName, StringComparison.Ordinal);
+        Assert.Equal(expected, recap.KillerName);
+        Assert.Equal(expected, recap.View!.Killer);
+        if (how == "bot bullet")
+        {
+            Assert.InRange(recap.KillerDistance, Vector3.Distance(bot.Transform.Position, at) - 0.5f, Vector3.Distance(bot.Transform.Position, at) + 0.5f);
+            Assert.Equal(botName + " 100", recap.View.Source(0));   // 40, then the 60 left of the fatal 500
+        }
+        if (how == "bot grenade") Assert.Equal([botName + DeathRecapPart.GrenadeSuffix, botName], new[] { recap.View.Source(0), recap.View.Source(1) }.Select(s => s[..s.LastIndexOf(' ')]));
+    }
+}
