@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Korvalin.Game;
+using Korvalin.Kits.Analytics;
 using Xunit.Abstractions;
 
 namespace Korvalin.Reliability.Tests;
@@ -7,11 +8,12 @@ namespace Korvalin.Reliability.Tests;
 /// <summary>
 /// A long session in one process: every match of soak/matches.txt in turn, driven by the bot brain, back to
 /// the menu after each, for <see cref="Budget.Soak"/>. No exception may reach the log, and after a warm-up
-/// cycle the managed heap may not grow by 5 % or more.
+/// cycle the managed heap may not grow by 5 % or more, and nothing of a finished match may still be alive at the menu.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 {
     private const double MaxGrowth = 0.05;
+    private const string BackToMenu = "scene MainMenu\nframes 30\n";
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -25,7 +27,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "soak", "matches.txt")).Append("## end"))
         {
             if (!line.StartsWith("## ", StringComparison.Ordinal)) { if (name != null) lines.Add(line); continue; }
-            if (name != null) matches.Add((name, string.Join('\n', lines) + "\nscene MainMenu\nframes 30\n"));
+            if (name != null) matches.Add((name, string.Join('\n', lines) + "\n"));
             name = line[3..];
             lines.Clear();
         }
@@ -53,26 +55,38 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             Assert.NotEmpty(matches);
             var clock = Stopwatch.StartNew();
             // Warm-up: a third of the run, so caches and capped buffers (recent analytics events, pools) are full.
+            // Then on until a cycle leaves the heap no larger than the one before, so every match type has run twice
+            // and filled what it fills once, but no longer than half the run.
             var warmUp = Budget.Soak / 3;
             long frames = 0;
             int cycles = 0;
+            var finished = new List<(string Match, WeakReference Root)>();
             while (clock.Elapsed < warmUp || cycles < 2)
             {
-                frames += PlayCycle(session, matches);
+                frames += PlayCycle(session, matches, finished);
                 cycles++;
             }
-            var warm = Measure();
+            var warm = Measure(finished);
+            while (clock.Elapsed < Budget.Soak / 2)
+            {
+                frames += PlayCycle(session, matches, finished);
+                cycles++;
+                var next = Measure(finished);
+                bool settled = next.Heap <= warm.Heap;
+                warm = next;
+                if (settled) break;
+            }
             var samples = new List<string> { $"{warm.Heap / 1048576.0:F1}" };
             var nextSample = clock.Elapsed + Budget.Soak / 6;
             while (clock.Elapsed < Budget.Soak || cycles < 4)
             {
-                frames += PlayCycle(session, matches);
+                frames += PlayCycle(session, matches, finished);
                 cycles++;
                 if (clock.Elapsed < nextSample) continue;
-                samples.Add($"{Measure().Heap / 1048576.0:F1}");
+                samples.Add($"{Measure(finished).Heap / 1048576.0:F1}");
                 nextSample += Budget.Soak / 6;
             }
-            var end = Measure();
+            var end = Measure(finished);
             double growth = (double)(end.Heap - warm.Heap) / warm.Heap;
             output.WriteLine($"soak: {cycles} cycles of {matches.Count} matches, {frames} frames ({frames / 60.0 / 60.0:F1} game minutes) in {clock.Elapsed.TotalSeconds:F0} s");
             output.WriteLine($"managed heap after warm-up {warm.Heap / 1048576.0:F1} MB, at the end {end.Heap / 1048576.0:F1} MB ({growth:P1}); " +
@@ -87,34 +101,51 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private static long PlayCycle(GameSession session, IReadOnlyList<(string Name, string Script)> matches)
+    /// <summary>Plays every match and goes back to the menu after each; <paramref name="finished"/> gets the roots of each match's scene.</summary>
+    private static long PlayCycle(GameSession session, IReadOnlyList<(string Name, string Script)> matches, List<(string, WeakReference)> finished)
     {
         long frames = 0;
         foreach (var (name, text) in matches)
         {
-            var runner = ScriptRunner.FromText(text, name, session, session.Engine, AppContext.BaseDirectory, out var error)
-                ?? throw new InvalidOperationException(error);
-            int? result = null;
-            while (result == null)
-            {
-                session.Frame(HeadlessHost.FrameTime);
-                frames++;
-                result = runner.Step();
-            }
-            Assert.True(result == ScriptRunner.ExitPassed, runner.Failure);
+            frames += Play(session, name, text);
+            foreach (var root in session.Engine.Scenes.ActiveScene.RootObjects) finished.Add((name, new WeakReference(root)));
+            frames += Play(session, name + ": back to the menu", BackToMenu);
         }
         return frames;
     }
 
-    private static (long Heap, long WorkingSet) Measure()
+    private static long Play(GameSession session, string name, string text)
     {
-        // The log's in-memory copy (for scripts and tests) is capped at 20,000 lines by design; it is not what is measured.
+        var runner = ScriptRunner.FromText(text, name, session, session.Engine, AppContext.BaseDirectory, out var error)
+            ?? throw new InvalidOperationException(error);
+        long frames = 0;
+        int? result = null;
+        while (result == null)
+        {
+            session.Frame(HeadlessHost.FrameTime);
+            frames++;
+            result = runner.Step();
+        }
+        Assert.True(result == ScriptRunner.ExitPassed, runner.Failure);
+        return frames;
+    }
+
+    /// <summary>The heap after full collections; fails if an object of a finished match outlived them.</summary>
+    private static (long Heap, long WorkingSet) Measure(List<(string Match, WeakReference Root)> finished)
+    {
+        // The in-memory copies kept for scripts and tests are capped by design (the log's 20,000 lines, the last
+        // 1,000 analytics events, the last 10,000 sound plays) and fill over hundreds of cycles; they are not what is measured.
         Log.ClearMemory();
+        Analytics.ClearRecent();
+        AudioSystem.Current.ClearPlayed();
         for (int i = 0; i < 3; i++)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
         }
+        var alive = finished.Where(f => f.Root.IsAlive).Select(f => $"{f.Match} ({(f.Root.Target as GameObject)?.Name})").Distinct().ToList();
+        finished.Clear();
+        Assert.True(alive.Count == 0, $"objects of finished matches are still alive at the menu: {string.Join(", ", alive)}");
         using var process = Process.GetCurrentProcess();
         return (GC.GetTotalMemory(forceFullCollection: true), process.WorkingSet64);
     }

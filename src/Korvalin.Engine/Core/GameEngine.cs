@@ -417,8 +417,10 @@ public sealed class GameEngine
             double now = Clock.GameTimeExact;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                if (delayedDestroys[i].At > now) continue;
-                QueueDestroy(delayedDestroys[i].Target, 0);
+                // Gone already (with its scene, while game time stood still): nothing to wait for, nothing to keep.
+                var (at, target) = delayedDestroys[i];
+                if (at > now && !target.IsDestroyed) continue;
+                if (!target.IsDestroyed) QueueDestroy(target, 0);
                 delayedDestroys.RemoveAt(i);
             }
         }

@@ -62,6 +62,7 @@ internal sealed class PhysicsQueries
         var result = new List<RaycastHit>(collected.Count);
         foreach (var h in collected)
             if (seen.Add(h.Collider!)) result.Add(h);
+        seen.Clear();
         collected.Clear();
         return result.ToArray();
     }
@@ -162,11 +163,20 @@ internal sealed class PhysicsQueries
         }
         candidates.Clear();
         var result = found.ToArray();
+        seen.Clear();
         found.Clear();
         return result;
     }
 
     /// <summary>Candidates whose boxes touch the box around <paramref name="center"/>, already filtered.</summary>
+    /// <summary>Lets go of a collider leaving the world, if the last query moved it.</summary>
+    internal void Forget(Collider c)
+    {
+        if (self != c) return;
+        self = null;
+        ignoreUnder = null;
+    }
+
     private void Gather(Vector3 center, Vector3 reach, int layerMask, QueryTriggerInteraction q, Collider? mover)
     {
         physics.Flush();

@@ -175,6 +175,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (disposed || fixedDelta <= 0) return;
         Flush();
+        // Rebuilt here as well as on a ray: a scene that casts none would keep the colliders of the last one alive.
+        if (staticTreeDirty || hugeTreeDirty || movingTreeDirty) RefreshTrees();
         SyncTransforms();
         DriveKinematics(fixedDelta);
         // Rigid bodies that are awake: every static collider is a Jitter body too, and a map of them must
@@ -265,6 +267,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         colliders.Remove(c);
         triggerColliders.Remove(c);
         Matrix.Forget(c);
+        Queries.Forget(c);
         if (c is CharacterController) RehomeChildren(c.GameObject);
     }
 

@@ -151,6 +151,7 @@ public sealed class EventSystem : IEngineSystem
     {
         StepScriptClick();
         canvases.RemoveAll(static c => c.IsDestroyed);
+        pointer.ForgetDestroyed();
         if (!SendPointerEvents || Screen.CursorLocked)
         {
             CancelPointer();

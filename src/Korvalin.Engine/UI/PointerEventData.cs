@@ -33,6 +33,16 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>Lets go of objects destroyed since (a finished scene must not stay reachable from the pointer).</summary>
+    internal void ForgetDestroyed()
+    {
+        if (PointerCurrentRaycast is { IsDestroyed: true }) PointerCurrentRaycast = null;
+        if (PointerEnter is { IsDestroyed: true }) PointerEnter = null;
+        if (PointerPress is { IsDestroyed: true }) PointerPress = null;
+        if (RawPointerPress is { IsDestroyed: true }) RawPointerPress = null;
+        if (PointerDrag is { IsDestroyed: true }) PointerDrag = null;
+    }
+
     /// <summary>False once a drag of another object took over the press: no click follows.</summary>
     public bool EligibleForClick { get; internal set; }
 

@@ -27,7 +27,13 @@ internal sealed class UiFrame
         keyH = Screen.Height;
     }
 
-    public void Invalidate() => keyVersion = -1;
+    /// <summary>Drops the flattened UI too: a canvas gone with its scene must not stay reachable from here.</summary>
+    public void Invalidate()
+    {
+        keyVersion = -1;
+        items.Clear();
+        roots.Clear();
+    }
 
     private void Build(List<Canvas> canvases)
     {

@@ -37,6 +37,8 @@ public sealed class AutoplayDriver : Component
 
     protected override void Update()
     {
+        // A brain gone with its match is dropped, or the whole match would stay alive through it.
+        Brain = Alive(Brain);
         if (Time.GameTime >= nextReport) Report();
         if (Time.RealTime < nextLook) return;
         nextLook = Time.RealTime + LookInterval;

@@ -55,12 +55,22 @@ public static class NpcNoise
         return best;
     }
 
-    /// <summary>A fresh engine (a new session, a test) starts in silence.</summary>
+    /// <summary>
+    /// A fresh engine (a new session, a test) starts in silence, and so does each scene it loads: a noise holds its
+    /// source, and through it the whole match it came from would outlive the match.
+    /// </summary>
     private static void Follow()
     {
         var engine = GameEngine.Current;
         if (ReferenceEquals(engine, owner)) return;
         owner = engine;
+        engine.Scenes.SceneLoaded -= Silence;
+        engine.Scenes.SceneLoaded += Silence;
+        Silence(engine.Scenes.ActiveScene);
+    }
+
+    private static void Silence(Scene loaded)
+    {
         Array.Clear(noises);
         next = 0;
     }

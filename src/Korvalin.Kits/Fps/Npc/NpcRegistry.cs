@@ -71,6 +71,8 @@ public static class NpcRegistry
         nextPlayerLookup = float.MinValue;
     }
 
+    private static void ForgetPlayer(Scene loaded) => ResetPlayer();
+
     internal static void Add(NpcBrain brain)
     {
         Follow();
@@ -85,6 +87,9 @@ public static class NpcRegistry
         var engine = GameEngine.Current;
         if (ReferenceEquals(engine, owner)) return;
         owner = engine;
+        // The player of a finished match would keep all of it alive at the menu.
+        engine.Scenes.SceneLoaded -= ForgetPlayer;
+        engine.Scenes.SceneLoaded += ForgetPlayer;
         brains.Clear();
         ResetPlayer();
         budgetFrame = -1;

@@ -57,6 +57,9 @@ public sealed class NpcTracer : Component
         line.PositionCount = 2;
     }
 
+    // Gone with its scene: out of the pool at once, or the pool would keep the scene alive until the next shot.
+    protected override void OnDestroy() => Pool.Remove(this);
+
     protected override void Update()
     {
         if (Time.GameTime >= until) line.Enabled = false;
