@@ -1,4 +1,4 @@
-// The game's folders are its namespaces; within the game every folder sees the others, as before the split.
+// The game's folders are its namespaces; every folder sees the others, and the game's test projects link this file.
 global using Korvalin.Game.Ads;
 global using Korvalin.Game.Combat;
 global using Korvalin.Game.Frontend;
