@@ -115,6 +115,29 @@ public sealed partial class FuzzTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Web_answers_are_read_or_refused_and_never_build_an_address_of_their_own()
+    {
+        var answers = Directory.GetFiles(Path.Combine(Corpus, "web")).Select(File.ReadAllText).ToList();
+        Assert.True(CountryLookup.TryAddress(answers.First(a => !a.Contains('{')), out _));
+        Run("web answers", Mutator.Text(answers), text =>
+        {
+            // The echo answer becomes part of a URL only as an address written the standard way.
+            if (CountryLookup.TryAddress(text, out var address))
+            {
+                Assert.True(System.Net.IPAddress.TryParse(address, out _), address);
+                Assert.All(address, c => Assert.True(char.IsAsciiHexDigit(c) || c is '.' or ':', $"'{c}' in {address}"));
+            }
+            // The geolocation answer gives at most a country code of 2-3 letters, the only part of it in the flag's URL and file name.
+            var geo = IpApiData.CreateFromJSON(text);
+            if (geo != null && CountryLookup.TryCountryCode(geo.country_tld, out var code))
+            {
+                Assert.Matches("^[a-z]{2,3}$", code);
+                Assert.Equal("http://geo.test/static/images/flags/" + code + ".png", CountryLookup.FlagUrl("http://geo.test/", code));
+            }
+        });
+    }
+
+    [Fact]
     public void The_png_checker_decodes_or_refuses_in_words_and_never_throws()
     {
         var pictures = Directory.GetFiles(Path.Combine(Corpus, "png")).Select(File.ReadAllBytes).ToList();

@@ -23,7 +23,8 @@ public sealed class IpApiData
             if (!TryText(root, nameof(country_name), out var name) || !TryText(root, nameof(country_tld), out var tld)) return null;
             return new IpApiData { country_name = name, country_tld = tld };
         }
-        catch (JsonException)
+        // A text with a lone surrogate cannot even be transcoded for the reader: no answer either.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return null;
         }
