@@ -13,13 +13,7 @@ public static class LevelButtonTemplates
     /// <summary>One quick-match level: a "lock" cover, or the "levelButton" with its stars and number.</summary>
     public static Prefab QuickMatch() => new("QuickMatchButton", () =>
     {
-        var card = RectTransform.Of(new GameObject("QuickMatchButton"));
-        card.SizeDelta = QuickSize;
-        var background = card.GameObject.AddComponent<Image>();
-        background.Color = UiTheme.Secondary;
-        background.CornerRadius = UiTheme.CornerRadius;
-        background.OutlineColor = UiTheme.PanelEdge;
-        card.GameObject.AddComponent<Button>().TargetGraphic = background;
+        var card = MenuKit.CardButton("QuickMatchButton", QuickSize);
 
         var cover = UiFactory.CreateObject(LevelManager.LockName, card.Transform);
         cover.Stretch();
@@ -54,13 +48,7 @@ public static class LevelButtonTemplates
     /// <summary>One story level: its "info" text, a "lock" or "unlock" picture and the "currentLevelBG" highlight.</summary>
     public static Prefab Story() => new("StoryMatchButton", () =>
     {
-        var card = RectTransform.Of(new GameObject("StoryMatchButton"));
-        card.SizeDelta = StorySize;
-        var background = card.GameObject.AddComponent<Image>();
-        background.Color = UiTheme.Secondary;
-        background.CornerRadius = UiTheme.CornerRadius;
-        background.OutlineColor = UiTheme.PanelEdge;
-        card.GameObject.AddComponent<Button>().TargetGraphic = background;
+        var card = MenuKit.CardButton("StoryMatchButton", StorySize);
         card.GameObject.AddComponent<LayoutElement>().PreferredHeight = StorySize.Y;
 
         MenuKit.Outline(LevelManager.CurrentLevelName, card.Transform, 2);

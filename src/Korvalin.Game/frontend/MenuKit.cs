@@ -52,6 +52,19 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>A list card that is one button: a rounded secondary-coloured background with the panel edge.</summary>
+    public static RectTransform CardButton(string name, Vector2 size)
+    {
+        var card = RectTransform.Of(new GameObject(name));
+        card.SizeDelta = size;
+        var background = card.GameObject.AddComponent<Image>();
+        background.Color = UiTheme.Secondary;
+        background.CornerRadius = UiTheme.CornerRadius;
+        background.OutlineColor = UiTheme.PanelEdge;
+        card.GameObject.AddComponent<Button>().TargetGraphic = background;
+        return card;
+    }
+
     public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, float size, Vector2 offset = default, Color? color = null)
     {
         var image = UiFactory.CreateImage(name, parent, sprite, color);

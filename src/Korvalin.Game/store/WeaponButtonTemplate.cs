@@ -16,13 +16,7 @@ public static class WeaponButtonTemplate
 
     public static Prefab Create() => new("WeaponButton", () =>
     {
-        var card = RectTransform.Of(new GameObject("WeaponButton"));
-        card.SizeDelta = Size;
-        var background = card.GameObject.AddComponent<Image>();
-        background.Color = UiTheme.Secondary;
-        background.CornerRadius = UiTheme.CornerRadius;
-        background.OutlineColor = UiTheme.PanelEdge;
-        card.GameObject.AddComponent<Button>().TargetGraphic = background;
+        var card = MenuKit.CardButton("WeaponButton", Size);
 
         var icon = MenuKit.Icon(WeaponManager.ButtonIconName, card.Transform, SpriteFactory.Plus(), MenuKit.TopCenter, 46, new Vector2(0, -22));
         icon.RectTransform.SizeDelta = new Vector2(Size.X - 24, 46);
