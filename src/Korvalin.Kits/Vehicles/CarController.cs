@@ -243,6 +243,7 @@ public sealed class CarController : Component
         bool engineBraking = braked == 0 && pedal <= 0f && drivenGrounded > 0;
         float brakeShare = braked > 0 ? t.Mass / braked : engineBraking ? t.Mass / drivenGrounded : 0f;
         float slipSum = 0f;
+        bool held = speed < StopSpeed && pedal <= 0f && braked > 0 && grounded >= 3 && Hold(rb, velocity, angular, dt);
         var steerTurn = Quaternion.CreateFromAxisAngle(up, -steer * MathF.PI / 180f);
 
         for (int i = 0; i < Wheels.Length; i++)
@@ -253,6 +254,7 @@ public sealed class CarController : Component
             var mount = pos + Vector3.Transform(w.Mount, rot);
             w.Load = MathF.Min(w.Load, staticLoad * MaxLoadFactor);
             rb.AddForceAtPosition(up * w.Load, mount);
+            if (held) continue;
 
             var heading = w.Front ? Vector3.Transform(forward, steerTurn) : forward;
             var along = heading - n * Vector3.Dot(heading, n);
@@ -307,6 +309,31 @@ public sealed class CarController : Component
         rb.AddForce(resist);
 
         FlipBack(dt, speed);
+    }
+
+    /// <summary>
+    /// Braked at a standstill the tyres stick: the car's drift along the road and its turning are taken out at once
+    /// and the hill's pull is held, as long as the braked tyres' grip can hold it (else the tyres slide as usual).
+    /// Per-wheel forces cannot do this without creeping: each wheel's push also turns the car.
+    /// </summary>
+    private bool Hold(Rigidbody rb, Vector3 velocity, Vector3 angular, float dt)
+    {
+        var n = Vector3.Zero;
+        float grip = 0f;
+        foreach (var w in Wheels)
+        {
+            if (!w.Grounded) continue;
+            n += w.ContactNormal;
+            if (BrakeLimit(w, Commands.Brake) > 0f) grip += Tuning.Grip * w.Load;
+        }
+        n = Vector3.Normalize(n);
+        var gravity = Physics.Gravity;
+        var pull = gravity - n * Vector3.Dot(gravity, n);
+        if (pull.Length() * Tuning.Mass > grip) return false;
+        var drift = velocity - n * Vector3.Dot(velocity, n);
+        rb.AddForce(-drift - pull * dt, ForceMode.VelocityChange);
+        rb.AddTorque(-n * Vector3.Dot(angular, n), ForceMode.VelocityChange);
+        return true;
     }
 
     /// <summary>The most the brakes of one wheel hold, newtons: the pedal on all four, the handbrake on the rear two.</summary>
