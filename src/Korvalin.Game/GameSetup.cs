@@ -23,6 +23,7 @@ public static class GameSetup
         KillNpcsCommand.Register();
         Kits.Locks.EnterCodeCommand.Register();
         AutoplayDriver.Install(session);
+        Replays.Configure(session.Options);
         session.WindowIcon = AppIcon.Paint(WindowIconSide);
         CombatHooks.Install();
         QuickMatchPreload.Start();

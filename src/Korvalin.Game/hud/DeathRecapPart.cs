@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
@@ -8,7 +9,9 @@ namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// When the player goes down: who did it (name, weapon, distance) and the damage taken in the last seconds by
-/// source, on a card beside the lose panel. Works in every mode: bots are named by the match's scoreboard.
+/// source, on a short panel before the lose panel, over a 3-second replay from the killer's eyes (from beside the
+/// player when no one fighting did it: a mine, the world, the player's own grenade). Works in every mode: bots are
+/// named by the match's scoreboard. Runs that skip replays (scripts, autoplay) go straight to the lose panel.
 /// </summary>
 public sealed class DeathRecapPart : HudPart
 {
@@ -16,6 +19,15 @@ public sealed class DeathRecapPart : HudPart
     public const string World = "The world";
     public const string OwnGrenade = "Your own grenade";
     public const string GrenadeSuffix = "'s grenade";
+    public const string KillcamCaption = "KILLCAM";
+    public const string ReplayCaption = "REPLAY";
+
+    /// <summary>Recorded seconds the replay shows, of them these after the death (the fall).</summary>
+    public const float ReplaySeconds = 3f;
+    public const float ReplayAfterDeath = 0.4f;
+
+    /// <summary>Real seconds the card stays up alone when there is nothing to replay.</summary>
+    public const float CardOnlySeconds = 2.5f;
 
     public DamageSources Sources { get; } = new();
 
@@ -25,6 +37,14 @@ public sealed class DeathRecapPart : HudPart
     public float KillerDistance { get; private set; }
 
     public DeathRecapView? View { get; set; }
+
+    /// <summary>The recap's replay while it plays.</summary>
+    public ReplayPlayback? Replay { get; private set; }
+
+    /// <summary>The recording's key of the killer when the player died (-1: nobody recorded, such as a mine or the world).</summary>
+    public int KillerKey { get; private set; } = -1;
+
+    private float diedAt = float.NaN;
 
     protected internal override void FirstFrame()
     {
@@ -60,7 +80,38 @@ public sealed class DeathRecapPart : HudPart
         var attacker = player.LastAttacker;
         KillerName = SourceOf(player, attacker, player.LastHitByBlast, Board);
         KillerDistance = attacker != null && !attacker.GameObject.IsDestroyed ? Vector3.Distance(attacker.Position, player.Transform.Position) : 0f;
+        KillerKey = Hud.Part<ReplayPart>()?.Recorder?.KeyOf(attacker) ?? -1;
+        diedAt = Time.GameTime;
         View?.Fill(KillerName, WeaponOf(attacker, player.LastHitByBlast), KillerDistance, Sources.BySource(Time.GameTime));
+    }
+
+    /// <summary>Where the replay watches from: a bot's eyes when a bot did it, else beside the player.</summary>
+    public static (ReplayAngle Angle, int EyeKey) AngleFor(int killerKey) =>
+        killerKey > ReplayRecorder.PlayerKey ? (ReplayAngle.KillerEye, killerKey) : (ReplayAngle.Cinematic, killerKey);
+
+    /// <summary>
+    /// The recap before the lose panel, with the match stopped: the card and the replay; it ends with the replay or
+    /// with any key (after the card alone, when there is nothing to replay, after a few seconds).
+    /// </summary>
+    public IEnumerator Present()
+    {
+        var replays = Hud.Part<ReplayPart>();
+        if (View == null || float.IsNaN(diedAt) || replays is not { ReplaysPlay: true }) yield break;
+        Replay = StartReplay(replays.Recorder);
+        View.Show(overReplay: Replay != null);
+        float opened = Time.RealTime;
+        while (Replay != null ? !Replay.Finished : Time.RealTime - opened < CardOnlySeconds
+               && !(Input.AnyKeyDown && Time.RealTime - opened >= ReplayPlayback.SkipGraceSeconds))
+            yield return null;
+        View.Hide();
+    }
+
+    private ReplayPlayback? StartReplay(ReplayRecorder? recorder)
+    {
+        if (recorder == null || !recorder.Buffer.TryPose(ReplayRecorder.PlayerKey, diedAt, out _)) return null;
+        var (angle, eye) = AngleFor(KillerKey);
+        return ReplayPlayback.Play(recorder, diedAt - (ReplaySeconds - ReplayAfterDeath), diedAt + ReplayAfterDeath, angle, eye, ReplayRecorder.PlayerKey,
+            angle == ReplayAngle.KillerEye ? KillcamCaption : ReplayCaption, hint: DeathRecapView.ContinueHint);
     }
 
     private Sprite? WeaponOf(Transform? attacker, bool blast)

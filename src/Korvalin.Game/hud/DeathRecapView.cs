@@ -3,23 +3,43 @@ using Korvalin.Engine;
 
 namespace Korvalin.Game.Hud;
 
-/// <summary>The death recap's card, left of the lose panel: the killer, the weapon, the distance and the damage by source.</summary>
+/// <summary>
+/// The death recap's panel, shown before the lose panel: a card on the left with the killer, the weapon, the distance
+/// and the damage by source, over the replay from the killer's eyes (or over the darkened match when there is none).
+/// </summary>
 public sealed class DeathRecapView
 {
-    public const string CardName = "DeathRecap";
+    public const string CanvasName = "DeathRecap";
+    public const string CardName = "Card";
+    public const string ContinueHint = "Press any key to continue";
     public const int SourceLines = 4;
-    private const float Width = 300;
 
-    private readonly GameObject card;
+    /// <summary>Over the replay's bars and caption.</summary>
+    public const int SortOrder = ReplayFrame.SortOrder + 10;
+
+    private const float Width = 300;
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.7f);
+
+    private readonly GameObject root;
+    private readonly GameObject backdrop;
+    private readonly GameObject hint;
     private readonly UiText killer;
     private readonly Image weapon;
     private readonly UiText distance;
     private readonly (UiText Name, UiText Amount)[] lines = new (UiText, UiText)[SourceLines];
 
-    public DeathRecapView(GameObject loseCover, float panelWidth)
+    public DeathRecapView()
     {
-        var panel = MenuKit.Panel(CardName, loseCover.Transform, MenuKit.Center, new Vector2(Width, 300), new Vector2(-(panelWidth / 2 + 16 + Width / 2), 0));
-        card = panel.GameObject;
+        var canvas = UiFactory.CreateCanvas(CanvasName, SortOrder, hud: true);
+        root = canvas.GameObject;
+        var shade = UiFactory.CreateImage("Backdrop", root.Transform, null, Backdrop);
+        shade.RaycastTarget = false;
+        shade.RectTransform.Stretch();
+        backdrop = shade.GameObject;
+        hint = MenuKit.Label("Hint", root.Transform, ContinueHint, UiTheme.FontSmall, MenuKit.BottomCenter, new Vector2(400, 30), new Vector2(0, 40),
+            TextAnchor.MiddleCenter, UiTheme.TextSecondary).GameObject;
+
+        var panel = MenuKit.Panel(CardName, root.Transform, MenuKit.MiddleLeft, new Vector2(Width, 300), new Vector2(48, 0));
         MenuKit.Label("Title", panel.Transform, "KILLED BY", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(Width - 32, 20), new Vector2(16, -14),
             color: UiTheme.Danger, bold: true);
         killer = MenuKit.Label("Killer", panel.Transform, "", UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(Width - 32, 32), new Vector2(16, -36), bold: true);
@@ -37,10 +57,12 @@ public sealed class DeathRecapView
                     TextAnchor.MiddleRight, bold: true));
             lines[i].Name.Ellipsis = true;
         }
-        card.SetActive(false);
+        root.SetActive(false);
     }
 
     public string Killer => killer.Text;
+
+    public bool Shown => root.ActiveSelf;
 
     public string Source(int line) => lines[line].Name.Text + " " + lines[line].Amount.Text;
 
@@ -55,6 +77,15 @@ public sealed class DeathRecapView
             lines[i].Name.Text = i < sources.Count ? sources[i].Source : "";
             lines[i].Amount.Text = i < sources.Count ? MatchStatsView.Number((int)MathF.Round(sources[i].Amount)) : "";
         }
-        card.SetActive(true);
     }
+
+    /// <summary>Opens the panel; over a replay the replay's own bars carry the hint and nothing darkens it.</summary>
+    public void Show(bool overReplay)
+    {
+        backdrop.SetActive(!overReplay);
+        hint.SetActive(!overReplay);
+        root.SetActive(true);
+    }
+
+    public void Hide() => root.SetActive(false);
 }

@@ -57,7 +57,7 @@ public static class MatchHud
         hud.gameOverPanel = BuildLosePanel(panels, hud);
         hud.loadingPanels = [MainMenuScene.BuildLoadingCover(panels)];
         hud.Part<MatchStatsPart>()!.View = new MatchStatsView(playerUi.Transform, [(win, WinPanelWidth), (hud.gameOverPanel, LosePanelWidth)]);
-        hud.Part<DeathRecapPart>()!.View = new DeathRecapView(hud.gameOverPanel, LosePanelWidth);
+        hud.Part<DeathRecapPart>()!.View = new DeathRecapView();
         return canvas;
     }
 

@@ -43,6 +43,7 @@ public sealed partial class UIManager
         VictorySound();
         gameFinish = true;
         Part<MatchStatsPart>()?.Finish(won: true);
+        Part<ReplayPart>()?.MatchWon();
         Log.Info(MatchWonLog + EndPanels.MatchSeconds);
         stars = StarsFor(headShots, healthSliders.Length > 0 ? healthSliders[0].Value : 0f);
         SaveKeys.Wins.Add(1);
@@ -115,6 +116,12 @@ public sealed partial class UIManager
         if (weapons != null) weapons.Enabled = false;
         HoldControls(true);
         HideTargetMarkers();
+        if (Part<DeathRecapPart>() is { } recap)
+        {
+            // The match stands still behind the recap as it will behind the panel.
+            StopForEndPanel();
+            yield return recap.Present();
+        }
         EndPanels.loseNextButton?.SetActive(MatchRules.Running.HasNextLevel);
         gameOverPanel?.SetActive(true);
         StopForEndPanel();

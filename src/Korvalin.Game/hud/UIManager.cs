@@ -213,6 +213,7 @@ public sealed partial class UIManager : Component
         AddPart(new EndPanelsPart());
         AddPart(new MatchStatsPart());
         AddPart(new ScoreboardPart());
+        AddPart(new ReplayPart());
         AddPart(new DeathRecapPart());
     }
 

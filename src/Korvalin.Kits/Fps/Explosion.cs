@@ -26,6 +26,7 @@ public static class Explosion
     public static void Explode(Vector3 center, float radius, float damage, Transform? attacker, bool isPlayer, GameObject? source = null)
     {
         KitEffects.Current.Explosion(center, radius);
+        FpsHooks.RaiseExploded(center, radius);
         AudioSource.PlayClipAtPoint(SoundKit.Explosion, center, 1f, 150f);
         FpsPlayer.Active?.Shake(Math.Clamp(1f - Vector3.Distance(FpsPlayer.Active.Transform.Position, center) / (radius * ShakeReach), 0f, 1f));
 

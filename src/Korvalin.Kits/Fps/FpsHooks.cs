@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvalin.Engine;
 
 namespace Korvalin.Kits.Fps;
@@ -65,6 +66,9 @@ public static class FpsHooks
     /// </summary>
     public static event Func<WeaponPickup, PlayerWeapons, bool>? WeaponPickedUp;
 
+    /// <summary>Something exploded (a grenade, a mine, a barrel): its centre and radius, before the damage is dealt.</summary>
+    public static event Action<Vector3, float>? Exploded;
+
     /// <summary>Removes every handler (scene tests, a game reinstalling its hooks).</summary>
     public static void Clear()
     {
@@ -83,7 +87,10 @@ public static class FpsHooks
         PlayerDied = null;
         ShotHitting = null;
         WeaponPickedUp = null;
+        Exploded = null;
     }
+
+    internal static void RaiseExploded(Vector3 center, float radius) => Exploded?.Invoke(center, radius);
 
     internal static void RaiseNpcStarted(CharacterDamage c) => NpcStarted?.Invoke(c);
 

@@ -165,6 +165,9 @@ public sealed class Weapon : Component
 
     public int ShotsFired { get; private set; }
 
+    /// <summary>Where the latest shot's first pellet left the muzzle and where it ended (a replay draws it again).</summary>
+    public (Vector3 From, Vector3 To) LastShot { get; private set; }
+
     public bool HasAmmo => AmmoInMagazine > 0 || ReserveAmmo > 0;
 
     public event Action<Weapon>? Fired;
@@ -354,6 +357,7 @@ public sealed class Weapon : Component
                 end = hit.Point;
                 Set?.ReportHit(HitScan.Resolve(this, ray, hit, DamageAt(hit.Distance), isPlayer, melee: false));
             }
+            if (i == 0) LastShot = (origin, end);
             if (i == 0 || i % 3 == 0) KeepFresh(Tracers.Current.Launch(origin, end));
         }
         var shot = ShotSound ?? SoundKit.Shot(SoundClass);

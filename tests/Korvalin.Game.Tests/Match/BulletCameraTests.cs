@@ -124,6 +124,53 @@ public sealed class BulletCameraTests
     public void Arrival_counts_within_a_tenth_of_a_unit_anywhere_along_the_frames_step(float fromZ, float side, float stepZ, bool arrived) =>
         Assert.Equal(arrived, Bullet.ReachesAlong(new Vector3(side, 0f, fromZ), new Vector3(0f, 0f, stepZ), Vector3.Zero));
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_winning_kill_is_replayed_from_beside_the_victim_unless_the_bullet_camera_has_just_shown_it(bool bulletCamera)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        // After the fresh start the load makes, which switches them off.
+        Replays.Enabled = true;
+        var living = MatchTestKit.LivingEnemies();
+        foreach (var other in living.Skip(1)) MatchTestKit.Shoot(other, 5f);
+        engine.RunFrames(2);
+        var last = living[0];
+        var recorder = hud.Part<ReplayPart>()!.Recorder!;
+        int victim = recorder.KeyOf(last.Transform);
+        if (bulletCamera)
+        {
+            hud.CanPerformSlowMo = true;
+            ShootTorso(last, 0f, damage: 1f);
+            engine.RunUntil(() => hud.gameFinish, "the bullet arrives and wins", 4000);
+        }
+        // Through the body: a head shot would slow time down first.
+        else MatchTestKit.Shoot(last, 5f, NpcFactory.TorsoZoneName);
+        Assert.True(hud.gameFinish);
+
+        // Game seconds: a kill's slow motion may stretch them.
+        engine.RunUntil(() => hud.Part<ReplayPart>()!.FinalKill != null || Time.GameTime - recorder.LastPlayerKill!.Value.At > ReplayPart.FinalKillDelay + 0.05f, "the replay's delay", 600);
+        var replay = hud.Part<ReplayPart>()!.FinalKill;
+        if (bulletCamera)
+        {
+            Assert.Null(replay);
+            return;
+        }
+        Assert.NotNull(replay);
+        Assert.Equal((ReplayAngle.Cinematic, victim, ReplayRecorder.PlayerKey), (replay.Angle, replay.SubjectKey, replay.EyeKey));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.InRange(ReplayPlayback.RealSeconds(replay.From, replay.To, replay.Moment), 3f, 4f);
+        engine.RunFrames(30);
+        Input.State.InjectKey(KeyCode.Space, true);
+        engine.RunFrames(1);
+        Input.State.InjectKey(KeyCode.Space, false);
+        Assert.True(replay.Finished, "any key skips it");
+        engine.RunFrames(1);
+        Assert.NotEqual(0f, Time.TimeScale);
+        engine.RunUntil(() => GameObject.FindByPath(MatchHud.PanelsCanvasName + "/" + MatchHud.WinPanelName)!.ActiveSelf, "the win panel follows", 60 * 3);
+    }
+
     private static CharacterDamage Enemy() =>
         GameObject.FindObjectsOfType<NpcDamageReceiver>().First(n => !n.isFrindly && n.Body is { IsDead: false }).Body!;
 

@@ -21,22 +21,26 @@ public class DeathRecapTests
         Assert.Equal([("Raze", 50f), ("Skarn", 35f)], sources.BySource(now: 9f));
     }
 
-    public static TheoryData<string, string> Attackers => new()
+    public static TheoryData<string, string, ReplayAngle> Attackers => new()
     {
-        // how the player was hit, the source the recap names
-        { "bot bullet", "bot" },
-        { "bot grenade", "bot" + DeathRecapPart.GrenadeSuffix },
-        { "own grenade", DeathRecapPart.OwnGrenade },
-        { "mine", DeathRecapPart.Explosion },
-        { "world", DeathRecapPart.World },
-        { "car", "Car" },
+        // how the player was hit, the source the recap names, where its replay watches from
+        { "bot bullet", "bot", ReplayAngle.KillerEye },
+        { "bot grenade", "bot" + DeathRecapPart.GrenadeSuffix, ReplayAngle.KillerEye },
+        { "own grenade", DeathRecapPart.OwnGrenade, ReplayAngle.Cinematic },
+        { "mine", DeathRecapPart.Explosion, ReplayAngle.Cinematic },
+        { "world", DeathRecapPart.World, ReplayAngle.Cinematic },
+        { "car", "Car", ReplayAngle.Cinematic },
     };
 
     [Theory]
     [MemberData(nameof(Attackers))]
-    public void The_recap_names_the_killer_by_how_the_last_hit_came(string how, string expected)
+    public void The_recap_names_the_killer_by_how_the_last_hit_came_and_replays_it_from_the_killers_eyes_before_the_lose_panel(
+        string how, string expected, ReplayAngle angle)
     {
         var engine = MatchTestKit.LoadQuickMatch(2);
+        engine.RunFrames(2);
+        // After the fresh start the load makes, which switches them off.
+        Replays.Enabled = true;
         var player = FpsPlayer.Active!;
         var bot = MatchTestKit.LivingEnemies()[0];
         string botName = MatchTestKit.Hud.Part<ScoreboardPart>()!.Board.RowOf(bot)!.Name;
@@ -62,5 +66,25 @@ public class DeathRecapTests
             Assert.Equal(botName + " 100", recap.View.Source(0));   // 40, then the 60 left of the fatal 500
         }
         if (how == "bot grenade") Assert.Equal([botName + DeathRecapPart.GrenadeSuffix, botName], new[] { recap.View.Source(0), recap.View.Source(1) }.Select(s => s[..s.LastIndexOf(' ')]));
+
+        // A second later the recap comes, with the match stopped and the lose panel still to come.
+        var lose = GameObject.FindByPath(MatchHud.PanelsCanvasName + "/" + MatchHud.LosePanelName)!;
+        engine.RunSeconds(UIManager.LosePanelDelay + 0.1f);
+        var replay = recap.Replay!;
+        Assert.True(recap.View.Shown);
+        Assert.False(lose.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(angle, replay.Angle);
+        Assert.Equal(ReplayRecorder.PlayerKey, replay.SubjectKey);
+        var recorder = MatchTestKit.Hud.Part<ReplayPart>()!.Recorder!;
+        if (angle == ReplayAngle.KillerEye) Assert.Equal(recorder.KeyOf(bot.Transform), replay.EyeKey);
+        Assert.Equal(DeathRecapPart.ReplaySeconds, replay.To - replay.From, 3);
+        engine.RunSeconds(1f);
+        Assert.True(replay.View.Transform.Position.Y > 1f, "the camera is at someone's eyes or above the player, not in the floor");
+
+        engine.RunUntil(() => lose.ActiveSelf, "the lose panel follows the replay", 60 * 4);
+        Assert.False(recap.View.Shown);
+        Assert.True(replay.Finished);
+        Assert.Null(GameObject.FindByPath(ReplayPlayback.ObjectName));
     }
 }
