@@ -22,5 +22,6 @@ public static class CombatHooks
         TargetHitHook.Install();
         ScoreboardHook.Install();
         BulletCameraHook.Install();
+        MatchDifficulty.Install();
     }
 }

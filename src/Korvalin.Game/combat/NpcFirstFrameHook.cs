@@ -1,8 +1,9 @@
 using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
 
 namespace Korvalin.Game.Combat;
 
-/// <summary>The NPC's first frame makes its hidden drop copy, sets its health bar's range and marks it alive.</summary>
+/// <summary>The NPC's first frame makes its hidden drop copy, sets its health bar's range, marks it alive and gives a bot its footsteps.</summary>
 public static class NpcFirstFrameHook
 {
     public static void Install()
@@ -11,5 +12,9 @@ public static class NpcFirstFrameHook
         FpsHooks.NpcStarted += Handle;
     }
 
-    private static void Handle(CharacterDamage body) => NpcDamageReceiver.For(body).FirstFrame(body);
+    private static void Handle(CharacterDamage body)
+    {
+        NpcDamageReceiver.For(body).FirstFrame(body);
+        if (body.GetComponent<NpcBrain>() != null && body.GetComponent<NpcFootsteps>() == null) body.GameObject.AddComponent<NpcFootsteps>();
+    }
 }

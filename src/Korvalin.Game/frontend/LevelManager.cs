@@ -113,6 +113,7 @@ public sealed class LevelManager : Component
 
     public void FreeForAll()
     {
+        SkirmishSetup.Pending = null;
         CommonInfo.isGunGame = false;
         CommonInfo.tDMMode = TDMMode.FreeForAll;
         LoadLevel(TeamScene);
@@ -120,12 +121,14 @@ public sealed class LevelManager : Component
 
     public void GunGame()
     {
+        SkirmishSetup.Pending = null;
         CommonInfo.isGunGame = true;
         LoadLevel(TeamScene);
     }
 
     public void TeamDeathMatch()
     {
+        SkirmishSetup.Pending = null;
         CommonInfo.isGunGame = false;
         CommonInfo.tDMMode = TDMMode.TeamDeathMatch;
         LoadLevel(TeamScene);
@@ -212,8 +215,27 @@ public sealed class LevelManager : Component
         RefreshQuickMatch();
     }
 
+    /// <summary>
+    /// Starts a skirmish: the shared state as the plain button of that match type writes it (the battle royale's squad
+    /// counts from the set-up's sides and enemy count), the set-up saved as the last one and kept for the match scene.
+    /// </summary>
+    public void StartSkirmish(SkirmishSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        setup.Save();
+        switch (setup.Kind)
+        {
+            case SkirmishKind.FreeForAll: FreeForAll(); break;
+            case SkirmishKind.GunGame: GunGame(); break;
+            case SkirmishKind.BattleRoyale: StartBattleRoyale(setup.TeamMates, setup.Target); break;
+            default: TeamDeathMatch(); break;
+        }
+        SkirmishSetup.Pending = setup;
+    }
+
     private void StartBattleRoyale(int friendly, int enemies)
     {
+        SkirmishSetup.Pending = null;
         CommonInfo.numberOfFrindlyToSpanwBattletGround = friendly;
         CommonInfo.numberOfEnemiesToSPawnBattleGround = enemies;
         LoadLevel(BattleRoyaleScene);

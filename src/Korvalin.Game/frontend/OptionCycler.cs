@@ -17,6 +17,16 @@ public sealed class OptionCycler : Component
 
     public void Next() => Select((Index + 1) % Math.Max(1, options.Count));
 
+    public void Previous() => Select((Index + Math.Max(1, options.Count) - 1) % Math.Max(1, options.Count));
+
+    /// <summary>New choices, the one shown, and what a change calls (not called for this one).</summary>
+    public void Bind(IReadOnlyList<string> choices, int index, Action<int> onChange)
+    {
+        options = choices;
+        changed = onChange;
+        SetWithoutNotify(index);
+    }
+
     public void Select(int index)
     {
         SetWithoutNotify(index);

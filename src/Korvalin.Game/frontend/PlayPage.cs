@@ -9,6 +9,7 @@ public static class PlayPage
     public static readonly Vector2 Size = new(948, 600);
     private static readonly Vector2 TabSize = new(180, 40);
     private static readonly Vector2 CardSize = new(288, 300);
+    public const string CustomButtonSuffix = "Custom";
 
     public static GameObject Build(Transform parent, MenuScreens screens, LevelManager levels)
     {
@@ -20,10 +21,13 @@ public static class PlayPage
         AddTab(tabRow, screens, MenuScreens.RoyaleTab, "Battle Royale", 3);
 
         var body = new Vector2(Size.X - 32, Size.Y - 88);
+        var skirmish = SkirmishPanel.Build(page.Transform, Size);
         screens.playTabs.pages[MenuScreens.QuickTab] = QuickTab(page.Transform, body, screens, levels);
         screens.playTabs.pages[MenuScreens.StoryTab] = StoryTab(page.Transform, body, levels);
-        screens.playTabs.pages[MenuScreens.TeamTab] = TeamTab(page.Transform, body, levels);
-        screens.playTabs.pages[MenuScreens.RoyaleTab] = RoyaleTab(page.Transform, body, levels);
+        screens.playTabs.pages[MenuScreens.TeamTab] = TeamTab(page.Transform, body, levels, skirmish);
+        screens.playTabs.pages[MenuScreens.RoyaleTab] = RoyaleTab(page.Transform, body, levels, skirmish);
+        // Over the tabs.
+        skirmish.Transform.SetAsLastSibling();
         return page.GameObject;
     }
 
@@ -77,27 +81,36 @@ public static class PlayPage
         return tab.GameObject;
     }
 
-    private static GameObject TeamTab(Transform page, Vector2 size, LevelManager levels)
+    private static GameObject TeamTab(Transform page, Vector2 size, LevelManager levels, SkirmishPanel skirmish)
     {
         var tab = Body("TeamPage", page, size);
-        Card(tab, "TeamDeathMatchButton", "Team Deathmatch", "Two teams, one score. First team to the kill target wins.", 0, levels.TeamDeathMatch, LevelManager.TeamScene);
-        Card(tab, "FreeForAllButton", "Free For All", "You alone against a stream of enemies, no clock. Reach the kill target to win.", 1, levels.FreeForAll, LevelManager.TeamScene);
-        Card(tab, "GunGameButton", "Gun Game", "Every kill hands you the next gun. Finish the ladder first.", 2, levels.GunGame, LevelManager.TeamScene);
+        Card(tab, "TeamDeathMatchButton", "Team Deathmatch", "Two teams, one score. First team to the kill target wins.", 0, levels.TeamDeathMatch, LevelManager.TeamScene,
+            () => skirmish.Open(SkirmishKind.TeamDeathMatch));
+        Card(tab, "FreeForAllButton", "Free For All", "You alone against a stream of enemies, no clock. Reach the kill target to win.", 1, levels.FreeForAll, LevelManager.TeamScene,
+            () => skirmish.Open(SkirmishKind.FreeForAll));
+        Card(tab, "GunGameButton", "Gun Game", "Every kill hands you the next gun. Finish the ladder first.", 2, levels.GunGame, LevelManager.TeamScene, () => skirmish.Open(SkirmishKind.GunGame));
         return tab.GameObject;
     }
 
-    private static void Card(RectTransform tab, string name, string title, string text, int index, Action start, string scene)
+    private static void Card(RectTransform tab, string name, string title, string text, int index, Action start, string scene, Action customise)
     {
         var card = MenuKit.Panel(name + "Card", tab.Transform, MenuKit.TopLeft, CardSize, new Vector2(index * (CardSize.X + 14), 0));
         MenuKit.Label("Title", card.Transform, title, UiTheme.FontHeading, MenuKit.TopLeft, new Vector2(CardSize.X - 32, 32), new Vector2(16, -16), bold: true);
         var body = MenuKit.Label("Text", card.Transform, text, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(CardSize.X - 32, 120),
             new Vector2(16, -56), TextAnchor.UpperLeft, UiTheme.TextSecondary);
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        var button = MenuKit.Button(name, card.Transform, "Play", MenuKit.BottomCenter, new Vector2(CardSize.X - 32, 48), new Vector2(0, 28), primary: true, onClick: start);
-        if (!MenuKit.SceneExists(scene)) MenuKit.MarkComingSoon(button);
+        // Play starts the plain match; Custom opens the skirmish set-up for it.
+        var button = MenuKit.Button(name, card.Transform, "Play", MenuKit.BottomLeft, new Vector2(CardSize.X - 32 - 118, 48), new Vector2(16, 28), primary: true, onClick: start);
+        var custom = MenuKit.Button(name + CustomButtonSuffix, card.Transform, "Custom", MenuKit.BottomRight, new Vector2(110, 48), new Vector2(-16, 28),
+            onClick: customise);
+        if (!MenuKit.SceneExists(scene))
+        {
+            MenuKit.MarkComingSoon(button);
+            MenuKit.MarkComingSoon(custom);
+        }
     }
 
-    private static GameObject RoyaleTab(Transform page, Vector2 size, LevelManager levels)
+    private static GameObject RoyaleTab(Transform page, Vector2 size, LevelManager levels, SkirmishPanel skirmish)
     {
         var tab = Body("RoyalePage", page, size);
         var squads = MenuKit.Node("Squads", tab.Transform, MenuKit.TopLeft, new Vector2(size.X, 200), new Vector2(0, -250));
@@ -131,6 +144,9 @@ public static class PlayPage
             var button = MenuKit.Button(names[i], squads.Transform, labels[i], MenuKit.TopLeft, squadSize, new Vector2(i * (squadSize.X + 14), 0), onClick: actions[i]);
             if (!MenuKit.SceneExists(LevelManager.BattleRoyaleScene)) MenuKit.MarkComingSoon(button);
         }
+        var custom = MenuKit.Button("Squad" + CustomButtonSuffix, squads.Transform, "Custom skirmish: your own sides, bots and enemy count", MenuKit.TopLeft,
+            new Vector2(size.X, 48), new Vector2(0, -squadSize.Y - 14), onClick: () => skirmish.Open(SkirmishKind.BattleRoyale));
+        if (!MenuKit.SceneExists(LevelManager.BattleRoyaleScene)) MenuKit.MarkComingSoon(custom);
         return tab.GameObject;
     }
 

@@ -6,7 +6,7 @@ namespace Korvalin.Game.Frontend;
 /// <summary>
 /// The settings page, in tabs: game (sound, sensitivity, automatic fire, quality), display (window,
 /// vsync, FPS cap and counter), controls (field of view, zoom sensitivity, invert Y, crosshair, HUD
-/// scale, bot difficulty, touch controls and the way to their layout editor) and key bindings.
+/// scale, bot difficulty, touch controls and the way to their layout editor), key bindings and accessibility.
 /// </summary>
 public static class SettingsPage
 {
@@ -14,7 +14,9 @@ public static class SettingsPage
     public const string DisplayTab = "Display";
     public const string ControlsTab = "Controls";
     public const string KeysTab = "Keys";
+    public const string AccessTab = "Access";
     public const string EditLayoutName = "EditLayoutButton";
+    public const string ShowHintsAgainName = "ShowHintsAgainButton";
 
     internal const float RowHeight = 48;
     internal const float LabelWidth = 260;
@@ -29,8 +31,8 @@ public static class SettingsPage
     {
         var page = MenuKit.Panel("SettingsPanel", parent, MenuKit.TopRight, PlayPage.Size, new Vector2(-32, -96));
         var row = MenuKit.Node("Tabs", page.Transform, MenuKit.TopLeft, new Vector2(PlayPage.Size.X - 32, TabSize.Y), new Vector2(16, -16));
-        string[] names = [GameTab, DisplayTab, ControlsTab, KeysTab];
-        string[] labels = ["Game", "Display", "Controls", "Key bindings"];
+        string[] names = [GameTab, DisplayTab, ControlsTab, KeysTab, AccessTab];
+        string[] labels = ["Game", "Display", "Controls", "Key bindings", "Accessibility"];
         for (int i = 0; i < names.Length; i++)
         {
             string name = names[i];
@@ -42,6 +44,7 @@ public static class SettingsPage
         BuildDisplay(tabs.pages[DisplayTab].Transform);
         BuildControls(tabs.pages[ControlsTab].Transform);
         BuildKeys(tabs.pages[KeysTab].Transform);
+        AccessibilityPage.Build(tabs.pages[AccessTab].Transform);
         return page.GameObject;
     }
 

@@ -21,7 +21,7 @@ public sealed class MatchControls : Component
 
     protected override void Update()
     {
-        if (hud == null) return;
+        if (hud == null || hud.Part<FirstRunHintPart>()?.HoldsKeys == true) return;
         // A lock panel may close on this very Esc; the frame after it counts as open too.
         bool lockNow = LockActivator.AnyOpen;
         bool lockOpen = lockNow || lockWasOpen;

@@ -1,8 +1,13 @@
 using Korvalin.Kits.Fps;
+using Korvalin.Kits.Indicators;
+using Korvalin.Kits.Minimap;
 
 namespace Korvalin.Game.Hud;
 
-/// <summary>Puts the player's desktop options (HUD scale, field of view, zoom sensitivity, invert Y, crosshair) on the match's player.</summary>
+/// <summary>
+/// Puts the player's desktop options (HUD scale, field of view, zoom sensitivity, invert Y, crosshair) and the
+/// accessibility options (palette of markers and sides, aim and crouch held or toggled) on the match's player.
+/// </summary>
 public static class MatchPlayerOptions
 {
     /// <summary>The look's zoom factor at a zoom-sensitivity setting of 1.</summary>
@@ -20,6 +25,18 @@ public static class MatchPlayerOptions
             player.Look.ZoomSensitivityFactor = BaseZoomSensitivityFactor * PlayerOptions.ZoomSensitivity;
             player.Look.InvertY = PlayerOptions.InvertY;
         }
-        player.Crosshair?.GetComponent<Crosshair>()?.SetStyle(PlayerOptions.CrosshairColor, PlayerOptions.CrosshairSize);
+        var palette = AccessOptions.Palette;
+        if (player.Crosshair?.GetComponent<Crosshair>() is { } crosshair)
+        {
+            crosshair.SetStyle(PlayerOptions.CrosshairColor, PlayerOptions.CrosshairSize);
+            crosshair.HitMarkerColor = palette.HitMarker;
+            crosshair.KillMarkerColor = palette.KillMarker;
+        }
+        MinimapMarker.FriendlyColor = palette.Friendly;
+        MinimapMarker.EnemyColor = palette.Enemy;
+        IndicatorTarget.EnemyColor = palette.Enemy;
+        DevicePlayerInput.AimToggles = AccessOptions.AimToggles;
+        DevicePlayerInput.CrouchToggles = AccessOptions.CrouchToggles;
+        DevicePlayerInput.ReleaseToggles();
     }
 }

@@ -72,6 +72,7 @@ public sealed class MatchStatsPart : HudPart
     {
         if (ending || Finished) return;
         ending = true;
+        AdaptiveDifficulty.Record(MatchRules.Running.StatsMode, won);
         Stats.Won = won;
         Stats.Seconds = Time.GameTime - startedAt;
         Stats.ShotsFired = ShotsOf(Hud.weapons);

@@ -134,6 +134,10 @@ public static class PausePanelBuilder
         });
         SettingsPage.Cycler(body.Transform, "BotDifficulty", "Bot difficulty", 4, PlayerOptions.BotDifficultyNames, PlayerOptions.BotDifficulty,
             i => PlayerOptions.BotDifficulty = i);
+        var nudge = MenuKit.Label("AdaptiveDifficulty", body.Transform, "", UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(RowWidth, 40), SettingsPage.Row(5),
+            TextAnchor.UpperLeft, UiTheme.TextSecondary);
+        nudge.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        nudge.GameObject.AddComponent<NudgeReadout>().text = nudge;
         MenuKit.Label("Hint", panel.Transform, "Esc resumes. Key bindings, display and HUD scale are in the main menu settings.", UiTheme.FontSmall,
             MenuKit.BottomLeft, new Vector2(700, 22), new Vector2(28, 18), color: UiTheme.TextSecondary);
         cover.SetActive(false);

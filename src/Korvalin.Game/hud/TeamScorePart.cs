@@ -164,8 +164,9 @@ public class TeamScorePart : HudPart
             new Vector2(16, 10), color: UiTheme.TextSecondary, bold: true);
         hud.targetText = MenuKit.Label("Target", panel.Transform, "", UiTheme.FontSmall, MenuKit.MiddleLeft, new Vector2(150, 24),
             new Vector2(16, -12), color: UiTheme.TextSecondary);
-        hud.frindlyKillText = Count(panel.Transform, "FriendlyKills", -140, FriendColor, out friendlyCaption);
-        hud.enemyKillText = Count(panel.Transform, "EnemyKills", -16, UiTheme.Danger, out enemyCaption);
+        var palette = AccessOptions.Palette;
+        hud.frindlyKillText = Count(panel.Transform, "FriendlyKills", -140, palette == ColourPalette.Standard ? FriendColor : palette.Friendly, out friendlyCaption);
+        hud.enemyKillText = Count(panel.Transform, "EnemyKills", -16, palette == ColourPalette.Standard ? UiTheme.Danger : palette.Enemy, out enemyCaption);
         hud.tdmPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }

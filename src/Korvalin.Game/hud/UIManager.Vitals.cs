@@ -29,8 +29,8 @@ public sealed partial class UIManager
     public static readonly Color HealthYellow = new(0.95f, 0.8f, 0.2f);
     public static readonly Color HealthRed = new(0.88f, 0.22f, 0.18f);
 
-    /// <summary>The bar colour for a health value: green from 75, yellow from 50, red below.</summary>
-    public static Color HealthColor(float amt) => amt >= HealthGreenFrom ? HealthGreen : amt >= HealthYellowFrom ? HealthYellow : HealthRed;
+    /// <summary>The health bar's colour for a health value, in the chosen palette (the standard one: green from 75, yellow from 50, red below).</summary>
+    public static Color HealthColor(float amt) => AccessOptions.Palette.Health(amt);
 
     /// <summary>Shows the player's health on every bar, tinted by the value; offers the revive when low; the in-car loss rule.</summary>
     public void UpdateHealth(float amt)

@@ -215,6 +215,8 @@ public sealed partial class UIManager : Component
         AddPart(new ScoreboardPart());
         AddPart(new ReplayPart());
         AddPart(new DeathRecapPart());
+        AddPart(new FirstRunHintPart());
+        AddPart(new SoundCuePart());
     }
 
     /// <summary>The registered HUD; null when the scene has none or it was unloaded.</summary>

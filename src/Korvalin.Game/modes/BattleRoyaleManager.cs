@@ -36,6 +36,12 @@ public sealed class BattleRoyaleManager : Component, IMatchRules
     /// <summary>Computer team mates of the player's squad.</summary>
     public int numberOfAiToSpawn;
 
+    /// <summary>Enemies brought into play at the start (a skirmish may ask for 1 to 8).</summary>
+    public int enemiesInPlay = EnemiesInPlay;
+
+    /// <summary>Kills earn the sentry gun (a skirmish's choice; off in the plain match).</summary>
+    public bool sentryGunOffered;
+
     /// <summary>Areas where weapons appear; each is used at most once.</summary>
     public List<SpawnWeaponPoint> weaponPoints = new();
 
@@ -99,7 +105,7 @@ public sealed class BattleRoyaleManager : Component, IMatchRules
             hud.UpdateKills();
         }
         SpawnPlayerAndFrindly();
-        for (int i = 0; i < EnemiesInPlay; i++) SpawnEnemy();
+        for (int i = 0; i < enemiesInPlay; i++) SpawnEnemy();
         SpawnCars();
         Analytics.CustomEvent(AnalyticsEvent);
     }
@@ -305,4 +311,8 @@ public sealed class BattleRoyaleManager : Component, IMatchRules
     IEnumerator IMatchRules.WinSequence(UIManager hud) => hud.WaitThenGameWinBattleRoyale();
 
     bool IMatchRules.StartsEmptyHanded => true;
+
+    bool IMatchRules.OffersSentryGun => sentryGunOffered;
+
+    MatchHint IMatchRules.Hint => MatchHints.BattleRoyale;
 }

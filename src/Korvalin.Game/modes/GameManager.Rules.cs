@@ -48,6 +48,13 @@ public sealed partial class GameManager : IMatchRules
 
     Quaternion? IMatchRules.PlayerStartRotation => GetPlayerRotation();
 
+    MatchHint IMatchRules.Hint => matchMode switch
+    {
+        QuickMatchMode.BombDiffuse => MatchHints.BombDefusal,
+        QuickMatchMode.UnlockSafeMode => MatchHints.SafeCracking,
+        _ => MatchHints.Elimination,
+    };
+
     private static void CountDeath(UIManager? hud)
     {
         if (hud == null) return;

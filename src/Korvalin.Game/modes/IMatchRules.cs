@@ -78,6 +78,9 @@ public interface IMatchRules
     /// <summary>The name the match stats are saved under for this mode.</summary>
     string StatsMode => GetType().Name;
 
+    /// <summary>The hint shown the first time this match type is played; null shows none.</summary>
+    MatchHint? Hint => null;
+
     /// <summary>The way the player faces at the start; null keeps the body's own pitch and yaw.</summary>
     Quaternion? PlayerStartRotation => null;
 }

@@ -72,5 +72,7 @@ public sealed class PracticeRangeManager : Component, IMatchRules
 
     ScoreLine? IMatchRules.Score(UIManager hud) => null;
 
+    MatchHint IMatchRules.Hint => MatchHints.PracticeRange;
+
     WinPay IMatchRules.Pay(UIManager hud) => default;
 }

@@ -6,11 +6,16 @@ namespace Korvalin.Game.Modes;
 
 /// <summary>
 /// The bomb and safe templates of the quick match: the lock kit's models whose solved puzzle reports to
-/// <see cref="GameWinTrigger"/>, each marked for the player until it is solved.
+/// <see cref="GameWinTrigger"/>, each marked for the player until it is solved; a bomb beeps until then.
 /// </summary>
 public static class QuickMatchObjectives
 {
-    public static Prefab Bomb() => new("Bomb", () => Bind(LockTemplates.BuildBomb("Bomb"), LockTemplates.BombLockName));
+    public static Prefab Bomb() => new("Bomb", () =>
+    {
+        var bomb = Bind(LockTemplates.BuildBomb("Bomb"), LockTemplates.BombLockName);
+        bomb.AddComponent<BombBeeper>().pad = bomb.Transform.Find(LockTemplates.BombLockName)?.GameObject.GetComponent<LockActivator>();
+        return bomb;
+    });
 
     public static Prefab Safe() => new("Safe", () => Bind(LockTemplates.BuildSafe("Safe"), LockTemplates.SafeLockName));
 

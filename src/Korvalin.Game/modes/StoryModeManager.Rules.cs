@@ -26,6 +26,8 @@ public sealed partial class StoryModeManager : IMatchRules
 
     Quaternion? IMatchRules.PlayerStartRotation => StartRotation;
 
+    MatchHint IMatchRules.Hint => MatchHints.Story;
+
     /// <summary>The mission being played says (its level is known from the controller's creation on).</summary>
     bool IMatchRules.OffersSentryGun => levelToLoadIndex >= 0 && levelToLoadIndex < storyLevelInfos.Count && storyLevelInfos[levelToLoadIndex].sentryGun;
 

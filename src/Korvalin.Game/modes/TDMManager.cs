@@ -58,6 +58,12 @@ public sealed class TDMManager : Component, IMatchRules
     /// <summary>Kills earn the sentry gun (the team maps' data).</summary>
     public bool sentryGunOffered;
 
+    /// <summary>Enemies spawned at the start (a skirmish may ask for 1 to 8).</summary>
+    public int enemiesAtStart = EnemiesAtStart;
+
+    /// <summary>The map to play instead of a random one (a skirmish's choice); negative draws at random.</summary>
+    public int chosenMap = -1;
+
     /// <summary>The player start point drawn for this match.</summary>
     public Transform? playerSpawnPoint;
 
@@ -89,7 +95,7 @@ public sealed class TDMManager : Component, IMatchRules
         foreach (var map in tDMs) map.map?.SetActive(false);
         if (tDMs.Count > 0)
         {
-            indexTDM = GameRandom.Range(0, tDMs.Count);
+            indexTDM = chosenMap >= 0 && chosenMap < tDMs.Count ? chosenMap : GameRandom.Range(0, tDMs.Count);
             data = tDMs[indexTDM];
             data.map?.SetActive(true);
             enemiesSpawnPoints = [.. data.enemiesSpawnPoints];
@@ -125,7 +131,7 @@ public sealed class TDMManager : Component, IMatchRules
     public void SetUpTDM()
     {
         for (int i = 0; i < numberOfFrindly; i++) SpawnFrindly();
-        for (int i = 0; i < EnemiesAtStart; i++) SetEnemy();
+        for (int i = 0; i < enemiesAtStart; i++) SetEnemy();
         var player = UIManager.INSTANCE?.fPS;
         if (player == null) return;
         playerSpawnPoint = TeamSpawnPoints.Draw(playerSpawnPoints, TeamSpawnPoints.Enemies());
@@ -167,6 +173,8 @@ public sealed class TDMManager : Component, IMatchRules
 
     /// <summary>Free for all, team deathmatch and gun game keep their stats apart.</summary>
     string IMatchRules.StatsMode => isGunGame ? "GunGame" : mode.ToString();
+
+    MatchHint IMatchRules.Hint => isGunGame ? MatchHints.GunGame : mode == TDMMode.TeamDeathMatch ? MatchHints.TeamDeathMatch : MatchHints.FreeForAll;
 
     void IMatchRules.EnemyDied(NpcDamageReceiver enemy, UIManager? hud)
     {

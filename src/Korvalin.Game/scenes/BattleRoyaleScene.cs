@@ -37,6 +37,7 @@ public static class BattleRoyaleScene
         controller.enemiesSpawnPoints = Points(EnemyPointsName, layout.EnemySpawns);
         controller.enemies = QuickMatchEnemies.Templates();
         controller.frindlyAis = RoyaleTemplates.TeamMates();
+        if (SkirmishSetup.Pending is { IsBattleRoyale: true } skirmish) Apply(controller, skirmish.Checked(0));
         controller.SetUp();
 
         // The walkable grid was made with the island; the scene only installs it.
@@ -48,6 +49,18 @@ public static class BattleRoyaleScene
         minimap.Picture = prepared.Picture;
         minimap.PictureArea = new Rect(-island.Half, -island.Half, island.Size, island.Size);
         match.Hud.map = minimap;
+    }
+
+    /// <summary>
+    /// A skirmish's choices beside the squad counts, which the level select has written as for a squad button:
+    /// enemies in play at once, the sentry gun and each side's bot difficulty.
+    /// </summary>
+    public static void Apply(BattleRoyaleManager controller, SkirmishSetup skirmish)
+    {
+        controller.enemiesInPlay = skirmish.EnemySide;
+        controller.sentryGunOffered = skirmish.SentryGun;
+        MatchDifficulty.Choose(skirmish.TeamDifficulty, skirmish.EnemyDifficulty);
+        Log.Info("Skirmish " + skirmish);
     }
 
     private static List<SpawnWeaponPoint> WeaponAreas(IReadOnlyList<Vector3> centres, Vector3 size)

@@ -35,6 +35,7 @@ public static class TdmScene
         tdm.enemiesObject = TeamMatchNpcs.Enemies();
         tdm.frinldyObjects = TeamMatchNpcs.TeamMates();
         tdm.tDMs = Maps(catalogue);
+        if (SkirmishSetup.Pending is { IsBattleRoyale: false } skirmish) Apply(tdm, skirmish.Checked(catalogue.Maps.Count));
         // The controller picks the map; only that one is built.
         tdm.ChooseMatch();
         holder.SetActive(true);
@@ -47,6 +48,18 @@ public static class TdmScene
             Loadout = CommonInfo.isGunGame ? GunLadder() : null,
         };
         MatchScene.Build(setup);
+    }
+
+    /// <summary>A skirmish's choices over the file's: every match type of the scene takes its sides, target and sentry.</summary>
+    public static void Apply(TDMManager tdm, SkirmishSetup skirmish)
+    {
+        tdm.numberOFEnemiesToKillFreeForAll = tdm.numberOFEnemiesToKillGunGame = tdm.numberOFEnemiesToKillTeamDeathMatch = skirmish.Target;
+        tdm.numberOFFrindlySpawnfreeForAll = tdm.numberOFFrindlySpawnGunGame = tdm.numberOFFrindlySpawnTeamDeathMatch = skirmish.TeamMates;
+        tdm.sentryGunOffered = skirmish.SentryGun;
+        tdm.enemiesAtStart = skirmish.EnemySide;
+        tdm.chosenMap = skirmish.Map;
+        MatchDifficulty.Choose(skirmish.TeamDifficulty, skirmish.EnemyDifficulty);
+        Log.Info("Skirmish " + skirmish);
     }
 
     /// <summary>The gun game's loadout: every gun of the catalogue besides the saved pair (the ladder draws from them).</summary>

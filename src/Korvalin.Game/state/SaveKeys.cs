@@ -115,6 +115,13 @@ public static class SaveKeys
 
     private static readonly HashSet<string> FixedKeys = All.Select(k => k.Key).ToHashSet(StringComparer.Ordinal);
 
+    /// <summary>Prefixes of the key families the game and its packages keep beside the fixed keys.</summary>
+    public static readonly IReadOnlyList<string> ReservedPrefixes =
+    [
+        Kits.DailyRewards.DailyRewards.KeyPrefix, StatsKeys.Prefix, SkirmishSetup.KeyPrefix, AdaptiveDifficulty.KeyPrefix,
+        FirstRunHints.KeyPrefix, AccessOptions.KeyPrefix,
+    ];
+
     /// <summary>The mode word of a quick-match variant ("normal", "BombDiffuse", "intelligence").</summary>
     public static string ModeWordFor(QuickMatchMode mode) => mode switch
     {
@@ -201,13 +208,13 @@ public static class SaveKeys
 
     /// <summary>
     /// True when a catalogue or control name would land on a key the game already uses: a fixed key,
-    /// a level unlock or stars key, one of the daily-rewards package's own keys, or a saved match stat. Content loaders refuse such names rather than let a purchase
-    /// overwrite a balance.
+    /// a level unlock or stars key, or one of a reserved key family (the daily-rewards package's, saved match stats, skirmish
+    /// set-ups, adaptive difficulty, hints seen, accessibility options). Content loaders refuse such names rather than let a
+    /// purchase overwrite a balance.
     /// </summary>
     public static bool IsReservedName(string name)
     {
-        if (FixedKeys.Contains(name) || name.StartsWith(Kits.DailyRewards.DailyRewards.KeyPrefix, StringComparison.Ordinal)
-            || name.StartsWith(StatsKeys.Prefix, StringComparison.Ordinal)) return true;
+        if (FixedKeys.Contains(name) || ReservedPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal))) return true;
         foreach (var modeWord in AllModeWords)
         {
             if (!name.StartsWith(modeWord, StringComparison.Ordinal)) continue;

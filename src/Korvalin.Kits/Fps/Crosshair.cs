@@ -19,6 +19,11 @@ public sealed class Crosshair : Component
     public const float DefaultMinGap = 5f;
 
     public Color BarColor = new(1f, 1f, 1f, 0.9f);
+
+    /// <summary>The hit marker's colour, and the kill marker's (a colour-blind palette changes them).</summary>
+    public Color HitMarkerColor = Color.White;
+
+    public Color KillMarkerColor = new(1f, 0.2f, 0.15f);
     public float BarLength = DefaultBarLength;
     public float BarThickness = DefaultBarThickness;
     public float MinGap = DefaultMinGap;
@@ -135,7 +140,7 @@ public sealed class Crosshair : Component
         // Full strength, then a fade over the last third of its time.
         float left = markerUntil - Time.RealTime, total = markerKill ? KillMarkerTime : HitMarkerTime;
         float alpha = Math.Clamp(left / (total / 3f), 0f, 1f);
-        marker.Color = (markerKill ? new Color(1f, 0.2f, 0.15f) : Color.White).WithAlpha(alpha);
+        marker.Color = (markerKill ? KillMarkerColor : HitMarkerColor).WithAlpha(alpha);
         marker.RectTransform.Place(new Vector2(0.5f), new Vector2(size));
     }
 

@@ -10,7 +10,8 @@ namespace Korvalin.Kits.Indicators;
 /// </summary>
 public sealed class IndicatorTarget : Component
 {
-    public static readonly Color EnemyColor = new(0.9f, 0.26f, 0.2f);
+    /// <summary>A new target's tint; a game's colour-blind palette may set it before a match.</summary>
+    public static Color EnemyColor { get; set; } = new(0.9f, 0.26f, 0.2f);
 
     /// <summary>Tint of the arrow, marker and distance text.</summary>
     public Color Color { get; set; } = EnemyColor;

@@ -10,11 +10,15 @@ namespace Korvalin.Kits.Minimap;
 /// </summary>
 public sealed class MinimapMarker : Component
 {
-    public static readonly Color EnemyColor = new(0.9f, 0.26f, 0.2f);
-    public static readonly Color FriendlyColor = new(0.3f, 0.85f, 0.95f);
+    /// <summary>The two sides' colours; a game's colour-blind palette may set them before a match.</summary>
+    public static Color EnemyColor { get; set; } = new(0.9f, 0.26f, 0.2f);
+
+    public static Color FriendlyColor { get; set; } = new(0.3f, 0.85f, 0.95f);
     public static readonly Color ObjectiveColor = Color.FromBytes(0xFF, 0x8A, 0x1F);
     public static readonly Color VehicleColor = new(0.85f, 0.85f, 0.9f);
     public static readonly Color LootColor = new(1f, 0.79f, 0.2f);
+
+    static MinimapMarker() => ProcessState.RegisterStatics(typeof(MinimapMarker));
 
     private MarkerKind kind = MarkerKind.Enemy;
     private bool? clampToEdge;

@@ -239,8 +239,8 @@ public sealed class NpcBrain : Component, ICombatant
     /// <summary>Shots not fired because a friend stood in the line of fire.</summary>
     public int ShotsHeld { get; private set; }
 
-    /// <summary>This brain's difficulty, else the player's saved choice (read again at each look, so a changed setting takes hold mid-fight).</summary>
-    public BotDifficultyPreset Preset => Difficulty ?? (savedPreset ??= BotDifficultyPreset.Current);
+    /// <summary>This brain's difficulty, else the match's (<see cref="NpcHooks.DifficultyFor"/>) or the player's saved choice (read again at each look, so a changed setting takes hold mid-fight).</summary>
+    public BotDifficultyPreset Preset => Difficulty ?? (savedPreset ??= NpcHooks.PresetFor(this));
 
     public Vector3 Facing => Transform.Forward;
 

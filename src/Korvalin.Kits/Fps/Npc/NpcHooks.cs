@@ -16,11 +16,20 @@ public static class NpcHooks
     /// </summary>
     public static event Func<NpcShotHit, bool>? ShotHitObject;
 
+    /// <summary>
+    /// The preset a brain without one of its own plays at (a match's per-side choice, an adaptive nudge); null
+    /// leaves it at the player's saved choice. Asked at every look, so keep it cheap.
+    /// </summary>
+    public static Func<NpcBrain, BotDifficultyPreset?>? DifficultyFor;
+
     public static void Clear()
     {
         SpawnerStarted = null;
         ShotHitObject = null;
+        DifficultyFor = null;
     }
+
+    internal static BotDifficultyPreset PresetFor(NpcBrain brain) => DifficultyFor?.Invoke(brain) ?? BotDifficultyPreset.Current;
 
     internal static void RaiseSpawnerStarted(NpcSpawner spawner) => SpawnerStarted?.Invoke(spawner);
 
