@@ -16,6 +16,10 @@ public class FrontEndScriptTests
         ScriptedRun.Play("control-layout-into-a-match.txt", scene: MainMenuManager.SceneName);
 
     [Fact]
+    public void A_skirmish_set_up_in_the_menu_plays_is_remembered_on_the_next_visit_and_its_hint_shows_only_once() =>
+        ScriptedRun.Play("skirmish-remembered-hint-once.txt", scene: MainMenuManager.SceneName);
+
+    [Fact]
     public void The_command_line_quality_holds_through_the_menu_and_the_match_until_the_player_picks_one() =>
         ScriptedRun.Play("quality-flag-holds.txt", quality: Korvalin.Engine.QualitySettings.High);
 }

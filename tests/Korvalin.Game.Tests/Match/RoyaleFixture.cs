@@ -11,7 +11,7 @@ namespace Korvalin.Game.Tests.Match;
 /// </summary>
 internal sealed class RoyaleFixture
 {
-    public RoyaleFixture(int mates, int enemies)
+    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null)
     {
         Engine = MatchTestKit.FreshGame();
         CommonInfo.numberOfFrindlyToSpanwBattletGround = mates;
@@ -35,6 +35,7 @@ internal sealed class RoyaleFixture
         }).ToList();
         Controller.minWeaponCount = 2;
         Controller.maxWeaponCount = 2;
+        if (skirmish != null) BattleRoyaleScene.Apply(Controller, skirmish);
         Controller.SetUp();
         var match = MatchScene.Build(new MatchSetup(Vector3.Zero, null) { HudParts = [new SquadPart(), new RoyalePrizePart()] });
         Player = match.Player;
