@@ -18,7 +18,10 @@ public sealed class ReplayRecorder : Component
     /// <summary>A fallen bot stays in the recording this long, then it is forgotten.</summary>
     private const float FallenKeepSeconds = ReplayBuffer.KeepSeconds;
 
-    private const int ReportEveryFrames = 60;
+    private const int ReportEveryFrames = 600;
+
+    /// <summary>The first frames pay for compiling the recorder's code; the cost figures leave them out.</summary>
+    private const int WarmUpFrames = 120;
 
     private readonly Dictionary<NpcBrain, (int Key, float DiedAt)> bots = new();
     private readonly List<NpcBrain> forgotten = new();
@@ -27,8 +30,7 @@ public sealed class ReplayRecorder : Component
     private float nextSampleAt = float.NegativeInfinity;
     private Weapon? watchedWeapon;
     private int watchedShots;
-    private long totalTicks;
-    private long maxTicks;
+    private readonly TimingReservoir costs = new();
 
     public ReplayBuffer Buffer { get; } = new();
 
@@ -38,12 +40,11 @@ public sealed class ReplayRecorder : Component
     /// <summary>The player's latest kill: when, and whom (a key of the recording).</summary>
     public (float At, int VictimKey)? LastPlayerKill { get; private set; }
 
-    /// <summary>Frames timed so far, and the mean and the worst of their recording cost, milliseconds.</summary>
-    public int TimedFrames { get; private set; }
+    /// <summary>Frames recorded so far.</summary>
+    public int RecordedFrames { get; private set; }
 
-    public double MeanMs => TimedFrames == 0 ? 0 : totalTicks * 1000.0 / Stopwatch.Frequency / TimedFrames;
-
-    public double MaxMs => maxTicks * 1000.0 / Stopwatch.Frequency;
+    /// <summary>The recording's cost per frame after the warm-up, milliseconds: mean, 99th percentile, worst.</summary>
+    public Summary Cost => costs.Summarize();
 
     /// <summary>The recording's key of whatever holds <paramref name="t"/> (the player, a bot), or -1.</summary>
     public int KeyOf(Transform? t)
@@ -80,10 +81,9 @@ public sealed class ReplayRecorder : Component
     {
         long start = Stopwatch.GetTimestamp();
         Record();
-        long spent = Stopwatch.GetTimestamp() - start;
-        totalTicks += spent;
-        maxTicks = Math.Max(maxTicks, spent);
-        if (++TimedFrames % ReportEveryFrames == 0) Report();
+        double ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+        if (++RecordedFrames > WarmUpFrames) costs.Add(ms);
+        if (RecordedFrames % ReportEveryFrames == 0) Report();
     }
 
     private void Record()
@@ -95,8 +95,10 @@ public sealed class ReplayRecorder : Component
         nextSampleAt = Math.Max(nextSampleAt + 1f / ReplayBuffer.SampleRate, Time.GameTime);
         Buffer.BeginFrame(Time.GameTime);
         if (player != null) Buffer.Add(new ActorSample(PlayerKey, ActorKind.Player, player.IsDead, player.Transform.Position, YawOf(player.Transform)));
-        foreach (var brain in NpcRegistry.Brains)
-            if (!bots.ContainsKey(brain)) Keep(brain);
+        var living = NpcRegistry.Brains;
+        // By index: a foreach over the list's interface would allocate its enumerator every time.
+        for (int i = 0; i < living.Count; i++)
+            if (!bots.ContainsKey(living[i])) Keep(living[i]);
         foreach (var (brain, entry) in bots)
         {
             if (brain.IsDestroyed || (brain.IsDead && Time.GameTime - entry.DiedAt > FallenKeepSeconds))
@@ -158,8 +160,10 @@ public sealed class ReplayRecorder : Component
     {
         var extra = GameSession.Current?.Stats.Extra;
         if (extra == null) return;
-        extra["replayRecordMeanMs"] = MeanMs;
-        extra["replayRecordMaxMs"] = MaxMs;
+        var cost = Cost;
+        extra["replayRecordMeanMs"] = cost.Mean;
+        extra["replayRecordP99Ms"] = cost.P99;
+        extra["replayRecordMaxMs"] = cost.Max;
         extra["replayBufferMB"] = Buffer.SizeBytes / (1024.0 * 1024.0);
     }
 

@@ -77,7 +77,7 @@ public class ReplayBufferTests
         buffer.ShotsBetween(buffer.OldestTime, buffer.NewestTime + 1f, shots);
         Assert.Contains(shots, s => s.ShooterKey == ReplayRecorder.PlayerKey);
         // Debug build on a busy machine; the release figures are in the closing note.
-        Assert.True(recorder.MeanMs <= 0.05, $"recording costs {recorder.MeanMs:0.0000} ms a frame");
+        Assert.True(recorder.Cost.Mean <= 0.05, $"recording costs {recorder.Cost.Mean:0.0000} ms a frame");
     }
 
     private static void Record(ReplayBuffer buffer, int first, int count, int fighters, int shotsEach)

@@ -29,7 +29,7 @@ public class DeathRecapTests
         { "own grenade", DeathRecapPart.OwnGrenade, ReplayAngle.Cinematic },
         { "mine", DeathRecapPart.Explosion, ReplayAngle.Cinematic },
         { "world", DeathRecapPart.World, ReplayAngle.Cinematic },
-        { "car", "Car", ReplayAngle.Cinematic },
+        { "car", CarCatalogue.Shipped[0].Name, ReplayAngle.Cinematic },
     };
 
     [Theory]
@@ -52,7 +52,11 @@ public class DeathRecapTests
             case "own grenade": Explosion.Explode(at, 4f, 500f, player.Transform, true); break;
             case "mine": Explosion.Explode(at, 4f, 500f, null, false); break;
             case "world": player.ApplyDamage(500f); break;
-            case "car": player.Damage(500f, new GameObject("Car").Transform, false); break;
+            case "car":
+                var car = Kits.Vehicles.CarBuilder.Build(CarCatalogue.Shipped[0].Design);
+                car.Transform.Position = at + new Vector3(10f, 0f, 0f);
+                player.Damage(500f, car.Transform, false);
+                break;
         }
         engine.RunFrames(2);
 
