@@ -6,6 +6,7 @@ global using Korvalin.Game.Hud;
 global using Korvalin.Game.Modes;
 global using Korvalin.Game.Modes.Maps;
 global using Korvalin.Game.Modes.Royale;
+global using Korvalin.Game.Modes.Zone;
 global using Korvalin.Game.Replay;
 global using Korvalin.Game.Scenes;
 global using Korvalin.Game.Scenes.Dev;

@@ -46,6 +46,7 @@ internal static class SceneRenderer
     private static RMaterial depthMaterial;
     private static SkyDome? sky;
     private static BillboardDrawer? billboards;
+    private static FarVisibleDrawer? farVisible;
     private static StaticBatcher? statics;
     private static DynamicBufferPool? pool;
     private static GpuMeshCache? meshes;
@@ -80,6 +81,7 @@ internal static class SceneRenderer
             if (!lit.IsValid) throw new InvalidOperationException("the lit shader did not compile");
             sky = new SkyDome();
             billboards = new BillboardDrawer();
+            farVisible = new FarVisibleDrawer();
             statics = new StaticBatcher();
             pool = new DynamicBufferPool();
             meshes = new GpuMeshCache();
@@ -130,6 +132,8 @@ internal static class SceneRenderer
         shadowMap?.Dispose();
         sky?.Dispose();
         billboards?.Dispose();
+        farVisible?.Dispose();
+        farVisible = null;
         if (sceneTarget.Id != 0) UnloadRenderTexture(sceneTarget);
         sceneTarget = default;
         if (depthShader.Id != 0)
@@ -393,7 +397,17 @@ internal static class SceneRenderer
         {
             Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in Transparent) DrawSingle(r);
+            bool farReady = false;
+            foreach (var (r, _) in Transparent)
+            {
+                if (r.Material!.FarVisible)
+                {
+                    if (!farReady) farVisible!.BeginCamera(view, projectionGl, eye, far);
+                    farReady = true;
+                    DrawFarVisible(r);
+                }
+                else DrawSingle(r);
+            }
             Rlgl.EnableDepthMask();
         }
 
@@ -440,6 +454,14 @@ internal static class SceneRenderer
         shader.SetSurface(TextureOf(m?.Texture), m?.Color ?? Color.White, m?.Emission ?? Color.Black, m?.Specular ?? 0f, unlit, 0f);
         shader.SetPointLights(points);
         foreach (var piece in pieces) DrawWithCulling(piece.Mesh, shader.Material, transform, m?.DoubleSided == true);
+    }
+
+    private static void DrawFarVisible(MeshRenderer r)
+    {
+        var m = r.Material!;
+        var material = farVisible!.MaterialFor(TextureOf(m.Texture), m.Color);
+        var transform = RaylibConvert.ToRaylib(r.Transform.LocalToWorld);
+        foreach (var piece in meshes!.Get(r.Mesh!)) DrawWithCulling(piece.Mesh, material, transform, m.DoubleSided);
     }
 
     private static void DrawCaster(MeshRenderer r)

@@ -15,6 +15,7 @@ public sealed class Material
     private bool unlit;
     private float specular;
     private bool doubleSided;
+    private bool farVisible;
 
     public Material(string name = "Material") => Name = name;
 
@@ -69,6 +70,16 @@ public sealed class Material
         set { doubleSided = value; Version++; }
     }
 
+    /// <summary>
+    /// A landmark seen from any distance (a zone wall): drawn without fog, and parts beyond the draw distance are
+    /// drawn at its edge in their own direction. Transparent materials only; the surface is shown unlit.
+    /// </summary>
+    public bool FarVisible
+    {
+        get => farVisible;
+        set { farVisible = value; Version++; }
+    }
+
     /// <summary>Bumped on every change; the renderer rebuilds static batches that use it.</summary>
     public int Version { get; private set; }
 
@@ -81,6 +92,7 @@ public sealed class Material
         unlit = unlit,
         specular = specular,
         doubleSided = doubleSided,
+        farVisible = farVisible,
     };
 
     public override string ToString() => $"Material '{Name}' {Color.ToHex()}";

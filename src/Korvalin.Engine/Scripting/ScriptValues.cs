@@ -29,6 +29,8 @@ public static class ScriptValues
         }
         if (type == typeof(Vector3) && TryFloats(word, 3, out var v3)) { value = new Vector3(v3[0], v3[1], v3[2]); return true; }
         if (type == typeof(Vector2) && TryFloats(word, 2, out var v2)) { value = new Vector2(v2[0], v2[1]); return true; }
+        // A list of whole numbers is written "60,45".
+        if ((type == typeof(List<int>) || type == typeof(int[])) && TryInts(word, out var ints)) { value = type == typeof(int[]) ? ints : ints.ToList(); return true; }
         return false;
     }
 
@@ -57,6 +59,15 @@ public static class ScriptValues
         Vector3 v => string.Create(CultureInfo.InvariantCulture, $"{v.X},{v.Y},{v.Z}"),
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "null",
     };
+
+    private static bool TryInts(string word, out int[] values)
+    {
+        var parts = word.Split(',');
+        values = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i])) return false;
+        return true;
+    }
 
     private static bool TryFloats(string word, int count, out float[] values)
     {

@@ -14,6 +14,12 @@ public sealed partial class UIManager
 
     public void SetUpEnemyBox() => Part<LootBoxPart>()?.SetUp();
 
+    /// <summary>Drops a loot box from the sky near <see cref="lootBoxSpawnPoint"/> (the safe zone calls it as each shrink begins).</summary>
+    public void SpawnLootBox() => Part<LootBoxPart>()?.SpawnLootBox();
+
+    /// <summary>Shows the zone warning while <paramref name="isOn"/> (the player is outside the safe zone).</summary>
+    public void IsInZone(bool isOn) => zoneImage?.SetActive(isOn);
+
     public void SetFrindlyAIInfo() => Part<SquadPart>()?.SetUp();
 
     public void SetUpTDM(TDMMode mode, int target) => Part<TeamScorePart>()?.SetUpTDM(mode, target);

@@ -42,7 +42,13 @@ public static class BattleRoyaleScene
 
         // The walkable grid was made with the island; the scene only installs it.
         new GameObject(MatchScene.NavigationName).AddComponent<NavSurface>().Use(prepared.Navigation);
-        var match = MatchScene.Build(new MatchSetup(layout.PlayerSpawns[0], null) { HudParts = [new SquadPart(), new RoyalePrizePart()] });
+        var terrain = prepared.Terrain;
+        var zone = RoyaleZone.Build(island.Zone, Vector3.Zero, centre => terrain.Height(centre.X, centre.Z) >= IslandTerrain.DryLand);
+        var match = MatchScene.Build(new MatchSetup(layout.PlayerSpawns[0], null)
+        {
+            HudParts = [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart()],
+        });
+        match.Hud.lootBoxSpawnPoint = zone.NextCircle;
         var minimap = MinimapView.Create(match.Player.Transform, rotateWithTarget: false);
         minimap.UseCamera = false;
         minimap.WorldRadius = MinimapRadius;

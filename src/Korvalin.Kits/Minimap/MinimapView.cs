@@ -27,6 +27,9 @@ public sealed class MinimapView : Component
 
     private readonly Dictionary<MinimapMarker, Image> markerImages = new();
     private readonly List<MinimapMarker> gone = new();
+    private readonly Dictionary<MinimapCircle, MinimapRing> rings = new();
+    private readonly List<MinimapCircle> goneCircles = new();
+    private RectTransform ringLayer = null!;
     private RectTransform frame = null!;
     private RectTransform markerLayer = null!;
     private Image playerArrow = null!;
@@ -153,6 +156,7 @@ public sealed class MinimapView : Component
         var n = MinimapMath.ClampToEdge(MinimapMath.ToMap(centre - new Vector3(0, 0, 1000), centre, mapHeading, WorldRadius, half), half - 10);
         north.RectTransform.AnchoredPosition = n;
 
+        PlaceRings(centre, mapHeading, half);
         foreach (var m in markerImages.Keys)
             if (m.IsDestroyed) gone.Add(m);
         foreach (var m in gone)
@@ -170,6 +174,31 @@ public sealed class MinimapView : Component
         }
         foreach (var (marker, img) in markerImages)
             if (!marker.IsActiveAndEnabled && img.GameObject.ActiveSelf) img.GameObject.SetActive(false);
+    }
+
+    /// <summary>Dots shown for <paramref name="circle"/> now (0 when none of it is on the map).</summary>
+    public int RingDots(MinimapCircle circle) => rings.TryGetValue(circle, out var ring) ? ring.Shown : 0;
+
+    private void PlaceRings(Vector3 centre, float heading, float half)
+    {
+        var circles = MinimapCircle.All;
+        for (int i = 0; i < circles.Count; i++)
+        {
+            var circle = circles[i];
+            if (!rings.TryGetValue(circle, out var ring)) rings[circle] = ring = new MinimapRing(ringLayer.Transform, "Ring:" + circle.GameObject.Name);
+            ring.Place(circle, centre, heading, WorldRadius, half);
+        }
+        foreach (var (circle, ring) in rings)
+        {
+            if (circle.IsDestroyed) goneCircles.Add(circle);
+            else if (!circle.IsActiveAndEnabled) ring.Place(null, centre, heading, WorldRadius, half);
+        }
+        foreach (var circle in goneCircles)
+        {
+            rings[circle].Place(null, centre, heading, WorldRadius, half);
+            rings.Remove(circle);
+        }
+        goneCircles.Clear();
     }
 
     private void PlaceMarker(MinimapMarker marker, Image img, Transform? target, Vector3 centre, float heading, float half)
@@ -244,6 +273,8 @@ public sealed class MinimapView : Component
                 picture.RaycastTarget = false;
             }
         }
+        ringLayer = UiFactory.CreateObject("Rings", clip.Transform);
+        ringLayer.Stretch();
         markerLayer = UiFactory.CreateObject("Markers", clip.Transform);
         markerLayer.Stretch();
         north = UiFactory.CreateText("North", clip.Transform, "N", UiTheme.FontSmall, TextAnchor.MiddleCenter, UiTheme.Accent);

@@ -18,6 +18,12 @@ public class IslandTests
     [InlineData("\"min\": 60, \"max\": 75", "\"min\": 60, \"max\": 400", "weapon areas")]
     [InlineData("\"min\": 60, \"max\": 75", "\"min\": 60, \"max\": 50", "must be at least min")]
     [InlineData("\"landHeight\": 5,", "\"landHeight\": 5, \"lava\": 1,", "lava")]
+    // A factor of 100 or more shrinks to nothing or below and never ends; none shrinks nothing.
+    [InlineData("\"zoneRadiusFactor\": 50", "\"zoneRadiusFactor\": 100", "zone.zoneRadiusFactor")]
+    [InlineData("\"zoneRadiusFactor\": 50", "\"zoneRadiusFactor\": 0", "zone.zoneRadiusFactor")]
+    [InlineData("\"zoneTimes\": [120, 90, 75, 60, 45, 40]", "\"zoneTimes\": []", "zone.zoneTimes: must not be empty")]
+    [InlineData("\"zoneTimes\": [120, 90", "\"zoneTimes\": [120, -5", "zone.zoneTimes[1]")]
+    [InlineData("\"segments\": 128", "\"segments\": 2", "zone.segments")]
     public void A_broken_island_file_names_the_field(string from, string to, string problem)
     {
         Assert.Contains(from, Shipped, StringComparison.Ordinal);

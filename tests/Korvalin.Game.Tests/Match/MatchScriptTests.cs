@@ -43,6 +43,9 @@ public class MatchScriptTests
     public void A_lost_story_level_books_nothing() => ScriptedRun.Play("story-mission-loss.txt", "Splash");
 
     [Fact]
+    public void The_safe_zone_shrinks_on_time_with_its_waits_pinned() => ScriptedRun.Play("royale-zone-shrink.txt", BattleRoyaleScene.SceneName);
+
+    [Fact]
     public void A_solo_battle_royale_from_the_level_select_is_won_with_its_prize_booked() =>
         ScriptedRun.Play("royale-solo-win.txt", "Splash", check: dataDir =>
         {

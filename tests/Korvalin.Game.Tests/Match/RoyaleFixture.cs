@@ -11,7 +11,7 @@ namespace Korvalin.Game.Tests.Match;
 /// </summary>
 internal sealed class RoyaleFixture
 {
-    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null)
+    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null, ZoneSettings? zone = null)
     {
         Engine = MatchTestKit.FreshGame();
         CommonInfo.numberOfFrindlyToSpanwBattletGround = mates;
@@ -37,7 +37,12 @@ internal sealed class RoyaleFixture
         Controller.maxWeaponCount = 2;
         if (skirmish != null) BattleRoyaleScene.Apply(Controller, skirmish);
         Controller.SetUp();
-        var match = MatchScene.Build(new MatchSetup(Vector3.Zero, null) { HudParts = [new SquadPart(), new RoyalePrizePart()] });
+        if (zone != null) Zone = RoyaleZone.Build(zone, Vector3.Zero);
+        var match = MatchScene.Build(new MatchSetup(Vector3.Zero, null)
+        {
+            HudParts = zone == null ? [new SquadPart(), new RoyalePrizePart()] : [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart()],
+        });
+        match.Hud.lootBoxSpawnPoint = Zone?.NextCircle;
         Player = match.Player;
         Engine.RunFrames(3);
     }
@@ -47,6 +52,9 @@ internal sealed class RoyaleFixture
     public BattleRoyaleManager Controller { get; }
 
     public FpsPlayer Player { get; }
+
+    /// <summary>The safe zone, when the fixture was given one.</summary>
+    public BRS_ChangeCircle? Zone { get; }
 
     public static UIManager Hud => MatchTestKit.Hud;
 

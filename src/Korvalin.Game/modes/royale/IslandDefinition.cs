@@ -52,6 +52,9 @@ public sealed record IslandDefinition
 
     public required MapEnvironment Environment { get; init; }
 
+    /// <summary>The safe zone, centred on the island's middle at the start.</summary>
+    public required Zone.ZoneSettings Zone { get; init; }
+
     public float Half => Size * 0.5f;
 }
 

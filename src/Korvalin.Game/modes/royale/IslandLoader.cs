@@ -84,6 +84,7 @@ public static class IslandLoader
             WeaponAreaSize = areaSize,
             MinWeaponCount = min,
             MaxWeaponCount = max,
+            Zone = Zone.ZoneSettings.Read(root.Object("zone"), size),
         };
         root.RejectUnknown();
 

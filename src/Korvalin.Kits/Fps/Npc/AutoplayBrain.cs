@@ -156,7 +156,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         if (OpenLock() != null || Step(fps) is { Read: not null }) return cmd;
         bool lowAmmo = weapons != null && !HasAmmoAnywhere(weapons);
         Vector3? goal = null;
-        if ((lowAmmo || target == null) && FindPickup(fps, now) is { } p)
+        if (Step(fps) is { Urgent: true } urgent && Vector3.Distance(Flat(fps.Transform.Position), Flat(urgent.Position)) >= urgent.Reach) goal = urgent.Position;
+        if (goal == null && (lowAmmo || target == null) && FindPickup(fps, now) is { } p)
         {
             goal = p.Transform.Position;
             if (Vector3.Distance(Flat(fps.Transform.Position), Flat(p.Transform.Position)) < UseDistance)

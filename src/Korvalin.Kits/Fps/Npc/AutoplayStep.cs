@@ -19,5 +19,8 @@ public readonly record struct AutoplayStep(Vector3 Position, bool Use = false)
     /// <summary>Walk until this near (metres, flat).</summary>
     public float Reach { get; init; } = 1f;
 
+    /// <summary>Cannot wait (out of a closing danger zone): goes before pick-ups and hunting, and the bot fights on as it walks.</summary>
+    public bool Urgent { get; init; }
+
     public static AutoplayStep ReadPanel(string text, KeyCode close) => new(Vector3.Zero) { Read = text, Close = close };
 }
