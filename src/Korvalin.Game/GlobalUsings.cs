@@ -4,6 +4,7 @@ global using Korvalin.Game.Combat;
 global using Korvalin.Game.Frontend;
 global using Korvalin.Game.Hud;
 global using Korvalin.Game.Modes;
+global using Korvalin.Game.Modes.Loot;
 global using Korvalin.Game.Modes.Maps;
 global using Korvalin.Game.Modes.Royale;
 global using Korvalin.Game.Modes.Zone;

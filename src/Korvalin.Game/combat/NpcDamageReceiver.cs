@@ -112,6 +112,8 @@ public sealed class NpcDamageReceiver : Component
         body.DroppedWeapon = drop;
         drop.SetActive(true);
         drop.Transform.SetPositionAndRotation(held.Transform.Position, Quaternion.Identity);
+        // In the battle royale the drop is a crate offering the weapon this NPC carried.
+        if (drop.GetComponent<BattleRoyaleEnemyBox>() is { } box) box.currentWeapon = currentHoldingWeapon;
         var dropCollider = drop.GetComponentInChildren<Collider>();
         if (dropCollider != null)
             foreach (var c in body.Colliders) Physics.IgnoreCollision(c, dropCollider, true);

@@ -49,6 +49,8 @@ public sealed class MatchControls : Component
         if (Input.GetActionDown(GameActions.Mute)) hud.SoundButtonClick();
         if (Input.GetActionDown(GameActions.AutoFire)) hud.AutoShootButtonClick();
         if (hud.fPS?.ControlsEnabled == false) return;
+        // An open crate's panel takes the number keys; E opens a crate in range.
+        if (hud.Part<LootBoxPart>()?.HandleKeys() == true) return;
         if (Input.GetActionDown(PlayerActions.Medkit)) hud.GiveHealth();
         if (Input.GetActionDown(PlayerActions.Slot1)) hud.PrimaryButtonClick();
         if (Input.GetActionDown(PlayerActions.Slot2)) hud.SecondryButtonClick();

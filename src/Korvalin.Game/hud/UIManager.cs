@@ -148,7 +148,7 @@ public sealed partial class UIManager : Component
     public GameObject[] closeButtons = [];
 
     /// <summary>Loot box in range.</summary>
-    public Component? currenEnemyBox;
+    public BattleRoyaleEnemyBox? currenEnemyBox;
     public GameObject? tdmPanel;
     public UiText? modeMatch;
     public UiText? targetText;

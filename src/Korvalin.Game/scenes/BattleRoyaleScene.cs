@@ -35,7 +35,7 @@ public static class BattleRoyaleScene
         controller.maxWeaponCount = island.MaxWeaponCount;
         controller.playerSpawnPoints = Points(PlayerPointsName, layout.PlayerSpawns);
         controller.enemiesSpawnPoints = Points(EnemyPointsName, layout.EnemySpawns);
-        controller.enemies = QuickMatchEnemies.Templates();
+        controller.enemies = RoyaleTemplates.Enemies(island.Loot);
         controller.frindlyAis = RoyaleTemplates.TeamMates();
         if (SkirmishSetup.Pending is { IsBattleRoyale: true } skirmish) Apply(controller, skirmish.Checked(0));
         controller.SetUp();
@@ -49,6 +49,7 @@ public static class BattleRoyaleScene
             HudParts = [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart()],
         });
         match.Hud.lootBoxSpawnPoint = zone.NextCircle;
+        match.Hud.battleRoyaleLootBox = LootTemplates.LootBoxTemplate(island.Loot);
         var minimap = MinimapView.Create(match.Player.Transform, rotateWithTarget: false);
         minimap.UseCamera = false;
         minimap.WorldRadius = MinimapRadius;

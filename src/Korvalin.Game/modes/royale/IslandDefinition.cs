@@ -55,6 +55,9 @@ public sealed record IslandDefinition
     /// <summary>The safe zone, centred on the island's middle at the start.</summary>
     public required Zone.ZoneSettings Zone { get; init; }
 
+    /// <summary>What the air-dropped loot boxes and the dead enemies' crates hold.</summary>
+    public required Loot.LootSettings Loot { get; init; }
+
     public float Half => Size * 0.5f;
 }
 

@@ -85,6 +85,7 @@ public static class IslandLoader
             MinWeaponCount = min,
             MaxWeaponCount = max,
             Zone = Zone.ZoneSettings.Read(root.Object("zone"), size),
+            Loot = Loot.LootSettings.Read(root.Object("loot"), Kits.Fps.Weapons.WeaponCatalogue.Shipped),
         };
         root.RejectUnknown();
 

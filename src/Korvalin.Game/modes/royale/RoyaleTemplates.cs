@@ -43,6 +43,22 @@ public static class RoyaleTemplates
         return go;
     }
 
+    /// <summary>The quick match's hunting soldiers, each leaving a crate with its weapon (and a few supplies) when it dies.</summary>
+    public static List<Prefab> Enemies(LootSettings loot)
+    {
+        var crate = LootTemplates.EnemyBoxTemplate(loot);
+        return QuickMatchEnemies.Templates().Select(t => new Prefab(t.Name, () =>
+        {
+            var go = t.Instantiate();
+            if (go.GetComponent<CharacterDamage>() is { } body)
+            {
+                body.WeaponDropTemplate = crate;
+                body.WeaponStayTime = loot.EnemyBoxStay;
+            }
+            return go;
+        })).ToList();
+    }
+
     /// <summary>One record per placed weapon the catalogue has: the weapon lying on the ground and its ammunition box.</summary>
     public static List<WeaponData> Weapons()
     {

@@ -222,7 +222,8 @@ public sealed class BRS_ChangeCircle : Component
     private static Vector3 OnGround(Vector3 at)
     {
         var from = new Vector3(at.X, GroundProbeHeight, at.Z);
-        return Physics.Raycast(from, -Vector3.UnitY, out var hit, GroundProbeHeight * 2f, Kits.Fps.KitLayers.WorldMask, QueryTriggerInteraction.Ignore)
+        // A thin sphere: a ray along a terrain cell's edge can slip between its triangles.
+        return Physics.SphereCast(from, 0.05f, -Vector3.UnitY, out var hit, GroundProbeHeight * 2f, Kits.Fps.KitLayers.WorldMask, QueryTriggerInteraction.Ignore)
             ? hit.Point : at;
     }
 
