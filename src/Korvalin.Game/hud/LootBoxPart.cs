@@ -52,10 +52,13 @@ public class LootBoxPart : HudPart
 
     protected internal override void Created() => Build();
 
-    protected internal override void FirstFrame() => SetUp();
+    /// <summary>A HUD made in a running scene creates its parts before its screen: the wiring waits for its first frame then.</summary>
+    protected internal override void FirstFrame() => Wire();
 
     /// <summary>Binds the open button and every close button (the HUD calls it when it is created).</summary>
-    public virtual void SetUp()
+    public virtual void SetUp() => Wire();
+
+    private void Wire()
     {
         if (!Build()) return;
         var hud = Hud;

@@ -220,7 +220,7 @@ public sealed class HudWeaponSlotsTests
         var engine = HudTestKit.LoadMatch(battleRoyale: true);
         var hud = HudTestKit.Hud;
         hud.weaponButton = new GameObject("24");
-        if (boxInRange) hud.currenEnemyBox = hud;
+        if (boxInRange) hud.currenEnemyBox = new GameObject("Box").AddComponent<BattleRoyaleEnemyBox>();
 
         hud.PickupCurrentWeapon(20);
         engine.RunSeconds(SwitchSeconds);
