@@ -23,5 +23,6 @@ public static class CombatHooks
         ScoreboardHook.Install();
         BulletCameraHook.Install();
         MatchDifficulty.Install();
+        CarHitHook.Install();
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class UIManager : Component
     public string[] aiNames;
 
     /// <summary>The car whose range the player entered last.</summary>
-    public Component? currentCar;
+    public BattleRoayleCar? currentCar;
 
     /// <summary>Weapon pick-up in range.</summary>
     public PickupWeapon? currentWeaponToPickup;

@@ -71,7 +71,10 @@ public sealed class BattleRoyaleManager : Component, IMatchRules
     public int numberOfCars;
     public List<Transform> carPoints = new();
 
-    /// <summary>Car templates by the car chosen in the store; the cars come later, so the list may be empty.</summary>
+    /// <summary>Where the cars are put, each named by its number.</summary>
+    public const string CarsName = "Cars";
+
+    /// <summary>Car templates by the car chosen in the store (an empty list places no cars).</summary>
     public List<Prefab> carsObject = new();
 
     public static BattleRoyaleManager? instance => Component.Alive(registered);
@@ -252,17 +255,20 @@ public sealed class BattleRoyaleManager : Component, IMatchRules
         return point;
     }
 
+    /// <summary>The cars: copies of the saved car choice at random car points (each used once), as "Cars/0", "Cars/1", …</summary>
     public void SpawnCars()
     {
         if (carsObject.Count == 0 || numberOfCars <= 0) return;
         // A saved car from a larger store than this build's list drives the last car there is.
         int index = Math.Clamp(SaveKeys.CurrentCarIndex.Get(), 0, carsObject.Count - 1);
         var template = carsObject[index];
+        var holder = new GameObject(CarsName);
         for (int i = 0; i < numberOfCars && carPoints.Count > 0; i++)
         {
             int at = GameRandom.Range(0, carPoints.Count);
             var point = carPoints[at];
-            template.Instantiate(point.Position, point.Rotation);
+            var car = template.Instantiate(point.Position, point.Rotation, holder.Transform);
+            car.Name = i.ToString(CultureInfo.InvariantCulture);
             carPoints.RemoveAt(at);
         }
     }

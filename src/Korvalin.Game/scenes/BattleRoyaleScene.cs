@@ -18,6 +18,10 @@ public static class BattleRoyaleScene
     public const string WeaponAreasName = "WeaponAreas";
     public const string PlayerPointsName = "PlayerSpawnPoints";
     public const string EnemyPointsName = "EnemySpawnPoints";
+    public const string CarPointsName = "CarPoints";
+
+    /// <summary>A car appears this far above its place's ground and settles onto its wheels.</summary>
+    public const float CarDropHeight = 1.2f;
 
     /// <summary>The minimap shows this far round the player.</summary>
     public const float MinimapRadius = 90f;
@@ -37,6 +41,9 @@ public static class BattleRoyaleScene
         controller.enemiesSpawnPoints = Points(EnemyPointsName, layout.EnemySpawns);
         controller.enemies = RoyaleTemplates.Enemies(island.Loot);
         controller.frindlyAis = RoyaleTemplates.TeamMates();
+        controller.numberOfCars = island.NumberOfCars;
+        controller.carPoints = CarPoints(island.CarPoints, layout.Terrain);
+        controller.carsObject = RoyaleCars.Templates();
         if (SkirmishSetup.Pending is { IsBattleRoyale: true } skirmish) Apply(controller, skirmish.Checked(0));
         controller.SetUp();
 
@@ -46,7 +53,7 @@ public static class BattleRoyaleScene
         var zone = RoyaleZone.Build(island.Zone, Vector3.Zero, centre => terrain.Height(centre.X, centre.Z) >= IslandTerrain.DryLand);
         var match = MatchScene.Build(new MatchSetup(layout.PlayerSpawns[0], null)
         {
-            HudParts = [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart()],
+            HudParts = [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart(), new CarPart()],
         });
         match.Hud.lootBoxSpawnPoint = zone.NextCircle;
         match.Hud.battleRoyaleLootBox = LootTemplates.LootBoxTemplate(island.Loot);
@@ -84,6 +91,14 @@ public static class BattleRoyaleScene
             areas.Add(area.AddComponent<SpawnWeaponPoint>());
         }
         return areas;
+    }
+
+    /// <summary>Car places a little above the ground, where a new car drops onto its springs.</summary>
+    private static List<Transform> CarPoints(IReadOnlyList<IslandCarPoint> places, IslandTerrain terrain)
+    {
+        var points = Points(CarPointsName, places.Select(p => terrain.Ground(p.At) + Vector3.UnitY * CarDropHeight).ToList());
+        for (int i = 0; i < points.Count; i++) points[i].Rotation = MathUtil.FromEulerDegrees(0f, places[i].Yaw, 0f);
+        return points;
     }
 
     private static List<Transform> Points(string name, IReadOnlyList<Vector3> points)

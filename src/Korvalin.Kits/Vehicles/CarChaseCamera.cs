@@ -14,10 +14,10 @@ public sealed class CarChaseCamera : Component
     public Transform? Target;
 
     public float Distance = 7f;
-    public float Height = 2.6f;
+    public float Height = 2.9f;
 
     /// <summary>The camera aims at this height above the car.</summary>
-    public float LookHeight = 1.1f;
+    public float LookHeight = 1.4f;
 
     /// <summary>How fast the camera catches up (1/s): higher is stiffer.</summary>
     public float Follow = 6f;

@@ -29,7 +29,8 @@ public static class CarModel
 
     private static Material PaintMaterial => paint ??= new Material(Color.White, "CarPaint") { Specular = 0.45f };
     private static Material TrimMaterial => trim ??= new Material(Color.White, "CarTrim") { Specular = 0.3f };
-    private static Material LampMaterial => lamps ??= new Material(Color.White, "CarLamps") { Emission = new Color(0.6f, 0.55f, 0.45f) };
+    /// <summary>Lamps glow in their own colour whatever the light.</summary>
+    private static Material LampMaterial => lamps ??= new Material(Color.White, "CarLamps") { Unlit = true };
 
     /// <summary>Height of the wheel centres below the origin with the car standing on level ground.</summary>
     public static float WheelCenterAtRest(CarTuning t)

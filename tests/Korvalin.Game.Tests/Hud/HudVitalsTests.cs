@@ -233,7 +233,7 @@ public sealed class HudVitalsTests
     {
         var engine = HudTestKit.LoadMatch();
         var hud = HudTestKit.Hud;
-        if (carSeen) hud.currentCar = hud;
+        if (carSeen) hud.currentCar = new GameObject("Car").AddComponent<BattleRoayleCar>();
         long mark = Log.Mark();
 
         hud.UpdateHealth(health);

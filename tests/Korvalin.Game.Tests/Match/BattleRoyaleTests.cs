@@ -122,10 +122,11 @@ public class BattleRoyaleTests
         SaveKeys.CurrentCarIndex.Set(7);
         match.Controller.numberOfCars = 2;
         match.Controller.carPoints = [area.Transform];
+        match.Controller.carsObject = [];
         match.Controller.SpawnCars();
         match.Controller.carsObject = [new Prefab("Car", () => new GameObject("Car"))];
         match.Controller.SpawnCars();
-        Assert.NotNull(GameObject.Find("Car"));
+        Assert.NotNull(GameObject.FindByPath(BattleRoyaleManager.CarsName + "/0"));
         Assert.Empty(match.Controller.carPoints);
     }
 }

@@ -2,16 +2,18 @@ using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Npc;
+using Korvalin.Kits.Minimap;
 
 namespace Korvalin.Game.Tests.Match;
 
 /// <summary>
 /// A small battle royale: flat ground, the player's start at the origin, two enemy entry points 40 m off, three
-/// weapon areas, the real templates, the shared player and HUD with the squad panel and the prize sequence.
+/// weapon areas, the real templates, the shared player and HUD with the squad panel, the prize sequence and the car
+/// duty, and optionally cars of the shipped first car parked 8 m ahead of the player (one place each, 8 m apart).
 /// </summary>
 internal sealed class RoyaleFixture
 {
-    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null, ZoneSettings? zone = null)
+    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null, ZoneSettings? zone = null, int cars = 0)
     {
         Engine = MatchTestKit.FreshGame();
         CommonInfo.numberOfFrindlyToSpanwBattletGround = mates;
@@ -35,15 +37,21 @@ internal sealed class RoyaleFixture
         }).ToList();
         Controller.minWeaponCount = 2;
         Controller.maxWeaponCount = 2;
+        Controller.numberOfCars = cars;
+        Controller.carPoints = Enumerable.Range(0, cars).Select(i => Point(new Vector3(i * 8f, BattleRoyaleScene.CarDropHeight, -8f))).ToList();
+        Controller.carsObject = RoyaleCars.Templates();
         if (skirmish != null) BattleRoyaleScene.Apply(Controller, skirmish);
         Controller.SetUp();
         if (zone != null) Zone = RoyaleZone.Build(zone, Vector3.Zero);
         var match = MatchScene.Build(new MatchSetup(Vector3.Zero, null)
         {
-            HudParts = zone == null ? [new SquadPart(), new RoyalePrizePart()] : [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart()],
+            HudParts = zone == null ? [new SquadPart(), new RoyalePrizePart(), new CarPart()] : [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart(), new CarPart()],
         });
         match.Hud.lootBoxSpawnPoint = Zone?.NextCircle;
         Player = match.Player;
+        var minimap = MinimapView.Create(Player.Transform, rotateWithTarget: false);
+        minimap.UseCamera = false;
+        match.Hud.map = minimap;
         Engine.RunFrames(3);
     }
 

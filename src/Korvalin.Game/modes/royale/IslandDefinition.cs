@@ -58,6 +58,11 @@ public sealed record IslandDefinition
     /// <summary>What the air-dropped loot boxes and the dead enemies' crates hold.</summary>
     public required Loot.LootSettings Loot { get; init; }
 
+    /// <summary>Where cars may stand (each used once), and how many the match places.</summary>
+    public IReadOnlyList<IslandCarPoint> CarPoints { get; init; } = [];
+
+    public int NumberOfCars { get; init; }
+
     public float Half => Size * 0.5f;
 }
 
@@ -74,3 +79,6 @@ public sealed record IslandRoad(IReadOnlyList<Vector2> Points, float Width);
 public readonly record struct IslandField(Vector2 At, Vector2 Size, float Yaw, int Bales);
 
 public readonly record struct IslandScatter(int Seed, int Trees, int Bushes, int Rocks);
+
+/// <summary>A place for a car at <see cref="At"/>, facing <see cref="Yaw"/> degrees (0 = -Z, the way the island's north is drawn).</summary>
+public readonly record struct IslandCarPoint(Vector2 At, float Yaw);

@@ -7,8 +7,8 @@ namespace Korvalin.Game.Modes.Royale;
 
 /// <summary>
 /// Reads content/battle_royale.json and checks it: known fields only, sizes within limits, towns that name
-/// shipped maps, start points and weapon areas on dry land inside the island, and enough weapon areas for the
-/// most weapons the match may place. Every error names the file and the field.
+/// shipped maps, start points, weapon areas and car places on dry land inside the island, enough weapon areas for the
+/// most weapons the match may place, and no more cars than car places. Every error names the file and the field.
 /// </summary>
 public static class IslandLoader
 {
@@ -65,6 +65,11 @@ public static class IslandLoader
         if (areaSize.X < 0 || areaSize.Y < 0 || areaSize.Z < 0) throw weapons.Fail("areaSize", "sides must not be negative");
         weapons.RejectUnknown();
 
+        var cars = root.Object("cars");
+        var carPoints = CarPoints(cars, half);
+        int carCount = cars.Int("count", 0, carPoints.Count);
+        cars.RejectUnknown();
+
         var island = new IslandDefinition
         {
             Size = size,
@@ -86,6 +91,8 @@ public static class IslandLoader
             MaxWeaponCount = max,
             Zone = Zone.ZoneSettings.Read(root.Object("zone"), size),
             Loot = Loot.LootSettings.Read(root.Object("loot"), Kits.Fps.Weapons.WeaponCatalogue.Shipped),
+            CarPoints = carPoints,
+            NumberOfCars = carCount,
         };
         root.RejectUnknown();
 
@@ -98,6 +105,11 @@ public static class IslandLoader
                 var problem = StandingProblem(terrain, list[i]);
                 if (problem != null) throw root.Reader.Fail($"{name}[{i}]", problem);
             }
+        }
+        for (int i = 0; i < carPoints.Count; i++)
+        {
+            var problem = StandingProblem(terrain, carPoints[i].At);
+            if (problem != null) throw cars.Reader.Fail($"{cars.At("points")}[{i}]", problem);
         }
         int areas = island.WeaponAreas.Count + island.Towns.Sum(t => t.Definition.PointGroups.Values.Sum(g => g.Count));
         if (areas < max) throw weapons.Fail("max", $"is more than the {areas} weapon areas (the island's and the towns' start points); each is used once");
@@ -157,6 +169,20 @@ public static class IslandLoader
         var scatter = new IslandScatter(s.Int("seed", 0, int.MaxValue), s.Int("trees", 0, 2000), s.Int("bushes", 0, 2000), s.Int("rocks", 0, 2000));
         s.RejectUnknown();
         return scatter;
+    }
+
+    /// <summary>Car places written [x, z, yaw].</summary>
+    private static List<IslandCarPoint> CarPoints(ContentFields cars, float half)
+    {
+        var points = new List<IslandCarPoint>();
+        foreach (var (element, path) in cars.List("points"))
+        {
+            if (element.ValueKind != JsonValueKind.Array) throw cars.Reader.Fail(path, "must be a car place [x, z, yaw]");
+            var n = cars.Numbers(element.EnumerateArray().ToList(), path, 3, half - EdgeMargin);
+            if (MathF.Abs(n[2]) > 360f) throw cars.Reader.Fail($"{path}[2]", $"yaw must be from -360 to 360, found {n[2]}");
+            points.Add(new IslandCarPoint(new Vector2(n[0], n[1]), n[2]));
+        }
+        return points;
     }
 
     private static List<Vector2> Points(ContentFields root, string name, float half)
