@@ -24,6 +24,8 @@ public class IslandTests
     [InlineData("\"zoneTimes\": [120, 90, 75, 60, 45, 40]", "\"zoneTimes\": []", "zone.zoneTimes: must not be empty")]
     [InlineData("\"zoneTimes\": [120, 90", "\"zoneTimes\": [120, -5", "zone.zoneTimes[1]")]
     [InlineData("\"segments\": 128", "\"segments\": 2", "zone.segments")]
+    [InlineData("\"count\": 8,", "\"count\": 20,", "cars.count")]
+    [InlineData("\"points\": [[-72, -116, -97]", "\"points\": [[-300, 250, -97]", "cars.points[0]")]
     public void A_broken_island_file_names_the_field(string from, string to, string problem)
     {
         Assert.Contains(from, Shipped, StringComparison.Ordinal);

@@ -62,4 +62,7 @@ public class MatchScriptTests
                 default: Assert.Equal(1, store.GetInt(prize["you have got 1 ".Length..])); break;
             }
         });
+
+    [Fact]
+    public void A_scripted_battle_royale_drives_the_saved_car_and_parks_it() => ScriptedRun.Play("royale-car-drive.txt", "Splash");
 }
