@@ -18,9 +18,6 @@ public sealed class BattleRoayleCar : Component
     public const string PointName = "point";
     public const string DriverName = "player";
 
-    /// <summary>The car's collider carries the player's tag while driven, so the safe zone sees the player in it.</summary>
-    public const string BodyTagWhileDriven = KitTags.Player;
-
     public bool isPlayerInCar;
     public Rigidbody? rb;
     public CarController? vehicleController;
@@ -82,7 +79,6 @@ public sealed class BattleRoayleCar : Component
         }
         damagableObject?.SetActive(true);
         map?.SetVisible(false);
-        SetBodyTag(BodyTagWhileDriven);
         CommonInfo.isInCar = true;
 
         var hud = UIManager.INSTANCE;
@@ -119,7 +115,6 @@ public sealed class BattleRoayleCar : Component
         if (vehicleController != null) vehicleController.Enabled = false;
         damagableObject?.SetActive(false);
         map?.SetVisible(true);
-        SetBodyTag(GameObject.Untagged);
         CommonInfo.isInCar = false;
 
         var hud = UIManager.INSTANCE;
@@ -155,11 +150,5 @@ public sealed class BattleRoayleCar : Component
         var yaw = MathUtil.ToEulerDegrees(wanted.Rotation).Y;
         player.SetPositionAndRotation(spot, MathUtil.FromEulerDegrees(0f, yaw, 0f));
         player.GameObject.GetComponentInChildren<PlayerLook>()?.SetRotation(0f, yaw);
-    }
-
-    private void SetBodyTag(string tag)
-    {
-        var body = Transform.Find(CarBuilder.BodyColliderName);
-        if (body != null) body.GameObject.Tag = tag;
     }
 }

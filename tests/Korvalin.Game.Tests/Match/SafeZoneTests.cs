@@ -124,7 +124,7 @@ public class SafeZoneTests
         var damage = GameObject.FindObjectOfType<BRS_ZoneDamage>()!;
         var car = new GameObject("Car");
         car.Transform.Position = carInside ? new Vector3(5, 0, 0) : new Vector3(80, 0, 0);
-        hud.currentCar = car.AddComponent<BoxCollider>();
+        hud.currentCar = car.AddComponent<BattleRoayleCar>();
         fixture.Player.Transform.Position = playerInside ? Vector3.Zero : new Vector3(60, 0, 0);
         CommonInfo.isInCar = true;
         fixture.Engine.RunFrames(1);
