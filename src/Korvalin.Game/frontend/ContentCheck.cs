@@ -26,6 +26,7 @@ public static class ContentCheck
         ("team matches", () => _ = TeamMatchCatalogue.Shipped),
         // Whole missions, maps included: a mission cannot be played without its map, so a map a mission needs is fatal.
         ("story levels", () => _ = StoryLevelCatalogue.Load(MapCatalogue.Shipped)),
+        ("hazards", () => _ = HazardCatalogue.Shipped),
         ("promotions", () => _ = PromotionCatalogue.Load()),
         ("cars", () => _ = CarCatalogue.Load()),
         ("daily rewards", () => _ = DailyRewardCredit.LoadDays()),

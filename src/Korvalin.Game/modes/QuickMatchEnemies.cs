@@ -26,8 +26,8 @@ public static class QuickMatchEnemies
     /// <summary>Its eyes reach this far (its difficulty's sight range is shorter).</summary>
     public const float SightRange = 80f;
 
-    /// <summary>Gameplay indices of the weapons enemies carry: a carbine, an AK, a compact SMG, a pump gun and a marksman rifle.</summary>
-    public static readonly IReadOnlyList<int> CarriedWeapons = [24, 20, 7, 27, 37];
+    /// <summary>Gameplay indices of the weapons enemies carry (content/hazards.json: a carbine, an AK, a compact SMG, a pump gun and a marksman rifle).</summary>
+    public static IReadOnlyList<int> CarriedWeapons => HazardCatalogue.Shipped.Weapons;
 
     /// <summary>A soldier that roams toward the player's side of the map and fights with its weapon's own numbers.</summary>
     public static NpcBlueprint Soldier(WeaponDefinition? weapon) => new()
@@ -85,21 +85,29 @@ public static class QuickMatchEnemies
         return Vector3.Distance(eye, chest) <= FarthestSight && !Physics.Linecast(eye, chest, out _, KitLayers.WorldMask);
     }
 
-    /// <summary>One template per carried weapon the catalogue has.</summary>
+    /// <summary>The enemy template: a dressed soldier (see <see cref="Dressed"/>).</summary>
     public static List<Prefab> Templates() => Templates(EnemyName, Soldier);
 
-    /// <summary>One template per carried weapon the catalogue has, each a soldier of <paramref name="blueprint"/> with that weapon.</summary>
+    /// <summary>
+    /// The template of a soldier of <paramref name="blueprint"/> who carries every carried weapon and draws the one in its
+    /// hand (and, if hostile, its hat) each time it comes into play.
+    /// </summary>
     public static List<Prefab> Templates(string name, Func<WeaponDefinition?, NpcBlueprint> blueprint)
     {
         var catalogue = WeaponCatalogue.Shipped;
-        var templates = new List<Prefab>();
-        foreach (int index in CarriedWeapons)
-        {
-            var definition = catalogue.ByGameplayIndex(index);
-            if (definition != null) templates.Add(new Prefab(name, () => Build(blueprint(definition), name)));
-        }
-        if (templates.Count == 0) templates.Add(new Prefab(name, () => Build(blueprint(null), name)));
-        return templates;
+        var weapons = CarriedWeapons.Select(catalogue.ByGameplayIndex).OfType<WeaponDefinition>().ToList();
+        if (weapons.Count == 0) return [new Prefab(name, () => Build(blueprint(null), name))];
+        return [new Prefab(name, () => Dressed(blueprint(weapons[0]), name, weapons))];
+    }
+
+    /// <summary>A soldier of <paramref name="blueprint"/> carrying <paramref name="weapons"/>, one drawn per activation; hostiles also draw a hat.</summary>
+    public static GameObject Dressed(NpcBlueprint blueprint, string name, IReadOnlyList<WeaponDefinition> weapons)
+    {
+        bool hostile = blueprint.Faction >= Factions.Hostile;
+        var go = Build(hostile ? blueprint with { Look = NpcDressing.Bareheaded } : blueprint, name);
+        NpcDressing.DressWeapons(go, weapons);
+        if (hostile) NpcDressing.DressHat(go, HazardCatalogue.Shipped.Hats);
+        return go;
     }
 
     public static GameObject Build(WeaponDefinition? weapon) => Build(Soldier(weapon), EnemyName);

@@ -39,7 +39,10 @@ public static class BattleRoyaleScene
         controller.maxWeaponCount = island.MaxWeaponCount;
         controller.playerSpawnPoints = Points(PlayerPointsName, layout.PlayerSpawns);
         controller.enemiesSpawnPoints = Points(EnemyPointsName, layout.EnemySpawns);
-        controller.enemies = RoyaleTemplates.Enemies(island.Loot);
+        var hazards = HazardCatalogue.Shipped.Royale;
+        controller.enemies = RoyaleTemplates.Enemies(island.Loot, LevelHazards.Enemies(hazards, QuickMatchEnemies.Templates(), QuickMatchEnemies.Soldier));
+        LevelHazards.Build(hazards, layout.Root.Transform, layout.Terrain.Height);
+        if (hazards.Sea) KillZones.Sea(layout.Root.Transform, island.Size, IslandTerrain.SeaLevel, IslandTerrain.SeaFloor);
         controller.frindlyAis = RoyaleTemplates.TeamMates();
         controller.numberOfCars = island.NumberOfCars;
         controller.carPoints = CarPoints(island.CarPoints, layout.Terrain);

@@ -17,9 +17,11 @@ public static class GameplayStory
         var holder = new GameObject(GameplayMatch.StoryModeName);
         holder.SetActive(false);
         var story = holder.AddComponent<StoryModeManager>();
-        story.enemies = QuickMatchEnemies.Templates();
+        var hazards = HazardCatalogue.Shipped.Story(selected + 1);
+        story.enemies = LevelHazards.Enemies(hazards, QuickMatchEnemies.Templates(), QuickMatchEnemies.Soldier);
         story.storyLevelInfos = StoryLevelBuilder.BuildLevels(catalogue, selected);
         master.storyModeObject = holder;
+        LevelHazards.Build(hazards, story.storyLevelInfos[selected].level?.Transform);
 
         var data = catalogue.Levels[selected];
         var start = data.PlayerSpawnPoints.Count > 0 ? data.PlayerSpawnPoints[0].Position : Vector3.Zero;

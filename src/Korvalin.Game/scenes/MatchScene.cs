@@ -40,6 +40,7 @@ public static class MatchScene
         foreach (var part in setup.HudParts) hud.AddPart(part);
         MatchSounds.Apply(hud);
         MatchHud.Build(hud, player);
+        player.GameObject.AddComponent<ColorCrosshairByTarget>();
 
         NavSurface? navigation = null;
         if (setup.NavigationArea is { } area)

@@ -63,9 +63,24 @@ public sealed class Crosshair : Component
         BarLength = DefaultBarLength * size;
         BarThickness = Math.Max(1f, DefaultBarThickness * size);
         MinGap = DefaultMinGap * size;
+        ShownColor = BarColor;
         foreach (var b in bars)
             if (b != null) b.Color = BarColor;
         if (dot != null) dot.Color = BarColor;
+    }
+
+    /// <summary>Colour of the bars and dot now: the style's colour unless <see cref="SetTint"/> replaced it.</summary>
+    public Color ShownColor { get; private set; } = new(1f, 1f, 1f, 0.9f);
+
+    /// <summary>Colours the bars and dot for now (what the crosshair rests on), leaving the style's own colour as it is.</summary>
+    public void SetTint(Color color)
+    {
+        var shown = color.WithAlpha(BarColor.A);
+        if (shown == ShownColor) return;
+        ShownColor = shown;
+        foreach (var b in bars)
+            if (b != null) b.Color = shown;
+        if (dot != null) dot.Color = shown;
     }
 
     public void SetBarsVisible(bool visible)

@@ -249,6 +249,13 @@ public sealed class Weapon : Component
         return true;
     }
 
+    /// <summary>The "Fire" message: pulls the trigger once through the set (its switching and throwing still hold it back).</summary>
+    public void Fire()
+    {
+        if (Set != null) Set.Fire();
+        else TryFire();
+    }
+
     /// <summary>Strikes with the weapon (knife, rifle butt).</summary>
     public bool Melee()
     {

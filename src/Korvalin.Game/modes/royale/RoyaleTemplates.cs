@@ -44,10 +44,10 @@ public static class RoyaleTemplates
     }
 
     /// <summary>The quick match's hunting soldiers, each leaving a crate with its weapon (and a few supplies) when it dies.</summary>
-    public static List<Prefab> Enemies(LootSettings loot)
+    public static List<Prefab> Enemies(LootSettings loot, IReadOnlyList<Prefab>? templates = null)
     {
         var crate = LootTemplates.EnemyBoxTemplate(loot);
-        return QuickMatchEnemies.Templates().Select(t => new Prefab(t.Name, () =>
+        return (templates ?? QuickMatchEnemies.Templates()).Select(t => new Prefab(t.Name, () =>
         {
             var go = t.Instantiate();
             if (go.GetComponent<CharacterDamage>() is { } body)

@@ -34,11 +34,12 @@ public sealed class CharacterRig : Component
     /// <summary>
     /// Puts <paramref name="weapon"/> (a model whose origin is its grip, muzzle toward -Z) in the right
     /// hand; <paramref name="support"/> is where the left hand holds it, in the weapon's space
-    /// (defaults to the model's own support point, see <see cref="WeaponModelView"/>).
+    /// (defaults to the model's own support point, see <see cref="WeaponModelView"/>). The weapon held before is let go
+    /// into the world, unless <paramref name="keepPrevious"/> leaves it in the hand for the caller to hide (a choice of carried models).
     /// </summary>
-    public void AttachWeapon(GameObject weapon, Vector3? support = null)
+    public void AttachWeapon(GameObject weapon, Vector3? support = null, bool keepPrevious = false)
     {
-        if (HeldWeapon != null && HeldWeapon != weapon && !HeldWeapon.IsDestroyed) HeldWeapon.Transform.SetParent(null, true);
+        if (!keepPrevious && HeldWeapon != null && HeldWeapon != weapon && !HeldWeapon.IsDestroyed) HeldWeapon.Transform.SetParent(null, true);
         HeldWeapon = weapon;
         weapon.Transform.SetParent(WeaponSocket, false);
         weapon.Transform.LocalPosition = Vector3.Zero;

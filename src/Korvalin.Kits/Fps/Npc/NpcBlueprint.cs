@@ -37,6 +37,9 @@ public sealed record NpcBlueprint
     /// <summary>Leaves its weapon as a pick-up when it dies (a game that makes its own drops leaves this off).</summary>
     public bool DropsWeapon { get; init; }
 
+    /// <summary>Its colours and gear; its side's look when null.</summary>
+    public Models.CharacterLook? Look { get; init; }
+
     /// <summary>This NPC's difficulty; the player's saved preset when null.</summary>
     public BotDifficultyPreset? Difficulty { get; init; }
 }

@@ -135,6 +135,12 @@ public sealed class NpcBrain : Component, ICombatant
 
     public Animator? Animator;
 
+    /// <summary>
+    /// A launcher instead of a gun: each shot calls this with the aim point and the aim's steadiness (0..1), and the
+    /// projectile it sends deals the damage. The weapon's cadence, magazine and reload still apply.
+    /// </summary>
+    public Action<NpcBrain, Vector3, float>? Launcher;
+
     /// <summary>The sound class of its gun.</summary>
     public WeaponSound ShotSound = WeaponSound.AssaultRifle;
 
@@ -831,15 +837,20 @@ public sealed class NpcBrain : Component, ICombatant
         steadiness /= 1f + UnsettledPenalty * (1f - settle);
         int pellets = Weapon?.Pellets ?? 1;
         float spreadDistance = Weapon == null ? 1f : MathF.Max(1f, Weapon.Spread / 2.5f);
-        var shot = NpcShot.Aim(this, enemy, steadiness, spreadDistance);
-        if (shot.BlockedByFriend)
+        NpcShot? shot = null;
+        if (Launcher != null) Launcher(this, enemy.AimPoint, steadiness);
+        else
         {
-            ShotsHeld++;
-            nextShotTime = now + (Weapon?.ShotInterval ?? FireInterval);
-            return;
+            shot = NpcShot.Aim(this, enemy, steadiness, spreadDistance);
+            if (shot.BlockedByFriend)
+            {
+                ShotsHeld++;
+                nextShotTime = now + (Weapon?.ShotInterval ?? FireInterval);
+                return;
+            }
+            shot.Resolve(this);
+            for (int i = 1; i < pellets; i++) NpcShot.Aim(this, enemy, steadiness, spreadDistance).Resolve(this, firstPellet: false);
         }
-        shot.Resolve(this);
-        for (int i = 1; i < pellets; i++) NpcShot.Aim(this, enemy, steadiness, spreadDistance).Resolve(this, firstPellet: false);
         ShotsFired++;
         NpcNoise.Make(Transform.Position, NpcNoise.GunshotRange, Faction, this);
         if (burstLeft == burst) PlayAnimation("shoot");
@@ -858,7 +869,7 @@ public sealed class NpcBrain : Component, ICombatant
                 burstLeft = 0;
             }
         }
-        Fired?.Invoke(this, shot);
+        if (shot != null) Fired?.Invoke(this, shot);
     }
 
     private void Wander(float now)

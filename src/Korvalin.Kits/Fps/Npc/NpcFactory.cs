@@ -53,7 +53,7 @@ public static class NpcFactory
         damage.Died += _ => brain.Die();
         damage.Damaged += (_, hit) => brain.NotifyDamaged(hit.Attacker);
 
-        var model = CharacterModel.Build(CharacterLook.ForFaction(blueprint.Faction), ModelName);
+        var model = CharacterModel.Build(blueprint.Look ?? CharacterLook.ForFaction(blueprint.Faction), ModelName);
         model.Transform.SetParent(go.Transform, false);
         var rig = model.GetComponent<CharacterRig>()!;
         brain.Animator = rig.Animator;
