@@ -60,7 +60,7 @@ public static class FlameHazards
             c.Height = DrumHeight;
             c.Center = new Vector3(0f, DrumHeight / 2f, 0f);
             var top = new Vector3(0f, DrumHeight + 0.05f, 0f);
-            Flames(drum.Transform, "Flames", top, rate: 22f, speed: new(0.8f, 1.8f), size: new(0.35f, 0.65f), spread: 22f, collide: false);
+            Flames(drum.Transform, "Flames", top, rate: 34f, speed: new(0.9f, 2f), size: new(0.5f, 0.85f), spread: 20f, collide: false);
             Flames(drum.Transform, "Burn", top, rate: DrumBurnRate, speed: new(1.2f, 2.2f), size: new(0.3f, 0.5f), spread: 55f, collide: true);
             Smoke(drum.Transform, top + Vector3.UnitY * 0.6f);
         }

@@ -53,11 +53,14 @@ public static class NpcDressing
             models[info] = weapons[i];
         }
         var draw = new GameObject(WeaponDrawName);
+        // Filled while inactive: the first draw comes when it becomes active, with its lists in place.
+        draw.SetActive(false);
         draw.Transform.SetParent(npc.Transform, false);
         var random = draw.AddComponent<RandomyEnableObjects>();
         random.isWeapons = true;
         random.enemyWeapons = infos;
         random.WeaponDrawn += drawn => Arm(npc, models[drawn], drawn.modle!);
+        draw.SetActive(true);
         return random;
     }
 
@@ -66,6 +69,7 @@ public static class NpcDressing
     {
         var rig = npc.GetComponentInChildren<CharacterRig>()!;
         var holder = new GameObject(HatsName);
+        holder.SetActive(false);
         holder.Transform.SetParent(rig.Head, false);
         holder.Transform.LocalPosition = HeadCentre;
         var hats = new List<GameObject>(names.Count);
@@ -80,6 +84,7 @@ public static class NpcDressing
         }
         var random = holder.AddComponent<RandomyEnableObjects>();
         random.hats = hats;
+        holder.SetActive(true);
         return random;
     }
 

@@ -34,15 +34,6 @@ public sealed class RandomyEnableObjects : Component
         else DrawHat();
     }
 
-    /// <summary>Shows the weapon of <paramref name="gameplayIndex"/> as a draw would (an exhibit that must hold that one); false when it carries none such.</summary>
-    public bool ChooseWeapon(int gameplayIndex)
-    {
-        var entry = enemyWeapons.FirstOrDefault(w => w.weaponGameplayIndex == gameplayIndex);
-        if (entry == null) return false;
-        Show(entry);
-        return true;
-    }
-
     private void DrawWeapon()
     {
         if (enemyWeapons.Count == 0) return;

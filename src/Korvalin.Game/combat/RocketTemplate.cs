@@ -89,10 +89,10 @@ public static class RocketTemplate
         smoke.RateOverTime = 70f;
         smoke.StartLifetime = new FloatRange(1.1f, 1.8f);
         smoke.StartSpeed = new FloatRange(0.2f, 0.7f);
-        smoke.StartSize = new FloatRange(0.22f, 0.4f);
+        smoke.StartSize = new FloatRange(0.28f, 0.45f);
         smoke.SizeOverLifetime = Curve.Linear(1f, 3.2f);
-        smoke.StartColor = new Color(0.78f, 0.77f, 0.74f, 0.7f);
-        smoke.ColorOverLifetime = Gradient.Of(Color.White, new Color(0.8f, 0.8f, 0.8f, 0f));
+        smoke.StartColor = new Color(0.52f, 0.51f, 0.5f, 0.85f);
+        smoke.ColorOverLifetime = Gradient.Of(new Color(1.4f, 1.4f, 1.4f), Color.White, new Color(0.9f, 0.9f, 0.9f, 0f));
         smoke.EmitDirection = Vector3.UnitZ;
         smoke.SpreadAngle = 25f;
         smoke.Drag = 1.5f;

@@ -64,9 +64,8 @@ public static class HazardsScene
         stage.friend = Standing("Friend", Factions.PlayerSide, FriendAt, armed: false);
         stage.fallerA = Standing("FallerA", Factions.Hostile, PitAt + new Vector3(-3f, 0f, 0f), armed: false);
         stage.fallerB = Standing("FallerB", Factions.Hostile, PitAt + new Vector3(3f, 0f, 0f), armed: false);
-        for (int i = 0; i < 4; i++) stage.dressed.Add(Standing($"Dressed {i}", Factions.Hostile, new Vector3(10f + i * 1.4f, 0f, 0f), armed: true));
-        stage.sniper = Standing("Sniper", Factions.Hostile, SniperAt, armed: true);
-        stage.sniper.GetComponentInChildren<RandomyEnableObjects>()?.ChooseWeapon(SniperWeapon);
+        for (int i = 0; i < 4; i++) stage.dressed.Add(Standing($"Dressed {i}", Factions.Hostile, new Vector3(10f + i * 1.4f, 0f, 0f), armed: true, faceToward: new Vector3(12f, 0f, 6f)));
+        stage.sniper = Standing("Sniper", Factions.Hostile, SniperAt, armed: true, only: SniperWeapon);
 
         var dummy = NpcFactory.Create(new NpcBlueprint { Faction = Factions.PlayerSide, HitPoints = 1e6f, ListenRange = 0f, AttackRange = 0f, ShootRange = 0f }, "Dummy");
         dummy.Transform.Position = DummyAt;
@@ -84,21 +83,21 @@ public static class HazardsScene
     public const int SniperWeapon = 37;
 
     /// <summary>A dressed soldier that stands its ground and never shoots (an exhibit, not a fighter).</summary>
-    private static GameObject Standing(string name, int faction, Vector3 at, bool armed)
+    private static GameObject Standing(string name, int faction, Vector3 at, bool armed, Vector3? faceToward = null, int? only = null)
     {
         var blueprint = QuickMatchEnemies.Soldier(null) with
         {
             Faction = faction, HuntPlayer = false, WanderRadius = 0f, ListenRange = 0f, AttackRange = 0f, ShootRange = 0f, Tactical = false,
         };
         var catalogue = WeaponCatalogue.Shipped;
-        var weapons = QuickMatchEnemies.CarriedWeapons.Select(catalogue.ByGameplayIndex).OfType<WeaponDefinition>().ToList();
+        var weapons = (only is int index ? [index] : QuickMatchEnemies.CarriedWeapons).Select(catalogue.ByGameplayIndex).OfType<WeaponDefinition>().ToList();
         var go = armed || faction >= Factions.Hostile ? QuickMatchEnemies.Dressed(blueprint with { Weapon = weapons[0] }, name, weapons) : QuickMatchEnemies.Build(blueprint, name);
         var brain = go.GetComponent<NpcBrain>()!;
         brain.AttackRange = 0f;
         brain.ShootRange = 0f;
         // Gunshots nearby would send it off to look: an exhibit stays where it was put.
         go.GetComponent<NavAgent>()!.Enabled = false;
-        go.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(0f, YawToward(at, PlayerStart), 0f));
+        go.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(0f, YawToward(at, faceToward ?? PlayerStart), 0f));
         return go;
     }
 

@@ -70,19 +70,24 @@ public sealed class HazardsStage : Component
         Physics.SyncTransforms();
     }
 
-    /// <summary>Turns the player's view to an exhibit (see the class summary).</summary>
+    /// <summary>Moves the player to a vantage point of an exhibit and turns the view to it (see the class summary).</summary>
     public void View(int exhibit)
     {
-        var target = exhibit switch
+        var (stand, target) = exhibit switch
         {
-            0 => HazardsScene.RocketTargetAt + new Vector3(-4f, 1f, -4f),
-            1 => HazardsScene.BarrelsAt + new Vector3(1.5f, 0.8f, 0f),
-            2 => HazardsScene.PitAt,
-            3 => new Vector3(12f, 1.4f, 0f),
-            4 => HazardsScene.SniperAt + new Vector3(0f, 1.45f, 0f),
-            5 => Chest(hostile),
-            _ => Chest(friend),
+            0 => (new Vector3(-9f, 0f, -9f), new Vector3(-16f, 1f, -12f)),
+            1 => (HazardsScene.BarrelsAt + new Vector3(1.6f, 0f, 5.5f), HazardsScene.BarrelsAt + new Vector3(1.2f, 0.9f, 0f)),
+            2 => (HazardsScene.PitAt + new Vector3(0f, 0f, 6f), HazardsScene.PitAt),
+            3 => (new Vector3(12f, 0f, 3.2f), new Vector3(12.1f, 1.45f, 0f)),
+            4 => (HazardsScene.SniperAt + new Vector3(6f, 0f, 22f), HazardsScene.SniperAt + new Vector3(0f, 1.45f, 0f)),
+            5 => (HazardsScene.PlayerStart, Chest(hostile)),
+            _ => (HazardsScene.PlayerStart, Chest(friend)),
         };
+        if (player != null)
+        {
+            player.Transform.Position = stand;
+            Physics.SyncTransforms();
+        }
         LookAt(target);
     }
 
