@@ -37,6 +37,8 @@ public sealed class TriggerDead : Component
             return;
         }
         if (other.Tag != KitTags.Flesh) return;
+        // A body lying in the volume already is no kill: once re-armed, the trap must not switch itself off on it.
+        if (other.GetComponent<BodyPartDamage>()?.Owner is { IsDead: true } || other.GetComponent<CharacterDamage>() is { IsDead: true }) return;
         Log.Info(TriggeringLog);
         var at = currentPOs ?? Transform;
         var blow = new DamageInfo(KillDamage, at.Forward, at.Position, at, IsPlayer: true, IsExplosion: false);

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Korvalin.Engine;
+using Korvalin.Kits.Ai;
+using Korvalin.Kits.Fps;
+using Korvalin.Kits.Fps.Npc;
+
+namespace Korvalin.Game.Tests.Hazards;
+
+public class TriggerDeadTests
+{
+    public enum Receiver { HitZone, Character, Explosive, Agent, AgentZone, Nothing, UntaggedZone }
+
+    /// <summary>A kill volume at the origin with its "bullet" object, and a victim carrying the receiver, moved into it.</summary>
+    private static (TriggerDead Trap, GameObject Bullet) Trap()
+    {
+        Match.MatchTestKit.FreshGame();
+        var trap = KillZones.Volume(null, "Pit", new Vector3(0f, 0f, 0f), new Vector3(4f, 3f, 4f));
+        var bullet = new GameObject("Bullet");
+        trap.bulletObject = bullet;
+        return (trap, bullet);
+    }
+
+    private static GameObject Body(string tag)
+    {
+        var go = new GameObject("Victim") { Tag = tag };
+        go.Transform.Position = new Vector3(20f, 1f, 0f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 0.5f);
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        return go;
+    }
+
+    public static TheoryData<Receiver, bool, bool> Cases => new()
+    {
+        // receiver, trap still on, bullet still on
+        { Receiver.HitZone, false, false },
+        { Receiver.Character, false, false },
+        { Receiver.Explosive, true, false },
+        { Receiver.Agent, true, false },
+        { Receiver.AgentZone, true, false },
+        { Receiver.Nothing, true, true },
+        { Receiver.UntaggedZone, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_flesh_collider_takes_the_killing_blow_through_its_first_receiver_and_only_a_character_kill_switches_the_trap_off(
+        Receiver receiver, bool trapOn, bool bulletOn)
+    {
+        var (trap, bullet) = Trap();
+        GameObject victim;
+        Func<bool> dead;
+        switch (receiver)
+        {
+            case Receiver.HitZone:
+            case Receiver.UntaggedZone:
+                victim = NpcFactory.Create(new NpcBlueprint { ListenRange = 0f, AttackRange = 0f, ShootRange = 0f, UseCharacterController = true });
+                victim.GetComponent<Kits.Fps.Npc.Navigation.NavAgent>()!.Enabled = false;
+                if (receiver == Receiver.UntaggedZone)
+                    foreach (var zone in victim.GetComponentsInChildren<BodyPartDamage>()) zone.GameObject.Tag = "Untagged";
+                var body = victim.GetComponent<CharacterDamage>()!;
+                dead = () => body.IsDead;
+                break;
+            case Receiver.Character:
+                victim = Body(KitTags.Flesh);
+                var character = victim.AddComponent<CharacterDamage>();
+                dead = () => character.IsDead;
+                break;
+            case Receiver.Explosive:
+                victim = Body(KitTags.Flesh);
+                var explosive = victim.AddComponent<ExplosiveObject>();
+                dead = () => explosive.HasExploded;
+                break;
+            case Receiver.Agent:
+                victim = Body(KitTags.Flesh);
+                var agent = victim.AddComponent<AiAgent>();
+                dead = () => agent.IsDead;
+                break;
+            case Receiver.AgentZone:
+                var owner = new GameObject("Agent").AddComponent<AiAgent>();
+                victim = Body(KitTags.Flesh);
+                victim.AddComponent<AiHitZone>().Agent = owner;
+                dead = () => owner.IsDead;
+                break;
+            default:
+                victim = Body(KitTags.Flesh);
+                dead = () => false;
+                break;
+        }
+        var engine = GameEngine.Current;
+        engine.RunFrames(2);
+
+        victim.Transform.Position = new Vector3(0f, 0.2f, 0f);
+        engine.RunSeconds(1f);
+
+        bool killable = receiver is not (Receiver.Nothing or Receiver.UntaggedZone);
+        Assert.Equal(killable, dead());
+        Assert.Equal(trapOn, trap.GameObject.ActiveSelf);
+        Assert.Equal(bulletOn, bullet.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_kill_the_trap_spares_the_next_body_until_a_fall_through_its_edge_arms_it_again()
+    {
+        var (trap, _) = Trap();
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        var blueprint = new NpcBlueprint { ListenRange = 0f, AttackRange = 0f, ShootRange = 0f, UseCharacterController = true };
+        var npcs = new[] { "First", "Second", "Third" }.Select((name, i) =>
+        {
+            var npc = NpcFactory.Create(blueprint, name);
+            npc.Transform.Position = new Vector3(10f + i * 4f, 0f, 0f);
+            npc.GetComponent<Kits.Fps.Npc.Navigation.NavAgent>()!.Enabled = false;
+            return npc;
+        }).ToArray();
+        bool Dead(int i) => npcs[i].GetComponent<CharacterDamage>()!.IsDead;
+        var engine = GameEngine.Current;
+        engine.RunFrames(2);
+
+        npcs[0].Transform.Position = new Vector3(0f, 0f, 0f);
+        engine.RunSeconds(0.5f);
+        npcs[1].Transform.Position = new Vector3(1f, 0f, 1f);
+        engine.RunSeconds(0.5f);
+        Assert.True(Dead(0), "the first body in dies");
+        Assert.False(Dead(1), "the trap is off after its kill");
+
+        npcs[1].Transform.Position = new Vector3(20f, 0f, 8f);
+        engine.RunSeconds(0.3f);
+        // A fall from above passes the edge slab, which arms the trap again, and lands in it.
+        npcs[2].Transform.Position = new Vector3(-1f, 3f + KillZones.EdgeDepth * 0.5f, -1f);
+        engine.RunSeconds(0.3f);
+        Assert.True(trap.GameObject.ActiveSelf, "the edge armed the trap again");
+        npcs[2].Transform.Position = new Vector3(-1f, 0f, -1f);
+        engine.RunSeconds(0.5f);
+
+        Assert.True(Dead(2), "the faller dies");
+        Assert.False(Dead(1));
+        Assert.Equal(2, trap.Kills);
+    }
+
+    [Fact]
+    public void The_player_who_falls_in_dies()
+    {
+        Trap();
+        var player = PlayerFactory.Create(new Vector3(20f, 0f, 0f), 0f, withHud: false);
+        GameEngine.Current.RunFrames(3);
+
+        player.Transform.Position = new Vector3(0f, 0.1f, 0f);
+        GameEngine.Current.RunSeconds(0.5f);
+
+        Assert.True(player.IsDead);
+    }
+}
