@@ -76,18 +76,11 @@ public sealed class ColorCrosshairByTarget : Component
         var ray = new Ray(cam.Position + cam.Forward * d, cam.Forward);
         RaycastHit? first = null;
         foreach (var h in Physics.RaycastAll(ray, range, mask, QueryTriggerInteraction.Ignore))
-            if (h.Collider != null && !IsUnder(h.Collider.Transform, p.Transform) && (first == null || h.Distance < first.Value.Distance)) first = h;
+            if (h.Collider != null && !h.Collider.Transform.IsWithin(p.Transform) && (first == null || h.Distance < first.Value.Distance)) first = h;
         if (first?.Collider is not { } hit) return (null, null);
         var go = hit.GameObject;
         return (go.GetComponentInChildren<NpcBrain>() ?? go.GetComponentInParent<NpcBrain>(),
             go.GetComponentInChildren<CharacterDamage>() ?? go.GetComponentInParent<CharacterDamage>());
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var at = t; at != null; at = at.Parent)
-            if (at == root) return true;
-        return false;
     }
 
     /// <summary>Not while the player cannot act: dead, controls taken (pause, bullet camera), or the crosshair put away (car, match over).</summary>

@@ -97,13 +97,7 @@ public sealed class RPG : Component
         return best;
     }
 
-    private bool IsShooter(Transform t)
-    {
-        if (shooter == null) return false;
-        for (var p = t; p != null; p = p.Parent)
-            if (p == shooter.Transform) return true;
-        return false;
-    }
+    private bool IsShooter(Transform t) => shooter != null && t.IsWithin(shooter.Transform);
 
     /// <summary>
     /// Takes the rocket out of the world (its blast went off, or its time ran out); its smoke trail stays behind in the
