@@ -16,7 +16,7 @@ public sealed class ColorCrosshairByTarget : Component
     /// <summary>The eye point the view ray is measured from sits this high over the player's feet.</summary>
     public const float EyeHeight = 0.8f;
 
-    /// <summary>Nothing targeted (replaced by the player's chosen colour), team mate, hostile, a second hostile group.</summary>
+    /// <summary>Nothing targeted (replaced by the player's chosen colour), team mate and hostile (the palette's), a second hostile group.</summary>
     public Color[] factionColor = [Color.White, new(0.3f, 1f, 0.35f), new(1f, 0.22f, 0.18f), new(1f, 0.3f, 0.95f)];
 
     public float unarmedCrosshairRange = 50f;
@@ -44,6 +44,14 @@ public sealed class ColorCrosshairByTarget : Component
     {
         player ??= GetComponent<FpsPlayer>();
         mainCamTransform ??= player?.Camera?.Transform ?? Camera.Main?.Transform;
+        UsePalette(AccessOptions.Palette);
+    }
+
+    /// <summary>Team mates and hostiles take the colours of the player's palette (a colour-blind one keeps them apart).</summary>
+    public void UsePalette(ColourPalette palette)
+    {
+        if (factionColor.Length > Factions.PlayerSide) factionColor[Factions.PlayerSide] = palette.Friendly;
+        if (factionColor.Length > Factions.Hostile) factionColor[Factions.Hostile] = palette.Enemy;
     }
 
     protected override void LateUpdate()

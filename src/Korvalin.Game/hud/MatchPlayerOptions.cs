@@ -32,6 +32,7 @@ public static class MatchPlayerOptions
             crosshair.HitMarkerColor = palette.HitMarker;
             crosshair.KillMarkerColor = palette.KillMarker;
         }
+        player.GetComponent<ColorCrosshairByTarget>()?.UsePalette(palette);
         MinimapMarker.FriendlyColor = palette.Friendly;
         MinimapMarker.EnemyColor = palette.Enemy;
         IndicatorTarget.EnemyColor = palette.Enemy;
