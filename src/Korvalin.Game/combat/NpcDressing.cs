@@ -103,6 +103,8 @@ public static class NpcDressing
         }
         if (npc.GetComponent<CharacterDamage>() is not { } body) return;
         body.HeldWeapon = model;
+        // A mode that leaves something else (the battle royale's crate) keeps its own drop.
+        if (body.WeaponDropTemplate != null && !body.WeaponDropTemplate.Name.StartsWith(QuickMatchEnemies.DroppedPrefix, StringComparison.Ordinal)) return;
         body.WeaponDropTemplate = QuickMatchEnemies.DroppedWeapon(weapon);
         // After the first frame the hidden loot copy is made already: it must be the weapon now in the hand.
         if (npc.GetComponent<NpcDamageReceiver>() is { dropableItem: { } stale } receiver)

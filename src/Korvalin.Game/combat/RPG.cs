@@ -12,7 +12,7 @@ namespace Korvalin.Game.Combat;
 public sealed class RPG : Component
 {
     /// <summary>The safe zone's wall: rockets fly through it.</summary>
-    public const string ZoneWallTag = "ZoneWall";
+    public const string ZoneWallTag = BRS_ChangeCircle.ZoneWallTag;
 
     /// <summary>What a rocket deals to the explosive it carries: enough to set off any.</summary>
     public const float DetonationDamage = 100f;

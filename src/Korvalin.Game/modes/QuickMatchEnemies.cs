@@ -127,10 +127,13 @@ public static class QuickMatchEnemies
         return go;
     }
 
+    /// <summary>The name of every weapon drop starts so.</summary>
+    public const string DroppedPrefix = "Dropped ";
+
     /// <summary>The weapon an enemy leaves: its model lying on the ground, picked up with the use key.</summary>
-    public static Prefab DroppedWeapon(WeaponDefinition weapon) => new("Dropped " + weapon.Name, () =>
+    public static Prefab DroppedWeapon(WeaponDefinition weapon) => new(DroppedPrefix + weapon.Name, () =>
     {
-        var go = new GameObject("Dropped " + weapon.Name) { Layer = KitLayers.Pickup };
+        var go = new GameObject(DroppedPrefix + weapon.Name) { Layer = KitLayers.Pickup };
         var model = WeaponModels.Create(weapon);
         model.Transform.SetParent(go.Transform, false);
         model.Transform.LocalRotation = MathUtil.FromEulerDegrees(0f, 0f, 90f);

@@ -59,4 +59,21 @@ public class DressingTests
             Assert.False(receiver.dropableItem.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void A_battle_royale_enemy_keeps_its_crate_as_the_drop_whatever_weapon_it_draws()
+    {
+        Match.MatchTestKit.FreshGame();
+        var enemy = RoyaleTemplates.Enemies(IslandLoader.Shipped.Loot)[0].Instantiate();
+        var engine = GameEngine.Current;
+        engine.RunFrames(2);
+
+        for (int i = 0; i < 5; i++)
+        {
+            enemy.SetActive(false);
+            enemy.SetActive(true);
+            engine.RunFrames(1);
+            Assert.Equal(LootTemplates.EnemyBoxName, enemy.GetComponent<CharacterDamage>()!.WeaponDropTemplate!.Name);
+        }
+    }
 }

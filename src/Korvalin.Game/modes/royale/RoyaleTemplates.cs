@@ -43,7 +43,7 @@ public static class RoyaleTemplates
         return go;
     }
 
-    /// <summary>The quick match's hunting soldiers, each leaving a crate with its weapon (and a few supplies) when it dies.</summary>
+    /// <summary>Enemies of <paramref name="templates"/> (the quick match's hunting soldiers), each leaving a crate with its weapon (and a few supplies) when it dies.</summary>
     public static List<Prefab> Enemies(LootSettings loot, IReadOnlyList<Prefab>? templates = null)
     {
         var crate = LootTemplates.EnemyBoxTemplate(loot);
