@@ -218,6 +218,9 @@ public class RoyaleCarTests
         var enemy = match.Controller.enemiesAIS.First(b => b.GameObject.ActiveInHierarchy);
         enemy.Transform.Position = car.Transform.Position + car.Transform.Forward * 12f + Vector3.UnitY * -0.5f;
         enemy.Enabled = false;
+        // A path it was on when its brain stopped would still walk it out of the car's way.
+        enemy.Agent!.ResetPath();
+        enemy.Agent.Enabled = false;
         car.vehicleController!.InputSource = null;
         for (int i = 0; i < 180 && RoyaleFixture.Hud.enemiesKilled == 0; i++)
         {
