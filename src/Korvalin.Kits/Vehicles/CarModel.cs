@@ -141,7 +141,7 @@ public static class CarModel
             p.AddBox(new Vector3(x * hw * 0.84f, (belt + roof) / 2f, cabMid + 0.1f), new Vector3(0.07f, roof - belt, 0.1f), color);
         }
         // Sloped windscreen.
-        var screen = Matrix4x4.CreateRotationX(-0.75f) * Matrix4x4.CreateTranslation(0, (belt + roof) / 2f, cabFront - 0.05f);
+        var screen = Matrix4x4.CreateRotationX(0.75f) * Matrix4x4.CreateTranslation(0, (belt + roof) / 2f, cabFront + 0.12f);
         d.AddBox(new Vector3(s.X * 0.82f, (roof - belt) * 1.2f, 0.06f), screen, Glass);
         Bumpers(d, l, s, sill, hl, hw);
     }
@@ -160,7 +160,7 @@ public static class CarModel
         p.AddBox(new Vector3(0, roof + 0.04f, (cabFront + cabRear) / 2f + 0.05f), new Vector3(s.X * 0.92f, 0.08f, (cabRear - cabFront) * 0.9f), color);
         foreach (float x in new[] { -1f, 1f })
             p.AddBox(new Vector3(x * hw * 0.9f, (belt + roof) / 2f, cabRear - 0.06f), new Vector3(0.1f, roof - belt, 0.12f), color);
-        var screen = Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateTranslation(0, (belt + roof) / 2f, cabFront);
+        var screen = Matrix4x4.CreateRotationX(0.45f) * Matrix4x4.CreateTranslation(0, (belt + roof) / 2f, cabFront + 0.1f);
         d.AddBox(new Vector3(s.X * 0.88f, (roof - belt) * 1.08f, 0.06f), screen, Glass);
         // The bed: a floor and three walls, painted outside, dark inside.
         float bedLen = hl - cabRear;
@@ -182,7 +182,7 @@ public static class CarModel
         float floor = ground + 0.35f;
         // A low tub with a pointed nose, seats, a roll cage of tubes and the engine block behind.
         p.AddBox(new Vector3(0, floor + 0.2f, 0.1f), new Vector3(s.X * 0.8f, 0.4f, s.Z * 0.7f), color);
-        var nose = Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0, floor + 0.3f, -hl * 0.78f);
+        var nose = Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, floor + 0.3f, -hl * 0.78f);
         p.AddBox(new Vector3(s.X * 0.7f, 0.16f, s.Z * 0.32f), nose, color);
         foreach (float x in new[] { -0.3f, 0.3f })
         {

@@ -41,11 +41,11 @@ public static class GarageScene
             var car = RoyaleCars.Build(cars[i]);
             car.Name = cars[i].Name;
             var t = cars[i].Design.Tuning;
-            car.Transform.SetPositionAndRotation(new Vector3(start + i * Spacing, -CarModel.GroundBelow(t), 0), MathUtil.FromEulerDegrees(0, 35, 0));
+            car.Transform.SetPositionAndRotation(new Vector3(start + i * Spacing, -CarModel.GroundBelow(t), 0), MathUtil.FromEulerDegrees(0, 150, 0));
             car.GetComponent<Rigidbody>()!.IsKinematic = true;
             car.GetComponent<CarController>()!.Enabled = false;
             var label = MenuKit.Label(cars[i].Name, canvas.Transform, $"{cars[i].Name} · {cars[i].Design.Style} · {t.Drive}", UiTheme.FontHeading,
-                MenuKit.BottomCenter, new Vector2(360, 30), new Vector2((i - (cars.Count - 1) / 2f) * 400f, 40), TextAnchor.MiddleCenter, bold: true);
+                MenuKit.BottomCenter, new Vector2(420, 30), new Vector2((i - (cars.Count - 1) / 2f) * 420f, 40), TextAnchor.MiddleCenter, bold: true);
             label.RaycastTarget = false;
         }
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
