@@ -243,7 +243,7 @@ public sealed class CarController : Component
         bool engineBraking = braked == 0 && pedal <= 0f && drivenGrounded > 0;
         float brakeShare = braked > 0 ? t.Mass / braked : engineBraking ? t.Mass / drivenGrounded : 0f;
         float slipSum = 0f;
-        bool held = speed < StopSpeed && pedal <= 0f && braked > 0 && grounded >= 3 && Hold(rb, velocity, angular, dt);
+        bool held = speed < StopSpeed && pedal <= 0f && braked > 0 && grounded >= 3 && Hold(rb, velocity, angular, braking, dt);
         var steerTurn = Quaternion.CreateFromAxisAngle(up, -steer * MathF.PI / 180f);
 
         for (int i = 0; i < Wheels.Length; i++)
@@ -316,7 +316,7 @@ public sealed class CarController : Component
     /// and the hill's pull is held, as long as the braked tyres' grip can hold it (else the tyres slide as usual).
     /// Per-wheel forces cannot do this without creeping: each wheel's push also turns the car.
     /// </summary>
-    private bool Hold(Rigidbody rb, Vector3 velocity, Vector3 angular, float dt)
+    private bool Hold(Rigidbody rb, Vector3 velocity, Vector3 angular, float braking, float dt)
     {
         var n = Vector3.Zero;
         float grip = 0f;
@@ -324,7 +324,7 @@ public sealed class CarController : Component
         {
             if (!w.Grounded) continue;
             n += w.ContactNormal;
-            if (BrakeLimit(w, Commands.Brake) > 0f) grip += Tuning.Grip * w.Load;
+            if (BrakeLimit(w, braking) > 0f) grip += Tuning.Grip * w.Load;
         }
         n = Vector3.Normalize(n);
         var gravity = Physics.Gravity;
