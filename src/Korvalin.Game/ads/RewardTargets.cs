@@ -36,5 +36,6 @@ public static class RewardTargets
         RewardTarget.For(() => LevelManager.instance, levels => levels.BattleRoyaleButtonReward());
 
     /// <summary>WeaponManager.instance.GiveRewardForBullet().</summary>
-    public static RewardTarget BulletUnlock { get; internal set; } = RewardTarget.NotBuilt;
+    public static RewardTarget BulletUnlock { get; internal set; } =
+        RewardTarget.For(() => WeaponManager.instance, store => store.GiveRewardForBullet());
 }

@@ -7,7 +7,8 @@ namespace Korvalin.Game.Combat;
 /// <summary>
 /// The bullet-camera projectile as the match scenes create it: a brass round with a copper tip that spins about its
 /// length, the camera that follows it (<see cref="BulletView"/>) with the suspense and impact sounds, and a blood burst
-/// shown where it strikes. The round's own brass is the default skin; a chosen skin replaces it.
+/// shown where it strikes. The round's own brass is the default skin; a chosen skin replaces it, with its trail and
+/// its burst where the round strikes (<see cref="BulletSkinDress"/>).
 /// </summary>
 public static class BulletTemplate
 {
@@ -45,17 +46,9 @@ public static class BulletTemplate
     {
         var root = new GameObject(Name) { Layer = KitLayers.Projectile };
         var bullet = root.AddComponent<Bullet>();
-        var visual = new GameObject(VisualName) { Layer = KitLayers.Projectile };
-        visual.Transform.SetParent(root.Transform, false);
-        // Built along Y, laid along the flight (forward is -Z), nose forward.
-        var lay = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
-        var casing = Part(visual.Transform, "Casing", new MeshBuilder().AddCylinder(Radius, Length * 0.62f, Matrix4x4.CreateTranslation(0f, -Length * 0.19f, 0f) * lay, Color.White, 14).Build("BulletCasing"), DefaultSkin);
-        Part(visual.Transform, "Tip", new MeshBuilder()
-            .AddFrustum(Radius, Radius * 0.55f, Length * 0.24f, Matrix4x4.CreateTranslation(0f, Length * 0.24f, 0f) * lay, Color.White, 14)
-            .AddCone(Radius * 0.55f, Length * 0.14f, Matrix4x4.CreateTranslation(0f, Length * 0.43f, 0f) * lay, Color.White, 14)
-            .Build("BulletTip"), TipMaterial);
+        var (visual, casing, tip) = Round(root.Transform, DefaultSkin, TipMaterial, 1f, KitLayers.Projectile);
         bullet.bulletMeshes = [casing];
-        bullet.visualTransform = [visual.Transform];
+        bullet.visualTransform = [visual];
         bullet.rotateAngle = Vector3.UnitZ;
 
         var view = new GameObject(ViewName);
@@ -66,6 +59,9 @@ public static class BulletTemplate
         camera.FarClip = 600f;
         var follow = view.AddComponent<BulletView>();
         follow.bullet = bullet;
+        var dress = view.AddComponent<BulletSkinDress>();
+        dress.bullet = bullet;
+        dress.tip = tip;
         follow.letterbox = Letterbox();
         var voice = view.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
@@ -77,9 +73,36 @@ public static class BulletTemplate
         return root;
     }
 
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material material)
+    /// <summary>
+    /// The round itself under <paramref name="parent"/>: a casing and a tip laid along the flight (forward is -Z, nose
+    /// forward), <paramref name="scale"/> times the flying size. The store's skin preview shows the same round.
+    /// </summary>
+    public static (Transform Visual, MeshRenderer Casing, MeshRenderer Tip) Round(Transform parent, Material casing, Material tip, float scale, int layer)
     {
-        var go = new GameObject(name) { Layer = KitLayers.Projectile };
+        var visual = new GameObject(VisualName) { Layer = layer };
+        visual.Transform.SetParent(parent, false);
+        visual.Transform.LocalScale = new Vector3(scale);
+        var casingPart = Part(visual.Transform, "Casing", CasingMesh, casing, layer);
+        var tipPart = Part(visual.Transform, "Tip", TipMesh, tip, layer);
+        return (visual.Transform, casingPart, tipPart);
+    }
+
+    private static readonly Matrix4x4 Lay = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
+
+    private static Mesh? casingMesh;
+    private static Mesh? tipMesh;
+
+    private static Mesh CasingMesh => casingMesh ??=
+        new MeshBuilder().AddCylinder(Radius, Length * 0.62f, Matrix4x4.CreateTranslation(0f, -Length * 0.19f, 0f) * Lay, Color.White, 14).Build("BulletCasing");
+
+    private static Mesh TipMesh => tipMesh ??= new MeshBuilder()
+        .AddFrustum(Radius, Radius * 0.55f, Length * 0.24f, Matrix4x4.CreateTranslation(0f, Length * 0.24f, 0f) * Lay, Color.White, 14)
+        .AddCone(Radius * 0.55f, Length * 0.14f, Matrix4x4.CreateTranslation(0f, Length * 0.43f, 0f) * Lay, Color.White, 14)
+        .Build("BulletTip");
+
+    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material material, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
         go.Transform.SetParent(parent, false);
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;

@@ -29,6 +29,7 @@ public static class ContentCheck
         ("hazards", () => _ = HazardCatalogue.Shipped),
         ("promotions", () => _ = PromotionCatalogue.Load()),
         ("cars", () => _ = CarCatalogue.Load()),
+        ("bullet skins", () => _ = BulletSkinCatalogue.Load()),
         ("daily rewards", () => _ = DailyRewardCredit.LoadDays()),
         ("practice range", () =>
         {

@@ -28,6 +28,7 @@ public sealed class Rotator : Component
 
     protected override void Update()
     {
+        if (isCar && CarRoatorZone.instance is { isDraging: true }) return;
         if (!isBullet && WeaponRotatorZone.instance is { isDraging: true }) return;
         var step = MathUtil.FromEulerDegrees(dir * rotateSpeed * Time.DeltaTime);
         if (space == Space.World) Transform.Rotation = step * Transform.Rotation;

@@ -18,11 +18,14 @@ public static class StorePage
 
     public static readonly Vector2 Size = new(948, 600);
     private const float ListWidth = 392;
-    private const float ColumnX = 408;
-    private const float ColumnWidth = 508;
+    public const float ColumnX = 408;
+    public const float ColumnWidth = 508;
     private const float BodyTop = -108;
     private const float BodyHeight = 476;
     private static readonly Vector2 PreviewSize = new(ColumnWidth, 220);
+
+    /// <summary>Where a tab's info starts under its preview, in the tab panel.</summary>
+    public const float InfoTop = BodyTop + 64 - 220 - 8;
 
     private static readonly (string Name, string Label, WeaponCategory? Category)[] Filters =
     [
@@ -43,20 +46,13 @@ public static class StorePage
         store.weaponObject = StoreStage.Build(store.weaponInfos, catalogue, out var stageTexture);
 
         var page = MenuKit.Panel(PanelName, root, MenuKit.TopRight, Size, new Vector2(-32, -96));
-        var tab = MenuKit.Button("WeaponsTab", page.Transform, "Weapons", MenuKit.TopLeft, new Vector2(170, 40), new Vector2(16, -16));
-        var tabIcon = MenuKit.Icon(WeaponManager.ButtonIconName, tab.Transform, WeaponIcons.For(catalogue.Weapons[0]), MenuKit.MiddleLeft, 28, new Vector2(10, 0));
-        tabIcon.RectTransform.SizeDelta = new Vector2(44, 24);
-        tabIcon.PreserveAspect = true;
-        tab.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!.RectTransform.OffsetMin = new Vector2(48, 0);
-        tab.OnClick.AddListener(store.WeaponPanelButtonClick);
-        store.weaponPanelButton = tab.GameObject;
-        var range = MenuKit.Button("FiringRangeButton", page.Transform, "Firing range", MenuKit.TopRight, new Vector2(200, 40), new Vector2(-16, -16),
+        StoreTabs.Build(page.Transform, store);
+        var range = MenuKit.Button("FiringRangeButton", page.Transform, "Firing range", MenuKit.TopRight, new Vector2(150, 40), new Vector2(-16, -16),
             primary: true, onClick: store.FiringRangeButtonClick);
         if (!MenuKit.SceneExists(WeaponManager.PracticeRangeScene)) MenuKit.MarkComingSoon(range);
 
-        var panel = MenuKit.Node("WeaponsPanel", page.Transform, MenuKit.TopLeft, new Vector2(Size.X - 32, Size.Y - 80), new Vector2(16, -64));
+        var panel = TabPanel("WeaponsPanel", page.Transform);
         store.weaponObjects = panel.GameObject;
-        store.weaponPanels = [panel.GameObject];
         var filters = BuildFilters(panel.Transform, store);
         var list = BuildList(panel.Transform, store);
         BuildPreview(panel.Transform, store, stageTexture);
@@ -67,6 +63,18 @@ public static class StorePage
         view.list = list;
         BuildInfo(panel.Transform, view);
         BuildActions(panel.Transform, store);
+
+        StoreBulletPreview.Build(store.weaponObject, store);
+        store.BulletObjects = StoreBulletPage.Build(page.Transform, store, stageTexture);
+        store.carObjects = StoreCarPage.Build(page.Transform, store);
+        var menu = store.GetComponent<MainMenuManager>();
+        store.coinsObjects = StoreSupplyPage.Build(page.Transform, "CoinsPanel", ItemIcons.Coin(), "Coins and Cash",
+            "Watch a short ad for 500 Coins and 500 Cash.", "+500 Coins & Cash", () => menu?.WatchAdToGetCoinsAndCash());
+        store.medkitObjects = StoreSupplyPage.Build(page.Transform, "MedkitsPanel", ItemIcons.Medkit(), "Medkits",
+            "Watch a short ad for 5 medkits. H heals you in a match.", "+5 Medkits", () => menu?.WatchAdToGetMedkits());
+        store.grenadeObjects = StoreSupplyPage.Build(page.Transform, "GrenadesPanel", ItemIcons.Grenade(), "Grenades",
+            "Watch a short ad for 5 grenades. G throws one in a match.", "+5 Grenades", () => menu?.WatchAdToGetGrenades());
+        store.weaponPanels = [panel.GameObject, store.BulletObjects, store.carObjects, store.coinsObjects, store.medkitObjects, store.grenadeObjects];
 
         // Opening the page opens the weapon tab; leaving it puts the showroom away so its camera stops drawing.
         pages.Shown += shown =>
@@ -103,27 +111,53 @@ public static class StorePage
 
     private static ScrollRect BuildList(Transform panel, WeaponManager store)
     {
-        var scroll = UiFactory.CreateScrollView("WeaponList", panel, out var content);
-        RectTransform.Of(scroll.GameObject).Place(MenuKit.TopLeft, new Vector2(ListWidth, BodyHeight), new Vector2(0, BodyTop + 64));
-        Component.Destroy(content.GameObject.GetComponent<VerticalLayoutGroup>());
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = WeaponButtonTemplate.Size;
-        grid.Spacing = new Vector2(UiTheme.Spacing, UiTheme.Spacing);
-        grid.Padding = RectOffset.All(6);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = StoreInfoView.ListColumns;
-        store.contentParent = content.Transform;
+        var scroll = CardList("WeaponList", panel, WeaponButtonTemplate.Size);
+        store.contentParent = scroll.Content?.Transform;
         store.weaponButton = WeaponButtonTemplate.Create();
         return scroll;
     }
 
+    /// <summary>A tab's panel under the tab row, hidden until its tab opens it.</summary>
+    public static RectTransform TabPanel(string name, Transform page)
+    {
+        var panel = MenuKit.Node(name, page, MenuKit.TopLeft, new Vector2(Size.X - 32, Size.Y - 80), new Vector2(16, -64));
+        panel.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The scrolling grid of cards on a tab's left, as many columns as fit.</summary>
+    public static ScrollRect CardList(string name, Transform panel, Vector2 cardSize)
+    {
+        var scroll = UiFactory.CreateScrollView(name, panel, out var content);
+        RectTransform.Of(scroll.GameObject).Place(MenuKit.TopLeft, new Vector2(ListWidth, BodyHeight), new Vector2(0, BodyTop + 64));
+        Component.Destroy(content.GameObject.GetComponent<VerticalLayoutGroup>());
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cardSize;
+        grid.Spacing = new Vector2(UiTheme.Spacing, UiTheme.Spacing);
+        grid.Padding = RectOffset.All(6);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = Math.Max(1, (int)((ListWidth - 12 + UiTheme.Spacing) / (cardSize.X + UiTheme.Spacing)));
+        return scroll;
+    }
+
+    /// <summary>A showroom's picture in a frame on a tab's right.</summary>
+    public static Image Picture(string name, Transform panel, RenderTexture texture, float height = 220)
+    {
+        var frame = MenuKit.Panel(name, panel, MenuKit.TopLeft, new Vector2(ColumnWidth, height), new Vector2(ColumnX, BodyTop + 64));
+        var picture = UiFactory.CreateRawImage("Stage", frame.Transform, texture);
+        picture.RectTransform.Stretch(2);
+        picture.RaycastTarget = false;
+        return frame;
+    }
+
+    /// <summary>The row of a tab's buttons at the foot of its right column.</summary>
+    public static Transform ActionRow(Transform panel) =>
+        MenuKit.Node("Actions", panel, MenuKit.TopLeft, new Vector2(ColumnWidth, 48), new Vector2(ColumnX, BodyTop + 64 - BodyHeight + 48)).Transform;
+
     /// <summary>The showroom's picture in a frame, with the drag zone over it.</summary>
     private static void BuildPreview(Transform panel, WeaponManager store, RenderTexture stageTexture)
     {
-        var frame = MenuKit.Panel("PreviewBox", panel, MenuKit.TopLeft, PreviewSize, new Vector2(ColumnX, BodyTop + 64));
-        var picture = UiFactory.CreateRawImage("Stage", frame.Transform, stageTexture);
-        picture.RectTransform.Stretch(2);
-        picture.RaycastTarget = false;
+        var frame = Picture("PreviewBox", panel, stageTexture, PreviewSize.Y);
         var zone = UiFactory.CreateImage("DragZone", frame.Transform, null, Color.Clear);
         zone.RectTransform.Stretch();
         zone.GameObject.AddComponent<WeaponRotatorZone>().rotattionSpeed = TurnSpeed;
@@ -185,21 +219,21 @@ public static class StorePage
     /// <summary>Buy and watch-ad for a locked weapon, the two slots for an owned one, and try for any.</summary>
     private static void BuildActions(Transform panel, WeaponManager store)
     {
-        var row = MenuKit.Node("Actions", panel, MenuKit.TopLeft, new Vector2(ColumnWidth, 48), new Vector2(ColumnX, BodyTop + 64 - BodyHeight + 48));
-        var buy = MenuKit.Button("BuyButton", row.Transform, "", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true, onClick: store.BuyButtonClick);
+        var row = ActionRow(panel);
+        var buy = MenuKit.Button("BuyButton", row, "", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true, onClick: store.BuyButtonClick);
         MenuKit.Icon("CashIcon", buy.Transform, ItemIcons.Cash(), MenuKit.MiddleLeft, 26, new Vector2(14, 0));
         store.buyText = buy.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
         store.buyText!.RectTransform.OffsetMin = new Vector2(36, 0);
         store.buyText.Bold = true;
 
-        var watch = MenuKit.Button("WatchAdButton", row.Transform, "", MenuKit.MiddleLeft, new Vector2(178, 48), new Vector2(218, 0));
+        var watch = MenuKit.Button("WatchAdButton", row, "", MenuKit.MiddleLeft, new Vector2(178, 48), new Vector2(218, 0));
         store.watchAdToUnlockText = watch.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
         store.watchAdToUnlockText!.FontSize = UiTheme.FontSmall;
         store.watchAdToUnlockButton = watch.GameObject;
 
-        store.primaryButton = SlotButton(row.Transform, "PrimaryButton", "Primary", 0);
-        store.secondryButton = SlotButton(row.Transform, "SecondaryButton", "Secondary", 200);
-        var tryIt = MenuKit.Button("TryButton", row.Transform, "Try it", MenuKit.MiddleRight, new Vector2(104, 48), Vector2.Zero, onClick: store.TryWeaponButtonClick);
+        store.primaryButton = SlotButton(row, "PrimaryButton", "Primary", 0);
+        store.secondryButton = SlotButton(row, "SecondaryButton", "Secondary", 200);
+        var tryIt = MenuKit.Button("TryButton", row, "Try it", MenuKit.MiddleRight, new Vector2(104, 48), Vector2.Zero, onClick: store.TryWeaponButtonClick);
         if (!MenuKit.SceneExists(WeaponManager.PracticeRangeScene)) MenuKit.MarkComingSoon(tryIt);
 
         store.lockObjects = [buy.GameObject];

@@ -88,7 +88,7 @@ public static class StoreStage
         return holder;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
@@ -96,7 +96,7 @@ public static class StoreStage
         return go;
     }
 
-    private static void Lamp(GameObject root, string name, Vector3 at, Color color, float intensity, float range)
+    internal static void Lamp(GameObject root, string name, Vector3 at, Color color, float intensity, float range)
     {
         var light = Child(root, name, at).AddComponent<Light>();
         light.Type = LightType.Point;
@@ -105,7 +105,7 @@ public static class StoreStage
         light.Range = range;
     }
 
-    private static GameObject Solid(GameObject parent, string name, Mesh mesh, Color color, Vector3 at, float specular, bool doubleSided = false)
+    internal static GameObject Solid(GameObject parent, string name, Mesh mesh, Color color, Vector3 at, float specular, bool doubleSided = false)
     {
         var go = Child(parent, name, at);
         var renderer = go.AddComponent<MeshRenderer>();
@@ -114,7 +114,7 @@ public static class StoreStage
         return go;
     }
 
-    private static void SetLayer(GameObject go, int layer)
+    internal static void SetLayer(GameObject go, int layer)
     {
         go.Layer = layer;
         foreach (var child in go.Transform.Children) SetLayer(child.GameObject, layer);

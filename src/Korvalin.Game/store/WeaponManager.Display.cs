@@ -157,6 +157,9 @@ public sealed partial class WeaponManager
         weaponObject?.SetActive(false);
         box?.SetActive(false);
         HideWeapon();
+        // Leaving the store: the other showrooms stop drawing too.
+        HideBulletPreview();
+        HideCarPreview();
     }
 
     private static void HighlightPanelButton(GameObject? tab) => PaintTab(tab, Color.White, Color.Black);
