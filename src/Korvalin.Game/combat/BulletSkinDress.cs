@@ -76,6 +76,8 @@ public sealed class BulletSkinDress : Component
     {
         var go = new GameObject(ImpactName);
         go.Transform.Position = at;
+        // Set up switched off: it plays as it comes on, and played any earlier it would find no burst to throw.
+        go.SetActive(false);
         var system = go.AddComponent<ParticleSystem>();
         system.Looping = false;
         system.Duration = 0.2f;
@@ -93,6 +95,7 @@ public sealed class BulletSkinDress : Component
         system.Blend = ParticleBlend.Additive;
         system.MaxParticles = impact.Count;
         system.DestroyWhenFinished = true;
+        go.SetActive(true);
         return system;
     }
 }

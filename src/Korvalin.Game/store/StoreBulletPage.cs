@@ -39,18 +39,13 @@ public static class StoreBulletPage
         };
 
         var row = StorePage.ActionRow(panel.Transform);
-        var buy = MenuKit.Button("BuyButton", row, "", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true, onClick: store.BuyBulletButtonClick);
-        MenuKit.Icon("CoinIcon", buy.Transform, ItemIcons.Coin(), MenuKit.MiddleLeft, 26, new Vector2(14, 0));
-        store.bulletBuyText = buy.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
-        store.bulletBuyText!.RectTransform.OffsetMin = new Vector2(36, 0);
-        store.bulletBuyText.Bold = true;
-        var watch = MenuKit.Button("WatchAdButton", row, "", MenuKit.MiddleLeft, new Vector2(200, 48), new Vector2(218, 0));
-        store.bulletWatchToUnlock = watch.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
-        store.bulletWatchToUnlock!.FontSize = UiTheme.FontSmall;
-        store.watchAdToUnlcokBulletButton = watch.GameObject;
+        var (buy, buyText, watch, watchText) = StorePage.UnlockButtons(row, "CoinIcon", ItemIcons.Coin(), store.BuyBulletButtonClick);
+        store.bulletBuyText = buyText;
+        store.bulletWatchToUnlock = watchText;
+        store.watchAdToUnlcokBulletButton = watch;
         var select = MenuKit.Button("SelectButton", row, "Use this skin", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true,
             onClick: store.SelectBulletButtonClick);
-        store.bulletLockItems = [buy.GameObject];
+        store.bulletLockItems = [buy];
         store.bulletUnlockItems = [select.GameObject];
         return panel.GameObject;
     }

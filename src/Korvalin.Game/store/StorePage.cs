@@ -220,24 +220,32 @@ public static class StorePage
     private static void BuildActions(Transform panel, WeaponManager store)
     {
         var row = ActionRow(panel);
-        var buy = MenuKit.Button("BuyButton", row, "", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true, onClick: store.BuyButtonClick);
-        MenuKit.Icon("CashIcon", buy.Transform, ItemIcons.Cash(), MenuKit.MiddleLeft, 26, new Vector2(14, 0));
-        store.buyText = buy.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
-        store.buyText!.RectTransform.OffsetMin = new Vector2(36, 0);
-        store.buyText.Bold = true;
-
-        var watch = MenuKit.Button("WatchAdButton", row, "", MenuKit.MiddleLeft, new Vector2(178, 48), new Vector2(218, 0));
-        store.watchAdToUnlockText = watch.Transform.Find("Text")!.GameObject.GetComponent<UiText>();
-        store.watchAdToUnlockText!.FontSize = UiTheme.FontSmall;
-        store.watchAdToUnlockButton = watch.GameObject;
+        var (buy, buyText, watch, watchText) = UnlockButtons(row, "CashIcon", ItemIcons.Cash(), store.BuyButtonClick);
+        store.buyText = buyText;
+        store.watchAdToUnlockText = watchText;
+        store.watchAdToUnlockButton = watch;
 
         store.primaryButton = SlotButton(row, "PrimaryButton", "Primary", 0);
         store.secondryButton = SlotButton(row, "SecondaryButton", "Secondary", 200);
         var tryIt = MenuKit.Button("TryButton", row, "Try it", MenuKit.MiddleRight, new Vector2(104, 48), Vector2.Zero, onClick: store.TryWeaponButtonClick);
         if (!MenuKit.SceneExists(WeaponManager.PracticeRangeScene)) MenuKit.MarkComingSoon(tryIt);
 
-        store.lockObjects = [buy.GameObject];
+        store.lockObjects = [buy];
         store.unlockObjects = [store.primaryButton, store.secondryButton];
+    }
+
+    /// <summary>A locked item's buy button (with the price's currency) and its watch-ad button, in a tab's action row.</summary>
+    public static (GameObject Buy, UiText BuyText, GameObject Watch, UiText WatchText) UnlockButtons(Transform row, string iconName, Sprite currency, Action buy)
+    {
+        var button = MenuKit.Button("BuyButton", row, "", MenuKit.MiddleLeft, new Vector2(210, 48), Vector2.Zero, primary: true, onClick: buy);
+        MenuKit.Icon(iconName, button.Transform, currency, MenuKit.MiddleLeft, 26, new Vector2(14, 0));
+        var buyText = button.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
+        buyText.RectTransform.OffsetMin = new Vector2(36, 0);
+        buyText.Bold = true;
+        var watch = MenuKit.Button("WatchAdButton", row, "", MenuKit.MiddleLeft, new Vector2(178, 48), new Vector2(218, 0));
+        var watchText = watch.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
+        watchText.FontSize = UiTheme.FontSmall;
+        return (button.GameObject, buyText, watch.GameObject, watchText);
     }
 
     /// <summary>A loadout slot: its label and, in "icon", the weapon that fills it now.</summary>

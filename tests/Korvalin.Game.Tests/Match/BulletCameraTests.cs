@@ -171,6 +171,37 @@ public sealed class BulletCameraTests
         engine.RunUntil(() => GameObject.FindByPath(MatchHud.PanelsCanvasName + "/" + MatchHud.WinPanelName)!.ActiveSelf, "the win panel follows", 60 * 3);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_bullet_wears_the_selected_skin_its_trail_in_flight_and_its_burst_where_it_strikes(int selected)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var hud = HudTestKit.Hud;
+        var skins = BulletSkinCatalogue.Shipped;
+        CommonInfo.bulletMAT = selected < 0 ? null : skins[selected].Casing;
+        var worn = skins[Math.Max(0, selected)];
+        var enemy = Enemy();
+        hud.CanPerformSlowMo = true;
+        ShootTorso(enemy, 0f, damage: 1f);
+        var bullet = GameObject.FindObjectOfType<Bullet>()!;
+        var dress = GameObject.FindObjectOfType<BulletSkinDress>()!;
+        engine.RunFrames(3);
+
+        // Without a selection the round keeps its brass and wears the first skin's trail.
+        Assert.Same(selected < 0 ? BulletTemplate.DefaultSkin : worn.Casing, bullet.bulletMeshes[0].Material);
+        Assert.Same(worn, dress.Skin);
+        Assert.True(dress.Trail.GameObject.ActiveSelf, "the trail streams in flight");
+        Assert.Equal(worn.Trail.Color, dress.Trail.StartColor);
+        engine.RunUntil(() => bullet.isEnemyShot, "the bullet arrives", 4000);
+        engine.RunFrames(2);
+        Assert.NotNull(dress.Impact);
+        Assert.Equal(worn.Impact.Color, dress.Impact.StartColor);
+        Assert.True(dress.Impact.ParticleCount > 0, "the burst throws its sparks");
+        Assert.False(dress.Trail.GameObject.ActiveSelf);
+    }
+
     private static CharacterDamage Enemy() =>
         GameObject.FindObjectsOfType<NpcDamageReceiver>().First(n => !n.isFrindly && n.Body is { IsDead: false }).Body!;
 
