@@ -73,6 +73,8 @@ public abstract class Collider : Component
     {
         get
         {
+            if (this is TerrainCollider { Patch: { } ground })
+                return Bounds.FromMinMax(ground.WorldBoundingBox.Min, ground.WorldBoundingBox.Max);
             if (Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
             var bb = Shapes[0].WorldBoundingBox;
             Vector3 min = bb.Min, max = bb.Max;

@@ -12,7 +12,7 @@ namespace Korvalin.Engine;
 /// </summary>
 internal sealed class ColliderProxy
 {
-    public ColliderProxy(Collider owner, RigidBodyShape shape)
+    public ColliderProxy(Collider owner, Shape shape)
     {
         Owner = owner;
         Shape = shape;
@@ -21,7 +21,7 @@ internal sealed class ColliderProxy
 
     public Collider Owner { get; }
 
-    public RigidBodyShape Shape { get; }
+    public Shape Shape { get; }
 
     /// <summary>The mesh triangle this proxy is, or -1.</summary>
     public int TriangleIndex { get; }
@@ -49,13 +49,12 @@ internal sealed class ColliderProxy
     private RayShape ReadPose()
     {
         var other = new RayShape(RayShapeKind.Other, default, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, default, 0f);
-        var body = Shape.RigidBody;
-        if (body == null) return other;
+        if (Shape is not RigidBodyShape { RigidBody: { } body } shape) return other;
         var rotation = (Quaternion)body.Orientation;
         var position = (Vector3)body.Position;
-        RigidBodyShape inner = Shape;
+        RigidBodyShape inner = shape;
         Vector3 x = Vector3.UnitX, y = Vector3.UnitY, z = Vector3.UnitZ;
-        if (Shape is TransformedShape placed)
+        if (shape is TransformedShape placed)
         {
             // A compound part: a rotation and offset inside the body's frame.
             inner = placed.OriginalShape;
@@ -91,13 +90,18 @@ internal sealed class ColliderProxy
     {
         distance = 0;
         normal = default;
-        var body = Shape.RigidBody;
-        if (body == null) return false;
+        if (Shape is TerrainPatch ground)
+        {
+            if (!ground.RayCast(origin, direction, out var n, out distance)) return false;
+            normal = n;
+            return true;
+        }
+        if (Shape is not RigidBodyShape { RigidBody: { } body } shape) return false;
         Quaternion rotation = body.Orientation;
         var inverse = Quaternion.Conjugate(rotation);
         var localOrigin = Vector3.Transform(origin - (Vector3)body.Position, inverse);
         var localDirection = Vector3.Transform(direction, inverse);
-        if (!Shape.LocalRayCast(localOrigin, localDirection, out var jn, out distance) || jn.LengthSquared() <= 0f) return false;
+        if (!shape.LocalRayCast(localOrigin, localDirection, out var jn, out distance) || jn.LengthSquared() <= 0f) return false;
         normal = Vector3.Transform(Vector3.Normalize(jn), rotation);
         return true;
     }

@@ -22,6 +22,8 @@ internal sealed class ContactFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Ground patches make their contacts themselves (PhysicsWorld.CollideWithTerrain).
+        if (proxyA is TerrainPatch || proxyB is TerrainPatch) return false;
         if (proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb && sa.RigidBody == sb.RigidBody) return false;
         return Allows(PhysicsWorld.ColliderOf(proxyA), PhysicsWorld.ColliderOf(proxyB));
     }

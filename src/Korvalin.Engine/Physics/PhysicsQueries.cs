@@ -16,6 +16,7 @@ internal sealed class PhysicsQueries
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private readonly Predicate<IDynamicTreeProxy> rejected;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RaycastHit> collected = new();
     private readonly HashSet<Collider> seen = new();
@@ -31,6 +32,7 @@ internal sealed class PhysicsQueries
         this.physics = physics;
         sweepPre = proxy => Accepts(PhysicsWorld.ColliderOf(proxy));
         sweepPost = result => result.Lambda > 0f;
+        rejected = proxy => !Accepts(PhysicsWorld.ColliderOf(proxy));
     }
 
     // The ray path is compiled fully optimised at its first call: scenes cast a thousand rays a frame from
@@ -76,9 +78,9 @@ internal sealed class PhysicsQueries
         if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return false;
         JVector o = origin, d = direction;
         if (!physics.Jitter.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda) || proxy is not RigidBodyShape shape)
+                out var proxy, out _, out var pointB, out var normal, out float lambda) || proxy == null)
             return false;
-        hit = SweepHit(shape, pointB, normal, lambda, direction);
+        hit = SweepHit(proxy, pointB, normal, lambda, direction);
         return true;
     }
 
@@ -90,9 +92,9 @@ internal sealed class PhysicsQueries
         JVector o = center, d = direction;
         var identity = JQuaternion.Identity;
         if (!physics.Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, identity, o, d, maxDistance, sweepPre, sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda) || proxy is not RigidBodyShape shape)
+                out var proxy, out _, out var pointB, out var normal, out float lambda) || proxy == null)
             return false;
-        hit = SweepHit(shape, pointB, normal, lambda, direction);
+        hit = SweepHit(proxy, pointB, normal, lambda, direction);
         return true;
     }
 
@@ -127,8 +129,18 @@ internal sealed class PhysicsQueries
         float deepest = 0f;
         JVector position = center;
         var identity = JQuaternion.Identity;
+        var reachBox = new JBoundingBox(center - reach, center + reach);
         foreach (var proxy in candidates)
         {
+            if (proxy is TerrainPatch ground)
+            {
+                if (ground.Penetration(probe, identity, position, reachBox, out var lift) && lift.Length() > deepest)
+                {
+                    deepest = lift.Length();
+                    push = lift;
+                }
+                continue;
+            }
             if (proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
             var bo = body.Orientation;
             var bp = body.Position;
@@ -150,8 +162,18 @@ internal sealed class PhysicsQueries
         seen.Clear();
         found.Clear();
         JVector position = center;
+        var reachBox = new JBoundingBox(center - reach, center + reach);
         foreach (var proxy in candidates)
         {
+            if (proxy is TerrainPatch ground)
+            {
+                if (!seen.Contains(ground.Owner) && ground.Overlaps(probe, orientation, position, reachBox))
+                {
+                    seen.Add(ground.Owner);
+                    found.Add(ground.Owner);
+                }
+                continue;
+            }
             if (proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
             var c = PhysicsWorld.ColliderOf(shape)!;
             if (seen.Contains(c)) continue;
@@ -187,7 +209,7 @@ internal sealed class PhysicsQueries
         candidates.Clear();
         var box = new JBoundingBox(center - reach, center + reach);
         physics.Jitter.DynamicTree.Query(candidates, box);
-        candidates.RemoveAll(p => !Accepts(PhysicsWorld.ColliderOf(p)));
+        candidates.RemoveAll(rejected);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -233,7 +255,7 @@ internal sealed class PhysicsQueries
         TriangleIndex = proxy.TriangleIndex,
     };
 
-    private static RaycastHit SweepHit(RigidBodyShape shape, JVector pointB, JVector normal, float lambda, Vector3 direction)
+    private static RaycastHit SweepHit(IDynamicTreeProxy shape, JVector pointB, JVector normal, float lambda, Vector3 direction)
     {
         // The sweep normal points from the moving shape into the obstacle; a hit normal points out of it.
         Vector3 n = normal;
@@ -248,7 +270,7 @@ internal sealed class PhysicsQueries
         };
     }
 
-    private static int Triangle(RigidBodyShape shape) => shape is TriangleShape t ? t.Index : -1;
+    private static int Triangle(IDynamicTreeProxy shape) => shape is TriangleShape t ? t.Index : -1;
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly HashSet<Rigidbody> massDirty = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<TerrainPatch> terrainPatches = new();
     private readonly QueryTree staticTree = new();
     private readonly QueryTree hugeTree = new();
     private readonly QueryTree movingTree = new();
@@ -126,6 +127,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         ColliderShape cs => cs.Owner,
         RigidBodyShape s => s.RigidBody?.Tag as Collider,
+        TerrainPatch t => t.Owner,
         _ => null,
     };
 
@@ -179,6 +181,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (staticTreeDirty || hugeTreeDirty || movingTreeDirty) RefreshTrees();
         SyncTransforms();
         DriveKinematics(fixedDelta);
+        if (terrainPatches.Count > 0) CollideWithTerrain();
         // Rigid bodies that are awake: every static collider is a Jitter body too, and a map of them must
         // not start the worker threads, which spin between steps and take cores from the game.
         StepsOnWorkers = bodies.Count > MultiThreadBodyCount && world.RigidBodies.ActiveCount > MultiThreadBodyCount;
@@ -226,6 +229,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 continue;
             }
             if (c.OwnBody == null) continue;
+            if (c is TerrainCollider)
+            {
+                // Its patch holds world heights: a moved ground is laid anew.
+                c.Moves = true;
+                Build(c);
+                continue;
+            }
             if (c.Kind == ColliderKind.Static && !c.Moves)
             {
                 // Moved after placing: from now on it lives in the refitted tree, not the static one.
@@ -487,6 +497,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             engine.Report(e, c + " shape");
             scratchShapes.Clear();
         }
+        if (c is TerrainCollider terrain)
+        {
+            BuildTerrain(terrain);
+            return;
+        }
         if (scratchShapes.Count == 0) return;
         if (kind == ColliderKind.Compound)
         {
@@ -510,14 +525,64 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         body.Tag = c;
         body.Friction = DefaultFriction;
         body.MotionType = kind == ColliderKind.Static ? MotionType.Static : MotionType.Kinematic;
-        body.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
-        c.Shapes.AddRange(scratchShapes);
         c.OwnBody = body;
+        // Placed and put to sleep before its shapes join: each shape then enters the broad phase once, where
+        // it stays, instead of being moved with every pose change and paired with every static neighbour in
+        // the first step (a terrain of many triangles took most of a second that way).
         PlaceOwnBody(c);
         // Asleep from the start, as Jitter would put it after a second of standing still: until then
         // a map of static colliders counts as that many awake bodies in every step.
         if (kind == ColliderKind.Static) body.SetActivationState(false);
+        body.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
+        c.Shapes.AddRange(scratchShapes);
         AddProxies(c);
+    }
+
+    private void BuildTerrain(TerrainCollider t)
+    {
+        t.Kind = ColliderKind.Static;
+        if (!t.HasGrid) return;
+        var body = world.CreateRigidBody();
+        body.Tag = t;
+        body.Friction = DefaultFriction;
+        body.MotionType = MotionType.Static;
+        t.OwnBody = body;
+        PlaceOwnBody(t);
+        body.SetActivationState(false);
+        var (firstId, _) = World.RequestId(TerrainPatch.TriangleCount(t.CellsX, t.CellsZ));
+        var patch = t.MakePatch(body, t.Transform.Position, Vector3.Abs(t.BuiltScale), firstId);
+        t.Patch = patch;
+        world.DynamicTree.AddProxy(patch, false);
+        terrainPatches.Add(patch);
+        t.RayTree = t.Moves ? RayTreeKind.Moving : RayTreeKind.Static;
+        var proxy = new ColliderProxy(t, patch);
+        t.Proxies.Add(proxy);
+        ProxiesOf(t.RayTree).Add(proxy);
+        MarkDirty(t.RayTree);
+    }
+
+    /// <summary>
+    /// Ground patches are not Jitter shapes, so Jitter's narrow phase never sees them: every awake dynamic
+    /// body's shapes get their ground contacts here, just before the step that solves them.
+    /// </summary>
+    private void CollideWithTerrain()
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.Body;
+            if (body == null || body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            foreach (var shape in body.Shapes)
+            {
+                var owner = ColliderOf(shape);
+                if (owner == null || owner.IsTrigger) continue;
+                candidates.Clear();
+                var box = shape.WorldBoundingBox;
+                world.DynamicTree.Query(candidates, box);
+                foreach (var proxy in candidates)
+                    if (proxy is TerrainPatch patch && Matrix.Allows(patch.Owner, owner)) patch.Collide(world, shape);
+            }
+        }
+        candidates.Clear();
     }
 
     private void AddProxies(Collider c)
@@ -588,6 +653,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private void RemoveShapes(Collider c)
     {
         RemoveProxies(c);
+        if (c is TerrainCollider { Patch: { } patch } terrain)
+        {
+            world.DynamicTree.RemoveProxy(patch);
+            terrainPatches.Remove(patch);
+            terrain.Patch = null;
+        }
         if (c.OwnBody != null)
         {
             if (c.OwnBody.IsValid) world.Remove(c.OwnBody);

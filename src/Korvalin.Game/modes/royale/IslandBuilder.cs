@@ -63,7 +63,8 @@ public sealed class IslandBuilder
             renderer.Material = ground;
             renderer.Static = true;
             renderer.CastShadows = false;
-            go.AddComponent<MeshCollider>().Mesh = chunk.Mesh;
+            int cells = IslandGround.CellsPerChunk(island);
+            go.AddComponent<TerrainCollider>().SetGrid(island.ChunkSize, island.ChunkSize, cells, cells, chunk.Mesh);
         }
     }
 

@@ -26,7 +26,7 @@ public static class IslandGround
     {
         var island = terrain.Island;
         int chunks = (int)MathF.Ceiling(island.Size / island.ChunkSize);
-        int cells = Math.Max(1, (int)MathF.Round(island.ChunkSize / island.CellSize));
+        int cells = CellsPerChunk(island);
         float start = -island.Half + island.ChunkSize * 0.5f;
         var result = new List<IslandChunk>();
         for (int j = 0; j < chunks; j++)
@@ -43,6 +43,9 @@ public static class IslandGround
         }
         return result;
     }
+
+    /// <summary>Cells along each side of a chunk (its mesh and its collider's grid).</summary>
+    public static int CellsPerChunk(IslandDefinition island) => Math.Max(1, (int)MathF.Round(island.ChunkSize / island.CellSize));
 
     private static bool DeepUnderSea(IslandTerrain terrain, Vector3 centre)
     {

@@ -47,11 +47,31 @@ public sealed class NavSolids
                         solids.Triangles.Add(new NavTriangle(Vector3.Transform(v[idx[i]], m), Vector3.Transform(v[idx[i + 1]], m), Vector3.Transform(v[idx[i + 2]], m)));
                     }
                     break;
+                case TerrainCollider ground:
+                    AddGround(solids, ground, t.LocalToWorld);
+                    break;
                 default:
                     solids.Boxes.Add(NavBox.FromBounds(c.Bounds));
                     break;
             }
         }
         return solids;
+    }
+
+    /// <summary>A height grid's two triangles a cell, split as the terrain mesh splits them.</summary>
+    private static void AddGround(NavSolids solids, TerrainCollider ground, Matrix4x4 m)
+    {
+        for (int j = 0; j < ground.CellsZ; j++)
+        {
+            for (int i = 0; i < ground.CellsX; i++)
+            {
+                var a = Vector3.Transform(ground.LocalPoint(i, j), m);
+                var b = Vector3.Transform(ground.LocalPoint(i + 1, j), m);
+                var c = Vector3.Transform(ground.LocalPoint(i + 1, j + 1), m);
+                var d = Vector3.Transform(ground.LocalPoint(i, j + 1), m);
+                solids.Triangles.Add(new NavTriangle(a, d, c));
+                solids.Triangles.Add(new NavTriangle(a, c, b));
+            }
+        }
     }
 }
