@@ -114,7 +114,7 @@ public sealed class GameEngine
     {
         long t0 = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDelta);
-        foreach (var s in systemSnapshot) Guard(s.OnFrameStart);
+        GuardEach(static s => s.OnFrameStart());
         RunStarts();
 
         long tp = Stopwatch.GetTimestamp();
@@ -128,14 +128,14 @@ public sealed class GameEngine
             Clock.InFixedStep = false;
         }
         if (steps == MaxFixedStepsPerFrame) Clock.DropFixedBacklog();
-        foreach (var s in systemSnapshot) Guard(s.OnFixedStepsDone);
+        GuardEach(static s => s.OnFixedStepsDone());
         long tu = Stopwatch.GetTimestamp();
 
         RunStarts();
         RunList(updates, static c => c.Update());
         Coroutines.Tick();
         RunList(lateUpdates, static c => c.LateUpdate());
-        foreach (var s in systemSnapshot) Guard(s.OnLateFrame);
+        GuardEach(static s => s.OnLateFrame());
 
         EndOfFrame();
         long t1 = Stopwatch.GetTimestamp();
@@ -209,15 +209,19 @@ public sealed class GameEngine
         go.Scene.RemoveRoot(go);
     }
 
-    internal void Guard(Action action)
+    /// <summary>One hook of every system, each guarded; the hook is a static lambda, so a frame allocates no delegates.</summary>
+    private void GuardEach(Action<IEngineSystem> hook)
     {
-        try
+        foreach (var s in systemSnapshot)
         {
-            action();
-        }
-        catch (Exception e)
-        {
-            Report(e, "engine system");
+            try
+            {
+                hook(s);
+            }
+            catch (Exception e)
+            {
+                Report(e, "engine system");
+            }
         }
     }
 
@@ -433,7 +437,7 @@ public sealed class GameEngine
         fixedUpdates.Compact();
         Coroutines.Compact();
         Scenes.StepLoading();
-        foreach (var s in systemSnapshot) Guard(s.OnFrameEnd);
+        GuardEach(static s => s.OnFrameEnd());
     }
 
     private void DisposeSystems()

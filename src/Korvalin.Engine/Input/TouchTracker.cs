@@ -13,6 +13,7 @@ internal sealed class TouchTracker
     public void Update(IReadOnlyDictionary<int, Vector2> down)
     {
         touches.Clear();
+        if (down.Count == 0 && previous.Count == 0) return; // no fingers: the usual frame, kept free of allocations
         foreach (var (id, position) in down.OrderBy(p => p.Key))
         {
             if (previous.TryGetValue(id, out var before))

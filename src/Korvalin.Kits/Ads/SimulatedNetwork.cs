@@ -50,6 +50,9 @@ internal abstract class SimulatedNetwork : IEngineSystem, IDisposable
     {
         if (pending.Count == 0) return;
         double now = Now;
+        bool anyDue = false;
+        foreach (var p in pending) anyDue |= p.At <= now;
+        if (!anyDue) return; // a banner waiting for its refresh: nothing to do, nothing to allocate
         // Work may schedule more work; that waits for a later frame.
         var due = pending.Where(p => p.At <= now).ToList();
         pending.RemoveAll(p => p.At <= now);

@@ -30,6 +30,7 @@ public sealed class DamageFeedback : Component
     private readonly Image[] edges = new Image[4];
     private readonly float[] edgeLevel = new float[4];
     private Image marker = null!;
+    private ArrowDirection markerArrow = ArrowDirection.Up;
     private Vector3? markerSource;
     private float markerAge = float.PositiveInfinity;
     private Color tint = Color.Red;
@@ -111,7 +112,9 @@ public sealed class DamageFeedback : Component
         var dir = Flat(View!.InverseTransformDirection(markerSource!.Value - View.Position));
         if (dir == Vector2.Zero) dir = Vector2.UnitY;
         MarkerOffset = dir * MarkerRadius;
-        marker.Sprite = SpriteFactory.Arrow(Math.Abs(dir.X) > Math.Abs(dir.Y) ? (dir.X > 0 ? ArrowDirection.Right : ArrowDirection.Left) : (dir.Y > 0 ? ArrowDirection.Up : ArrowDirection.Down));
+        var arrow = Math.Abs(dir.X) > Math.Abs(dir.Y) ? (dir.X > 0 ? ArrowDirection.Right : ArrowDirection.Left) : (dir.Y > 0 ? ArrowDirection.Up : ArrowDirection.Down);
+        // Looked up only when it turns: the lookup builds its cache key each time.
+        if (arrow != markerArrow) marker.Sprite = SpriteFactory.Arrow(markerArrow = arrow);
         marker.Color = marker.Color.WithAlpha(0.9f * (1f - markerAge / MarkerTime));
         marker.RectTransform.Place(new Vector2(0.5f), new Vector2(34f, 34f), MarkerOffset);
     }

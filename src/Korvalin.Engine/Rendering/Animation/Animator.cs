@@ -177,18 +177,20 @@ public sealed class Animator : Component
         var clip = state.Clip;
         if (clip.Events.Count == 0 || to <= from) return;
         float len = clip.Length;
+        var events = clip.Events;
         if (!clip.Loop || len <= 0f)
         {
-            foreach (var e in clip.Events)
-                if (e.Time > from && e.Time <= to && e.Time > 0f) Raise(e);
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].Time > from && events[i].Time <= to && events[i].Time > 0f) Raise(events[i]);
             return;
         }
         // Walk the loops crossed this frame; events at 0 belong to the start of each new loop.
         float cycleStart = MathF.Floor(from / len) * len;
         while (cycleStart <= to)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = cycleStart + e.Time;
                 if (at > from && at <= to && (e.Time > 0f || cycleStart > 0f)) Raise(e);
             }
@@ -221,14 +223,22 @@ public sealed class Animator : Component
         bindingsDirty = false;
         foreach (var state in states.Values)
         {
-            foreach (var curve in state.Clip.Curves)
+            var curves = state.Clip.Curves;
+            // Paths are resolved here once: finding them each frame split strings for every curve of every walker.
+            state.CurveChannels = new int[curves.Count];
+            for (int c = 0; c < curves.Count; c++)
             {
+                var curve = curves[c];
+                state.CurveChannels[c] = -1;
                 var target = Resolve(curve.Path);
                 if (target == null) continue;
                 var key = (target, curve.Property);
-                if (channelIndex.ContainsKey(key)) continue;
-                channelIndex[key] = channels.Count;
-                channels.Add(new Channel(target, curve.Property));
+                if (!channelIndex.TryGetValue(key, out int index))
+                {
+                    index = channelIndex[key] = channels.Count;
+                    channels.Add(new Channel(target, curve.Property));
+                }
+                state.CurveChannels[c] = index;
             }
         }
     }
@@ -248,12 +258,15 @@ public sealed class Animator : Component
         float w = fading && fadeDuration > 0f ? MathUtil.Clamp01(fadeElapsed / fadeDuration) : 1f;
         w = w * w * (3f - 2f * w);
         foreach (var ch in channels) ch.Value = ch.Rest;
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        if (current.CurveChannels.Length != curves.Count)
         {
-            var target = Resolve(curve.Path);
-            if (target != null && channelIndex.TryGetValue((target, curve.Property), out int i))
-                channels[i].Value = curve.Evaluate(t, clip.Loop);
+            bindingsDirty = true; // a curve was added to the clip since
+            EnsureBindings();
         }
+        var bound = current.CurveChannels;
+        for (int c = 0; c < curves.Count; c++)
+            if (bound[c] >= 0) channels[bound[c]].Value = curves[c].Evaluate(t, clip.Loop);
         foreach (var ch in channels) ch.Write(w < 1f && fading ? ch.From : (Pose?)null, w);
     }
 

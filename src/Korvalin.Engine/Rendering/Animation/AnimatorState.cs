@@ -15,4 +15,7 @@ public sealed class AnimatorState
     public string? Next { get; set; }
 
     public float NextFade { get; set; } = 0.2f;
+
+    /// <summary>For each of the clip's curves, the animator channel it drives (-1: its path found nothing); set with the bindings.</summary>
+    internal int[] CurveChannels = Array.Empty<int>();
 }
