@@ -53,6 +53,12 @@ internal abstract class SimulatedNetwork : IEngineSystem, IDisposable
         bool anyDue = false;
         foreach (var p in pending) anyDue |= p.At <= now;
         if (!anyDue) return; // a banner waiting for its refresh: nothing to do, nothing to allocate
+        RunDue(now);
+    }
+
+    // Apart from OnFrameStart: the lambdas' captured 'now' would allocate its closure on every call there.
+    private void RunDue(double now)
+    {
         // Work may schedule more work; that waits for a later frame.
         var due = pending.Where(p => p.At <= now).ToList();
         pending.RemoveAll(p => p.At <= now);

@@ -28,7 +28,13 @@ public static class IndicatorSprites
         return ((i % Directions) + Directions) % Directions;
     }
 
-    public static Sprite ArrowAt(int index) => Get($"indicator.arrow{index}", ArrowSize, p =>
+    // Kept by slot: markers off screen ask every frame, and the cache's key would be a new string each time.
+    private static readonly Sprite?[] Arrows = new Sprite?[Directions];
+
+    public static Sprite ArrowAt(int index) =>
+        (uint)index < Directions ? Arrows[index] ??= PaintArrow(index) : PaintArrow(index);
+
+    private static Sprite PaintArrow(int index) => Get($"indicator.arrow{index}", ArrowSize, p =>
     {
         float angle = index * MathF.Tau / Directions;
         Vector2[] right = [new(0.9f, 0.5f), new(0.3f, 0.16f), new(0.42f, 0.5f), new(0.3f, 0.84f)];

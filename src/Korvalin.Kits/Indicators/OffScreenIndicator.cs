@@ -60,8 +60,9 @@ public sealed class OffScreenIndicator : Component
             elements.Remove(t);
         }
         gone.Clear();
-        foreach (var target in targets)
+        for (int i = 0; i < targets.Count; i++)
         {
+            var target = targets[i];
             if (!target.IsActiveAndEnabled) continue;
             if (!elements.TryGetValue(target, out var e)) elements[target] = e = CreateElement(target);
             Place(e, target, cam);
@@ -101,7 +102,11 @@ public sealed class OffScreenIndicator : Component
         Show(e.Distance.GameObject, target.ShowDistance);
         if (target.ShowDistance)
         {
-            e.Distance.Text = MathF.Round(distance).ToString("0", CultureInfo.InvariantCulture) + " m";
+            int metres = (int)MathF.Round(distance);
+            // Rewritten only when the whole metres change: a new string every frame for every marker adds up.
+            if (metres != e.Metres)
+                e.Distance.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
+            e.Metres = metres;
             e.Distance.RectTransform.AnchoredPosition = iconOffset + new Vector2(0, -MarkerSize * 0.5f - 10);
         }
     }
@@ -145,5 +150,8 @@ public sealed class OffScreenIndicator : Component
         public Image Icon { get; } = icon;
         public UiText Distance { get; } = distance;
         public IndicatorPlacement Placement { get; set; }
+
+        /// <summary>The distance the text shows (-1 before the first).</summary>
+        public int Metres { get; set; } = -1;
     }
 }

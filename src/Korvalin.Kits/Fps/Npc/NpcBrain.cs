@@ -459,23 +459,28 @@ public sealed class NpcBrain : Component, ICombatant
             }
             else (second, d2) = (other, d);
         }
-        foreach (var other in NpcRegistry.Brains) Offer(other);
+        // Indexed: a foreach over the registry's list interface boxes its enumerator on every call.
+        var brains = NpcRegistry.Brains;
+        for (int i = 0; i < brains.Count; i++) Offer(brains[i]);
         if (NpcRegistry.Player is { } player) Offer(player);
-        foreach (var (c, d) in new[] { (first, d1), (second, d2) })
-        {
-            if (c == null) continue;
-            if (!NpcPhysics.LineOfSight(EyePosition, c.AimPoint, SightMask, GameObject, c.Transform.GameObject)) continue;
-            distance = Vector3.Distance(pos, c.Transform.Position);
-            return c;
-        }
+        if (InSight(first, pos, ref distance)) return first;
+        if (InSight(second, pos, ref distance)) return second;
         return null;
+    }
+
+    private bool InSight(ICombatant? c, Vector3 pos, ref float distance)
+    {
+        if (c == null || !NpcPhysics.LineOfSight(EyePosition, c.AimPoint, SightMask, GameObject, c.Transform.GameObject)) return false;
+        distance = Vector3.Distance(pos, c.Transform.Position);
+        return true;
     }
 
     private ICombatant? NearestEnemy(Vector3 pos, float range, out float distance)
     {
         distance = float.MaxValue;
         ICombatant? best = null;
-        foreach (var other in NpcRegistry.Brains) Consider(other, pos, range, ref best, ref distance);
+        var brains = NpcRegistry.Brains;
+        for (int i = 0; i < brains.Count; i++) Consider(brains[i], pos, range, ref best, ref distance);
         if (NpcRegistry.Player is { } player) Consider(player, pos, range, ref best, ref distance);
         return best;
     }
