@@ -53,20 +53,37 @@ internal sealed class PhysicsQueries
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
-        if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return Array.Empty<RaycastHit>();
+        int count = CollectAll(origin, direction, maxDistance, layerMask, q);
+        var result = collected.GetRange(0, count).ToArray();
         collected.Clear();
+        return result;
+    }
+
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        int count = Math.Min(CollectAll(origin, direction, maxDistance, layerMask, q), results.Length);
+        collected.CopyTo(0, results, 0, count);
+        collected.Clear();
+        return count;
+    }
+
+    /// <summary>Every collider's nearest hit along the ray, nearest first, at the start of <see cref="collected"/>; their number.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int CollectAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        collected.Clear();
+        if (!Prepare(origin, ref direction, maxDistance, layerMask, q, null)) return 0;
         var visitor = new RayVisitor { Queries = this, All = true };
         float best = maxDistance;
         physics.CastRay(ref visitor, origin, direction, ref best);
         // One hit per collider (the nearest of a mesh's triangles), nearest first.
-        collected.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        collected.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         seen.Clear();
-        var result = new List<RaycastHit>(collected.Count);
-        foreach (var h in collected)
-            if (seen.Add(h.Collider!)) result.Add(h);
+        int kept = 0;
+        for (int i = 0; i < collected.Count; i++)
+            if (seen.Add(collected[i].Collider!)) collected[kept++] = collected[i];
         seen.Clear();
-        collected.Clear();
-        return result.ToArray();
+        return kept;
     }
 
     internal void Collect(ColliderProxy proxy, Vector3 normal, float distance) => collected.Add(MakeHit(proxy, normal, distance));

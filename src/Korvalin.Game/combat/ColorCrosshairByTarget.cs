@@ -32,6 +32,9 @@ public sealed class ColorCrosshairByTarget : Component
     public Vector3 lookDirection;
 
     /// <summary>Faction number of the character in the crosshair (0: none), clamped to the colour list.</summary>
+    /// <summary>The view ray's hits, reused every frame (the player's own body may come first).</summary>
+    private readonly RaycastHit[] hits = new RaycastHit[16];
+
     public int TargetFaction { get; private set; }
 
     /// <summary>The character in the crosshair lives (false when there is none).</summary>
@@ -83,8 +86,9 @@ public sealed class ColorCrosshairByTarget : Component
         int mask = weapon != null ? weapon.HitMask : unarmedCrosshairMask;
         var ray = new Ray(cam.Position + cam.Forward * d, cam.Forward);
         RaycastHit? first = null;
-        foreach (var h in Physics.RaycastAll(ray, range, mask, QueryTriggerInteraction.Ignore))
-            if (h.Collider != null && !h.Collider.Transform.IsWithin(p.Transform) && (first == null || h.Distance < first.Value.Distance)) first = h;
+        int count = Physics.RaycastNonAlloc(ray, hits, range, mask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
+            if (hits[i] is var h && h.Collider != null && !h.Collider.Transform.IsWithin(p.Transform) && (first == null || h.Distance < first.Value.Distance)) first = h;
         if (first?.Collider is not { } hit) return (null, null);
         var go = hit.GameObject;
         return (go.GetComponentInChildren<NpcBrain>() ?? go.GetComponentInParent<NpcBrain>(),

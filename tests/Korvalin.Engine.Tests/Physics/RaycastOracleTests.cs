@@ -61,6 +61,10 @@ public class RaycastOracleTests
             foreach (var h in hits)
                 Assert.True(MathF.Abs(h.Distance - expected[h.Collider!]) <= Tolerance(h.Distance), $"{ray}: {h.GameObject!.Name} at {h.Distance}, expected {expected[h.Collider!]}");
             Assert.True(hits.Zip(hits.Skip(1)).All(p => p.First.Distance <= p.Second.Distance), $"{ray}: hits not nearest first");
+            // The non-allocating form gives the same hits, as many as fit.
+            var buffer = new RaycastHit[2];
+            int n = Engine.Physics.RaycastNonAlloc(new Ray(origin, direction), buffer, maxDistance, mask, triggers);
+            Assert.Equal(hits.Take(2).Select(h => h.Collider), buffer.Take(n).Select(h => h.Collider));
         }
     }
 
