@@ -19,6 +19,7 @@ public static class GameSetup
         GameSettings.Declare(Kits.Ads.AdSimulationSettings.Prefix + "*", CountryLookup.TimeoutSetting, CountryLookup.ConnectTimeoutSetting);
         QuickMatchLevelCatalogue.Preload();
         StoryLevelCatalogue.Preload();
+        SniperMissionCatalogue.Preload();
         TeamMatchCatalogue.Preload();
         KillNpcsCommand.Register();
         Kits.Locks.EnterCodeCommand.Register();

@@ -321,7 +321,7 @@ internal static class SceneRenderer
     {
         float aspect = (float)pixelWidth / Math.Max(1, pixelHeight);
         // The quality's draw distance limits how far a player looks; a parallel (map) view keeps its own range.
-        float far = cam.Orthographic ? cam.FarClip : MathF.Min(cam.FarClip, QualitySettings.DrawDistance);
+        float far = cam.Orthographic ? cam.FarClip : MathF.Min(cam.FarClip, RenderSettings.DrawDistance);
         var projection = cam.ProjectionFor(aspect, far);
         var projectionGl = RaylibConvert.GlProjection(projection);
         var view = cam.ViewMatrix;

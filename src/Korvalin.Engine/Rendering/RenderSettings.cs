@@ -113,6 +113,19 @@ public static class RenderSettings
         set => Current.FogDensity = MathF.Max(0f, value);
     }
 
+    /// <summary>
+    /// How far this scene must be seen, metres, whatever the quality's draw distance (a view over a valley); 0 leaves
+    /// the quality's distance alone.
+    /// </summary>
+    public static float ViewDistance
+    {
+        get => Current.ViewDistance;
+        set => Current.ViewDistance = MathF.Max(0f, value);
+    }
+
+    /// <summary>The distance cameras draw to: the quality's, or farther where the scene asks for it.</summary>
+    public static float DrawDistance => MathF.Max(QualitySettings.DrawDistance, ViewDistance);
+
     /// <summary>The sun: the light set here, else the first enabled directional light of the scene (null: no sun).</summary>
     public static Light? Sun
     {
@@ -170,6 +183,7 @@ public static class RenderSettings
         public float FogStart = DefaultFogStart;
         public float FogEnd = DefaultFogEnd;
         public float FogDensity = DefaultFogDensity;
+        public float ViewDistance;
         public Light? Sun;
     }
 }

@@ -18,6 +18,9 @@ public sealed class Bullet : Component
     /// <summary>Game seconds of the HUD's bullet-time period.</summary>
     public const float BulletTimeSeconds = 2f;
 
+    /// <summary>The lifetime a bullet is made with.</summary>
+    public const float DefaultLifeTime = 6f;
+
     public const float SpinDegreesPerSecond = 1500f;
     public const float ArrivalRadius = 0.1f;
     public const float ArrivalDamage = 500f;
@@ -26,7 +29,7 @@ public sealed class Bullet : Component
     public const string EnemyHitingLog = "Enemy Hiting";
 
     public MeshRenderer[] bulletMeshes = [];
-    public float bulletLifeTime = 6f;
+    public float bulletLifeTime = DefaultLifeTime;
     public GameObject? bloodEffect;
     public Transform[] visualTransform = [];
     public Vector3 rotateAngle;
@@ -100,6 +103,14 @@ public sealed class Bullet : Component
     }
 
     public float GetBulletSpeed() => shootingForce;
+
+    /// <summary>
+    /// The flight speed for a shot over <paramref name="distance"/> metres: the launch speed, unless at that speed the
+    /// bullet would not arrive within its lifetime (a sniper's shot across a valley); such a shot lands as the
+    /// bullet-time period ends instead.
+    /// </summary>
+    public static float LaunchSpeedFor(float distance) =>
+        distance <= LaunchSpeed * DefaultLifeTime ? LaunchSpeed : distance / BulletTimeSeconds;
 
     public Transform? GetHitEnemyTransform() => hitTransform;
 

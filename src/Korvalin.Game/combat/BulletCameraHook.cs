@@ -25,7 +25,8 @@ public static class BulletCameraHook
         if (!shot.IsPlayer || hud == null || weapon?.bulletTemplate == null || !hud.CanPerformSlowMo) return false;
         if (shot.BodyPart is not { } zone || Component.Alive(zone.Owner) is not { IsDead: false }) return false;
         var muzzle = Muzzle(weapon, shot);
-        if (System.Numerics.Vector3.Distance(shot.Point, muzzle) < weapon.minDistanceToPlayAnimation) return false;
+        float distance = System.Numerics.Vector3.Distance(shot.Point, muzzle);
+        if (distance < weapon.minDistanceToPlayAnimation) return false;
 
         var rotation = weapon.bulletPoint?.Rotation ?? System.Numerics.Quaternion.Identity;
         var bullet = weapon.bulletTemplate.Instantiate(muzzle, rotation).GetComponent<Bullet>();
@@ -36,7 +37,7 @@ public static class BulletCameraHook
         }
         var eye = Camera.Main?.Transform.Position ?? shot.Ray.Origin;
         bullet.FeedValues(shot.Damage, shot.Direction, eye, weapon.Transform, isPlayer: true, isExplosion: false, zone);
-        bullet.Launch(Bullet.LaunchSpeed, shot.Transform, shot.Point);
+        bullet.Launch(Bullet.LaunchSpeedFor(distance), shot.Transform, shot.Point);
         hud.CanPerformSlowMo = false;
         return true;
     }

@@ -45,7 +45,7 @@ public sealed partial class UIManager
         Part<MatchStatsPart>()?.Finish(won: true);
         Part<ReplayPart>()?.MatchWon();
         Log.Info(MatchWonLog + EndPanels.MatchSeconds);
-        stars = StarsFor(headShots, healthSliders.Length > 0 ? healthSliders[0].Value : 0f);
+        stars = rules.Stars(this);
         SaveKeys.Wins.Add(1);
         var pay = rules.Pay(this);
         if (gameWinRewardCashText != null) gameWinRewardCashText.Text = pay.BaseCashShown.ToString(CultureInfo.InvariantCulture);

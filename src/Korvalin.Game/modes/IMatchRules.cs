@@ -45,6 +45,9 @@ public interface IMatchRules
     /// <summary>What a win pays (again on the double-reward ad).</summary>
     WinPay Pay(UIManager hud) => WinPay.Standard(hud.headShots);
 
+    /// <summary>The stars a win earns, 1 to 3: one, one more with any head shot, one more with the first health bar above half.</summary>
+    int Stars(UIManager hud) => UIManager.StarsFor(hud.headShots, hud.healthSliders.Length > 0 ? hud.healthSliders[0].Value : 0f);
+
     /// <summary>Saved progress a win writes besides the pay and the win count (level unlocks, stars).</summary>
     void BookWin(UIManager hud) { }
 

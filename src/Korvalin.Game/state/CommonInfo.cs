@@ -77,6 +77,9 @@ public static partial class CommonInfo
     public const string PRIMARY_WEAPON_INDEX = "primaryWeaponIndex";
     public const string SECONDRY_WEAPON_INDEX = "secondryWeaponINdex";
     public const string STORY_MODE = "storyMode";
+
+    /// <summary>The mode word of the sniper missions' unlock and stars keys ("sniper0", "sniper0Stars").</summary>
+    public const string SNIPER_MODE = "sniper";
     public const string NORMAL_MODE = "normal";
     public const string BOMB_DIFFUSE = "BombDiffuse";
     public const string INTELLIGENCE_MODE = "intelligence";

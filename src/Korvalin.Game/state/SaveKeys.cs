@@ -109,9 +109,9 @@ public static class SaveKeys
     public static readonly IReadOnlyList<string> QuickMatchModeWords =
         [CommonInfo.NORMAL_MODE, CommonInfo.BOMB_DIFFUSE, CommonInfo.INTELLIGENCE_MODE];
 
-    /// <summary>Every mode word that prefixes level keys: the quick-match variants, then the story.</summary>
+    /// <summary>Every mode word that prefixes level keys: the quick-match variants, the story, then the sniper missions.</summary>
     public static readonly IReadOnlyList<string> AllModeWords =
-        [CommonInfo.NORMAL_MODE, CommonInfo.BOMB_DIFFUSE, CommonInfo.INTELLIGENCE_MODE, CommonInfo.STORY_MODE];
+        [CommonInfo.NORMAL_MODE, CommonInfo.BOMB_DIFFUSE, CommonInfo.INTELLIGENCE_MODE, CommonInfo.STORY_MODE, CommonInfo.SNIPER_MODE];
 
     private static readonly HashSet<string> FixedKeys = All.Select(k => k.Key).ToHashSet(StringComparer.Ordinal);
 
@@ -130,8 +130,8 @@ public static class SaveKeys
         _ => CommonInfo.NORMAL_MODE,
     };
 
-    /// <summary>Quick-match levels earn stars; story levels share the unlock keys but have none.</summary>
-    public static bool HasStars(string modeWord) => QuickMatchModeWords.Contains(modeWord);
+    /// <summary>Quick-match levels and sniper missions earn stars; story levels share the unlock keys but have none.</summary>
+    public static bool HasStars(string modeWord) => QuickMatchModeWords.Contains(modeWord) || modeWord == CommonInfo.SNIPER_MODE;
 
     /// <summary>Mode word + zero-based level index, e.g. "normal3".</summary>
     public static string LevelUnlockKey(string modeWord, int levelIndex) =>

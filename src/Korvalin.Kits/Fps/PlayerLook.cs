@@ -39,6 +39,9 @@ public sealed class PlayerLook : Component
     /// <summary>Head pitch, degrees, up positive.</summary>
     public float Pitch { get; private set; }
 
+    /// <summary>The scoped rifle's drift and the held breath that stills it.</summary>
+    public ScopeSway Sway { get; } = new();
+
     /// <summary>Current recoil offset (pitch up, yaw right), degrees.</summary>
     public Vector2 RecoilOffset => recoil;
 
@@ -63,11 +66,16 @@ public sealed class PlayerLook : Component
         if (player == null || player.ControlsEnabled)
         {
             var look = player?.Commands.Look ?? Vector2.Zero;
-            float k = Sensitivity * DegreesPerAxisUnit * ((player?.Weapons?.IsAiming ?? false) ? ZoomSensitivityFactor : 1f);
+            var weapons = player?.Weapons;
+            float k = Sensitivity * DegreesPerAxisUnit * ((weapons?.IsAiming ?? false) ? ZoomSensitivityFactor : 1f);
+            // A scope turned up to a higher power turns the view as much slower.
+            if (weapons is { IsScoped: true }) k /= weapons.ScopeMagnification;
             Yaw = MathUtil.Wrap360(Yaw - look.X * k);
             Pitch = Math.Clamp(Pitch + look.Y * k * (InvertY ? -1f : 1f), -MaxPitch, MaxPitch);
         }
         float dt = Time.DeltaTime;
+        bool scoped = player?.Weapons?.IsScoped == true && player.ControlsEnabled;
+        Sway.Step(dt, scoped, scoped && player!.Commands.Run, player?.Motor?.IsCrouching == true);
         recoil *= MathF.Exp(-recoilRecovery * dt);
         shakeTime += dt;
         shake = Math.Max(0f, shake - dt * 2.2f);
@@ -107,7 +115,8 @@ public sealed class PlayerLook : Component
         if (CameraTransform == null) return;
         float s = shake * shake * 2.5f;
         var jitter = new Vector2(MathF.Sin(shakeTime * 47f) * s, MathF.Sin(shakeTime * 39f + 1.3f) * s);
-        CameraTransform.LocalRotation = MathUtil.FromEulerDegrees(recoil.X + jitter.X, -recoil.Y + jitter.Y, jitter.X * 0.5f);
+        var sway = Sway.Offset;
+        CameraTransform.LocalRotation = MathUtil.FromEulerDegrees(recoil.X + jitter.X + sway.Y, -recoil.Y + jitter.Y - sway.X, jitter.X * 0.5f);
     }
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;

@@ -61,6 +61,14 @@ public sealed class PlayerWeapons : Component
 
     public bool IsThrowingGrenade { get; private set; }
 
+    /// <summary>Powers a scope turns through with the wheel: the weapon's aiming view divided by each.</summary>
+    public static readonly IReadOnlyList<float> ScopePowers = [1f, 1.6f, 2.5f, 4f];
+
+    /// <summary>The scope's power now (1 at the weapon's own zoom); back to 1 when another weapon comes to hand.</summary>
+    public float ScopeMagnification => ScopePowers[scopePower];
+
+    private int scopePower;
+
     public bool Created { get; private set; }
 
     /// <summary>Source the weapon sounds play from (2D, at the player's ear).</summary>
@@ -127,7 +135,9 @@ public sealed class PlayerWeapons : Component
         if (cmd.Reload) Reload();
         if (cmd.Grenade) ThrowGrenade();
         if (HandleSlotKeys && (cmd.Slot1 || cmd.Slot2)) SwitchToOwned(cmd.Slot1 ? 0 : 1);
-        if (Math.Abs(cmd.Wheel) >= 0.5f) Cycle(cmd.Wheel > 0 ? 1 : -1);
+        // The wheel turns a raised scope's power instead of changing weapons.
+        if (Math.Abs(cmd.Wheel) >= 0.5f && IsScoped) scopePower = Math.Clamp(scopePower + (cmd.Wheel > 0 ? 1 : -1), 0, ScopePowers.Count - 1);
+        else if (Math.Abs(cmd.Wheel) >= 0.5f) Cycle(cmd.Wheel > 0 ? 1 : -1);
         if (cmd.Use) UseInFront();
     }
 
@@ -265,6 +275,7 @@ public sealed class PlayerWeapons : Component
         WeaponSlots[index].SetActive(true);
         current = next;
         CurrentIndex = index;
+        scopePower = 0;
         WeaponChanged?.Invoke(this, index);
     }
 
@@ -300,7 +311,7 @@ public sealed class PlayerWeapons : Component
         IsScoped = IsAiming && w is { Scoped: true } && (w.ViewModel?.Aim ?? 1f) >= ScopeInAt;
         if (Player?.Crosshair != null && !Player.IsDead) Player.Crosshair.GetComponent<Crosshair>()?.SetBarsVisible(!IsAiming);
         if (Camera == null) return;
-        float target = IsAiming && w != null ? w.AimFov : BaseFieldOfView;
+        float target = IsAiming && w != null ? w.AimFov / (IsScoped ? ScopeMagnification : 1f) : BaseFieldOfView;
         // A scope snaps to its zoom as it comes to the eye; iron sights and the way back ease.
         Camera.FieldOfView = IsScoped != wasScoped ? (IsScoped ? target : Math.Min(BaseFieldOfView, (w?.AimFov ?? BaseFieldOfView) * 2.5f))
             : MathUtil.Lerp(Camera.FieldOfView, target, Math.Min(1f, Time.DeltaTime * 14f));

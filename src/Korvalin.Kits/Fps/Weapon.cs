@@ -75,6 +75,10 @@ public sealed class Weapon : Component
     /// <summary>Push of one bullet on a loose object, N·s (null: in proportion to the damage).</summary>
     public float? ImpactForce;
     public float Range = 150f;
+
+    /// <summary>Speed of the round, metres per second: above 0 it drops and drifts (<see cref="Ballistics"/>); 0 flies straight.</summary>
+    public float MuzzleVelocity;
+
     public int HitMask = KitLayers.ShotMask;
 
     /// <summary>Cone half-angle of a rested first shot, degrees.</summary>
@@ -359,7 +363,11 @@ public sealed class Weapon : Component
             var dir = Vector3.Normalize(eye.Forward + eye.Right * jitter.X + eye.Up * jitter.Y);
             var ray = new Ray(eye.Position, dir);
             var end = eye.Position + dir * Range;
-            if (KitPhysics.Raycast(ray, Range, HitMask, out var hit, ignore))
+            KitHit hit;
+            bool struck = MuzzleVelocity > 0f
+                ? Ballistics.Trace(eye.Position, dir, MuzzleVelocity, Range, HitMask, ignore, out hit, out ray, out end)
+                : KitPhysics.Raycast(ray, Range, HitMask, out hit, ignore);
+            if (struck)
             {
                 end = hit.Point;
                 Set?.ReportHit(HitScan.Resolve(this, ray, hit, DamageAt(hit.Distance), isPlayer, melee: false));

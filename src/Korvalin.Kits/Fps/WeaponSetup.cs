@@ -18,6 +18,7 @@ public static class WeaponSetup
         w.Automatic = definition.Automatic;
         w.Pellets = Math.Max(1, definition.Pellets);
         w.Range = definition.Range;
+        w.MuzzleVelocity = definition.MuzzleVelocity;
         w.BaseSpread = definition.Spread;
         w.AimSpreadFactor = definition.Spread > 0f ? Math.Clamp(definition.AimSpread / definition.Spread, 0f, 1f) : 1f;
         w.RecoilUp = definition.Recoil;

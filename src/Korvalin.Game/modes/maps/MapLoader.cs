@@ -58,7 +58,8 @@ public static class MapLoader
             Viewpoints = viewpoints,
         };
         var located = new List<(MapPoint Point, string Path)>();
-        var groups = ReadPointGroups(root, map, located);
+        // A place that only holds a mission's scenery (a sniper's valley) names its spots in the mission instead.
+        var groups = root.Has("points") ? ReadPointGroups(root, map, located) : new Dictionary<string, IReadOnlyList<MapPoint>>();
         root.RejectUnknown();
         CheckReach(root, map, located);
         return map with { PointGroups = groups };

@@ -62,6 +62,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float StuckTime = 1.2f;
     private const float AimWobbleDegrees = 0.6f;
 
+    /// <summary>A long shot waits until the view rests this near its mark, recoil and drift included (degrees).</summary>
+    private const float SnipeSteadyDegrees = 0.03f;
+
     /// <summary>Within this distance it aims at the lower head (this far above the brain's chest aim point).</summary>
     private const float HeadAimDistance = 6f;
     private const float HeadAimRaise = 0.4f;
@@ -154,6 +157,12 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         Heal(fps, now);
         // An open lock or a panel to read is handled every frame in Update, controls held or not.
         if (OpenLock() != null || Step(fps) is { Read: not null }) return cmd;
+        // A long shot the mode asks for waits while an enemy in sight is fought off.
+        if (Step(fps) is { Shoot: { } mark } && !(target != null && targetVisible))
+        {
+            Snipe(fps, weapon, mark, eye, ref cmd);
+            return cmd;
+        }
         bool lowAmmo = weapons != null && !HasAmmoAnywhere(weapons);
         Vector3? goal = null;
         if (Step(fps) is { Urgent: true } urgent && Vector3.Distance(Flat(fps.Transform.Position), Flat(urgent.Position)) >= urgent.Reach) goal = urgent.Position;
@@ -387,7 +396,30 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     }
 
     /// <summary>Turns the view toward a point within this frame's turn budget; returns the angle still off, degrees.</summary>
-    private float LookAt(FpsPlayer fps, Vector3 point, Vector3 eye, ref PlayerCommands cmd)
+    /// <summary>
+    /// A long shot through the scope: raises it, holds the breath once it is up, lays the cross hairs where the round
+    /// will strike the point (held over, into the wind) and squeezes once the view is still on it.
+    /// </summary>
+    private void Snipe(FpsPlayer fps, Weapon? weapon, Vector3 mark, Vector3 eye, ref PlayerCommands cmd)
+    {
+        var weapons = fps.Weapons;
+        var look = fps.Look!;
+        cmd.Aim = weapon is { CanAim: true };
+        bool scoped = weapons is { IsScoped: true };
+        // Held once the scope is up; let go when spent, so it comes back.
+        cmd.Run = scoped && !look.Sway.Winded;
+        var aim = Ballistics.AimFor(eye, mark, weapon?.MuzzleVelocity ?? 0f);
+        float off = LookAt(fps, eye + aim * Vector3.Distance(eye, mark), eye, ref cmd, steady: true);
+        bool still = look.RecoilOffset.Length() < SnipeSteadyDegrees && look.Sway.Offset.Length() < SnipeSteadyDegrees;
+        if (scoped && look.Sway.Holding && still && off < SnipeSteadyDegrees && weapon is { ReadyToFire: true })
+        {
+            cmd.Fire = true;
+            cmd.FirePressed = true;
+            FireFrames++;
+        }
+    }
+
+    private float LookAt(FpsPlayer fps, Vector3 point, Vector3 eye, ref PlayerCommands cmd, bool steady = false)
     {
         var look = fps.Look!;
         var d = point - eye;
@@ -399,15 +431,17 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             nextAimError = now + AimErrorChange * GameRandom.Range(0.7f, 1.4f);
             aimError = GameRandom.InsideUnitCircle() * AimErrorDegrees;
         }
-        float wobble = MathF.Sin((now + wobbleSeed) * 2.3f) * AimWobbleDegrees;
-        float wantYaw = MathF.Atan2(-d.X, -d.Z) * MathUtil.Rad2Deg + wobble + aimError.X;
-        float wantPitch = MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * MathUtil.Rad2Deg + wobble * 0.5f + aimError.Y * 0.6f;
+        float wobble = steady ? 0f : MathF.Sin((now + wobbleSeed) * 2.3f) * AimWobbleDegrees;
+        var error = steady ? Vector2.Zero : aimError;
+        float wantYaw = MathF.Atan2(-d.X, -d.Z) * MathUtil.Rad2Deg + wobble + error.X;
+        float wantPitch = MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * MathUtil.Rad2Deg + wobble * 0.5f + error.Y * 0.6f;
         float yawDelta = MathUtil.Wrap360(wantYaw - look.Yaw + 180f) - 180f;
         float pitchDelta = wantPitch - look.Pitch;
         float step = TurnSpeed * Math.Max(Time.DeltaTime, 1e-4f);
         float yawStep = Math.Clamp(yawDelta, -step, step);
         float pitchStep = Math.Clamp(pitchDelta, -step, step);
         float k = look.Sensitivity * PlayerLook.DegreesPerAxisUnit * ((fps.Weapons?.IsAiming ?? false) ? look.ZoomSensitivityFactor : 1f);
+        if (fps.Weapons is { IsScoped: true } scope) k /= scope.ScopeMagnification;
         if (k > 1e-6f)
         {
             cmd.Look.X = -yawStep / k;

@@ -6,7 +6,8 @@ namespace Korvalin.Kits.Fps.Npc;
 /// <summary>
 /// One step a mode gives the autoplay bot: walk to <see cref="Position"/> and, with <see cref="Use"/>, press the use
 /// key there. With <see cref="Read"/> set a panel is up instead: the bot reads that text (a code in it is kept for the
-/// next keypad that hides its code) and presses <see cref="Close"/>.
+/// next keypad that hides its code) and presses <see cref="Close"/>. With <see cref="Shoot"/> it takes a long shot from
+/// where it stands.
 /// </summary>
 public readonly record struct AutoplayStep(Vector3 Position, bool Use = false)
 {
@@ -16,6 +17,9 @@ public readonly record struct AutoplayStep(Vector3 Position, bool Use = false)
     /// <summary>The key that closes the panel once read.</summary>
     public KeyCode Close { get; init; }
 
+    /// <summary>A point to shoot from where the bot stands (a long shot through a scope); null for a walk.</summary>
+    public Vector3? Shoot { get; init; }
+
     /// <summary>Walk until this near (metres, flat).</summary>
     public float Reach { get; init; } = 1f;
 
@@ -23,4 +27,7 @@ public readonly record struct AutoplayStep(Vector3 Position, bool Use = false)
     public bool Urgent { get; init; }
 
     public static AutoplayStep ReadPanel(string text, KeyCode close) => new(Vector3.Zero) { Read = text, Close = close };
+
+    /// <summary>Stay put and shoot at <paramref name="point"/>: scope up, breath held, the drop and the wind allowed for.</summary>
+    public static AutoplayStep ShootAt(Vector3 point) => new(Vector3.Zero) { Shoot = point };
 }

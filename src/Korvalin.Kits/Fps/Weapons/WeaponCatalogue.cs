@@ -40,6 +40,10 @@ public sealed class WeaponCatalogue
     public const float MaxPartLength = 1.5f;
     public const float MaxPartThickness = 0.3f;
 
+    /// <summary>An optional muzzle velocity (metres per second) below the first is a typo for a much faster round.</summary>
+    public const float MinMuzzleVelocity = 100f;
+    public const float MaxMuzzleVelocity = 2000f;
+
     private static readonly Dictionary<string, WeaponClass> ClassWords = new(StringComparer.OrdinalIgnoreCase)
     {
         ["pistol"] = WeaponClass.Pistol,
@@ -157,6 +161,7 @@ public sealed class WeaponCatalogue
         bool meleeWhenEmpty = s.Bool("meleeWhenEmpty");
         bool downwardMelee = s.Bool("downwardMelee");
         float meleeDamage = s.Float("meleeDamage", 0f, MaxDamage);
+        float muzzleVelocity = s.Has("muzzleVelocity") ? s.Float("muzzleVelocity", MinMuzzleVelocity, MaxMuzzleVelocity) : 0f;
         s.RejectUnknown();
 
         var snd = w.Object("sound");
@@ -191,6 +196,7 @@ public sealed class WeaponCatalogue
             MeleeWhenEmpty = meleeWhenEmpty,
             DownwardMelee = downwardMelee,
             MeleeDamage = meleeDamage,
+            MuzzleVelocity = muzzleVelocity,
             Sound = sound,
             SoundPitch = pitch,
             Model = model,

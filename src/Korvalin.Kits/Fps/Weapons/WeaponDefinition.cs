@@ -42,6 +42,9 @@ public sealed record WeaponDefinition
     /// <summary>Half-angle of the cone while aiming down the sights.</summary>
     public required float AimSpread { get; init; }
 
+    /// <summary>Speed of the round, metres per second: a rifle with one drops and drifts over long shots; 0 flies straight.</summary>
+    public float MuzzleVelocity { get; init; }
+
     /// <summary>Upward kick of the view per shot.</summary>
     public required float Recoil { get; init; }
 
