@@ -20,10 +20,11 @@ internal static class ScriptedRun
     /// Plays <paramref name="script"/> (a file in the "scripts" folder beside the calling test) from
     /// <paramref name="scene"/> (null: the game's first scene) and asserts that every expectation held;
     /// <paramref name="check"/> then reads the run's data folder. <paramref name="settings"/> are laid over
-    /// the shipped ones (default: <see cref="Offline"/>); <paramref name="quality"/> is the command line's --quality.
+    /// the shipped ones (default: <see cref="Offline"/>); <paramref name="quality"/> is the command line's --quality, and
+    /// <paramref name="autoplay"/> its --autoplay (the bot plays the player's side).
     /// </summary>
     public static void Play(string script, string? scene = null, int seed = 1, Action<string>? check = null,
-        IReadOnlyDictionary<string, string>? settings = null, int? quality = null, [CallerFilePath] string caller = "")
+        IReadOnlyDictionary<string, string>? settings = null, int? quality = null, bool autoplay = false, [CallerFilePath] string caller = "")
     {
         FrameStepping.FreshEngine();
         string dataDir = Path.Combine(Path.GetTempPath(), "korvalin-script-" + Guid.NewGuid().ToString("N"));
@@ -33,7 +34,7 @@ internal static class ScriptedRun
             Directory.CreateDirectory(dataDir);
             string settingsFile = Path.Combine(dataDir, "test-settings.json");
             File.WriteAllText(settingsFile, System.Text.Json.JsonSerializer.Serialize(settings ?? Offline));
-            var options = new HostOptions { Headless = true, Scene = scene, DataDir = dataDir, Seed = seed, ScriptFile = path, SettingsFile = settingsFile, Quality = quality };
+            var options = new HostOptions { Headless = true, Scene = scene, DataDir = dataDir, Seed = seed, ScriptFile = path, SettingsFile = settingsFile, Quality = quality, Autoplay = autoplay };
             var session = new GameSession(options, new HeadlessPlatform(), GameSetup.Install);
             long mark = Log.Mark();
 

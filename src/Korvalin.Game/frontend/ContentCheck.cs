@@ -27,6 +27,7 @@ public static class ContentCheck
         // Whole missions, maps included: a mission cannot be played without its map, so a map a mission needs is fatal.
         ("story levels", () => _ = StoryLevelCatalogue.Load(MapCatalogue.Shipped)),
         ("hazards", () => _ = HazardCatalogue.Shipped),
+        ("sniper missions", () => _ = SniperMissionCatalogue.Shipped),
         ("promotions", () => _ = PromotionCatalogue.Load()),
         ("cars", () => _ = CarCatalogue.Load()),
         ("bullet skins", () => _ = BulletSkinCatalogue.Load()),

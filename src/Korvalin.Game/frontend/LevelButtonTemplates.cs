@@ -43,6 +43,50 @@ public static class LevelButtonTemplates
         return card.GameObject;
     });
 
+    public static readonly Vector2 SniperSize = new(288, 300);
+
+    /// <summary>
+    /// One sniper mission: its "name" and "info" always shown, a "lock" cover, or the "levelButton" with the mission's
+    /// number ("levelNumBG/num") and stars ("starsBG").
+    /// </summary>
+    public static Prefab Sniper() => new("SniperMissionButton", () =>
+    {
+        var card = MenuKit.CardButton("SniperMissionButton", SniperSize);
+        var title = MenuKit.Label(LevelManager.TitleName, card.Transform, "", UiTheme.FontHeading, MenuKit.TopLeft,
+            new Vector2(SniperSize.X - 80, 36), new Vector2(64, -16), bold: true);
+        title.RaycastTarget = false;
+        var info = MenuKit.Label(LevelManager.InfoName, card.Transform, "", UiTheme.FontBody, MenuKit.TopLeft,
+            new Vector2(SniperSize.X - 32, 170), new Vector2(16, -64), TextAnchor.UpperLeft, UiTheme.TextSecondary);
+        info.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        info.RaycastTarget = false;
+
+        var open = UiFactory.CreateObject(LevelManager.LevelButtonName, card.Transform);
+        open.Stretch();
+        var badge = MenuKit.Node(LevelManager.LevelNumberBackgroundName, open.Transform, MenuKit.TopLeft, new Vector2(40, 36), new Vector2(14, -16));
+        var badgeImage = badge.GameObject.AddComponent<Image>();
+        badgeImage.Color = UiTheme.Accent;
+        badgeImage.CornerRadius = UiTheme.CornerRadius;
+        badgeImage.RaycastTarget = false;
+        MenuKit.Label(LevelManager.NumberName, badge.Transform, "1", UiTheme.FontHeading, MenuKit.Center, new Vector2(40, 36), default,
+            TextAnchor.MiddleCenter, UiTheme.TextOnAccent, bold: true).RaycastTarget = false;
+        var stars = MenuKit.Node(LevelManager.StarsName, open.Transform, MenuKit.BottomCenter, new Vector2(96, 28), new Vector2(0, 18));
+        for (int i = 1; i <= 3; i++) MenuKit.Icon("Empty" + i, stars.Transform, SpriteFactory.Star(), MenuKit.MiddleLeft, 26, StarOffset(i), StarOff);
+        for (int i = 1; i <= 3; i++)
+            MenuKit.Icon(i.ToString(System.Globalization.CultureInfo.InvariantCulture), stars.Transform, SpriteFactory.Star(), MenuKit.MiddleLeft, 26, StarOffset(i), UiTheme.Gold)
+                .GameObject.SetActive(false);
+
+        var cover = UiFactory.CreateObject(LevelManager.LockName, card.Transform);
+        cover.Stretch();
+        var coverImage = cover.GameObject.AddComponent<Image>();
+        coverImage.Color = new Color(0f, 0f, 0f, 0.35f);
+        coverImage.CornerRadius = UiTheme.CornerRadius;
+        coverImage.RaycastTarget = false;
+        MenuKit.Icon("LockIcon", cover.Transform, SpriteFactory.Lock(), MenuKit.TopLeft, 32, new Vector2(18, -18), UiTheme.TextSecondary);
+        MenuKit.Label("Rule", cover.Transform, "Win the mission before", UiTheme.FontSmall, MenuKit.BottomCenter, new Vector2(SniperSize.X - 32, 24),
+            new Vector2(0, 20), TextAnchor.MiddleCenter, UiTheme.TextSecondary).RaycastTarget = false;
+        return card.GameObject;
+    });
+
     private static Vector2 StarOffset(int star) => new((star - 1) * 34 + 1, 0);
 
     /// <summary>One story level: its "info" text, a "lock" or "unlock" picture and the "currentLevelBG" highlight.</summary>

@@ -8,7 +8,7 @@ namespace Korvalin.Game.Frontend;
 /// the story list, team modes, battle royale squads and its lock; writes the match parameters into
 /// <see cref="CommonInfo"/> and loads the match scene.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed partial class LevelManager : Component
 {
     public const string BattleRoyaleScene = "BattelRoyal";
     public const string TeamScene = "TDM";
@@ -75,6 +75,8 @@ public sealed class LevelManager : Component
         ProcessQuickMatch();
         SaveKeys.LevelUnlock(CommonInfo.STORY_MODE, 0).SetFlag(true);
         ProcessStoryMode();
+        SaveKeys.LevelUnlock(CommonInfo.SNIPER_MODE, 0).SetFlag(true);
+        ProcessSniperMode();
     }
 
     protected override void OnDestroy()

@@ -15,6 +15,7 @@ public sealed class MenuScreens : Component
     public const string StoryTab = "Story";
     public const string TeamTab = "Team";
     public const string RoyaleTab = "Royale";
+    public const string SniperTab = "Sniper";
 
     public readonly TabGroup pages = new(Play);
     public readonly TabGroup playTabs = new(QuickTab);

@@ -7,7 +7,7 @@ namespace Korvalin.Game.Frontend;
 public static class PlayPage
 {
     public static readonly Vector2 Size = new(948, 600);
-    private static readonly Vector2 TabSize = new(180, 40);
+    private static readonly Vector2 TabSize = new(172, 40);
     private static readonly Vector2 CardSize = new(288, 300);
     public const string CustomButtonSuffix = "Custom";
 
@@ -19,6 +19,7 @@ public static class PlayPage
         AddTab(tabRow, screens, MenuScreens.StoryTab, "Story", 1);
         AddTab(tabRow, screens, MenuScreens.TeamTab, "Team Modes", 2);
         AddTab(tabRow, screens, MenuScreens.RoyaleTab, "Battle Royale", 3);
+        AddTab(tabRow, screens, MenuScreens.SniperTab, "Sniper", 4);
 
         var body = new Vector2(Size.X - 32, Size.Y - 88);
         var skirmish = SkirmishPanel.Build(page.Transform, Size);
@@ -26,6 +27,7 @@ public static class PlayPage
         screens.playTabs.pages[MenuScreens.StoryTab] = StoryTab(page.Transform, body, levels);
         screens.playTabs.pages[MenuScreens.TeamTab] = TeamTab(page.Transform, body, levels, skirmish);
         screens.playTabs.pages[MenuScreens.RoyaleTab] = RoyaleTab(page.Transform, body, levels, skirmish);
+        screens.playTabs.pages[MenuScreens.SniperTab] = SniperTab(page.Transform, body, levels);
         // Over the tabs.
         skirmish.Transform.SetAsLastSibling();
         return page.GameObject;
@@ -78,6 +80,20 @@ public static class PlayPage
         levels.storyLevels = StoryLevelCatalogue.Load().Texts();
         levels.unlockLevelImages = StoryPictures.Unlocked();
         levels.lockLevelImages = StoryPictures.Locked();
+        return tab.GameObject;
+    }
+
+    private static GameObject SniperTab(Transform page, Vector2 size, LevelManager levels)
+    {
+        var tab = Body("SniperPage", page, size);
+        MenuKit.Label("Hint", tab.Transform, "One shot, one target. Win a mission to open the next; stay unseen and land a head shot for all three stars.",
+            UiTheme.FontSmall, MenuKit.TopLeft, new Vector2(size.X, 20), Vector2.Zero, color: UiTheme.TextSecondary);
+        var row = MenuKit.Node("Missions", tab.Transform, MenuKit.TopLeft, new Vector2(size.X, LevelButtonTemplates.SniperSize.Y), new Vector2(0, -32));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 14;
+        levels.sniperMatchParent = row.Transform;
+        levels.sniperMatchButton = LevelButtonTemplates.Sniper();
+        levels.sniperMissions = [.. SniperMissionCatalogue.Load(withPlaces: false).Missions.Select(m => (m.Title, m.Info))];
         return tab.GameObject;
     }
 

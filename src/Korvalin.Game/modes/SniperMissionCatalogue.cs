@@ -113,18 +113,7 @@ public sealed class SniperMissionCatalogue
             throw m.Fail("explosives", $"a {winState} mission needs an explosive target (here or on a vehicle)");
         if (winState != GameWInState.KillEnemies && objective.Length == 0) throw m.Fail("objective", "names the explosive target for the score line");
 
-        MapDefinition? place = null;
-        if (places != null)
-        {
-            try
-            {
-                place = places(placeName);
-            }
-            catch (FileNotFoundException)
-            {
-                throw m.Fail("place", $"\"{placeName}\" is not a place of content/{PlacesFolder}");
-            }
-        }
+        var place = places?.Invoke(placeName);
         m.RejectUnknown();
         var mission = new SniperMissionData
         {

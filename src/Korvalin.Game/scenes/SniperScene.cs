@@ -14,7 +14,7 @@ namespace Korvalin.Game.Scenes;
 [SceneDefinition(SceneName)]
 public static class SniperScene
 {
-    public const string SceneName = "Sniper";
+    public const string SceneName = LevelManager.SniperScene;
     public const string ControllerName = "SniperGameManager";
     public const string IntroCanvasName = "SniperIntro";
     public const string SkipButtonName = "SkipButton";

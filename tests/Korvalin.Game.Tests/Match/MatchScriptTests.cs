@@ -40,6 +40,10 @@ public class MatchScriptTests
         ScriptedRun.Play("story-mission1-win.txt", "Splash");
 
     [Fact]
+    public void Sniper_mission_1_started_from_the_level_select_is_played_to_its_win_by_the_autoplay_bot() =>
+        ScriptedRun.Play("sniper-mission1-win.txt", "Splash", autoplay: true);
+
+    [Fact]
     public void A_lost_story_level_books_nothing() => ScriptedRun.Play("story-mission-loss.txt", "Splash");
 
     [Fact]
