@@ -32,8 +32,7 @@ public static class Ballistics
     {
         // Zeroing tips the barrel up by the angle that cancels the drop at the zero range.
         float zeroTime = ZeroRange / velocity;
-        var lift = Vector3.UnitY * (0.5f * Gravity * zeroTime);
-        var start = aim * velocity + lift / zeroTime;
+        var start = aim * velocity + Vector3.UnitY * (0.5f * Gravity * zeroTime);
         return origin + start * t + (Wind * WindPull - Vector3.UnitY * Gravity) * (0.5f * t * t);
     }
 
