@@ -32,6 +32,16 @@ public static class ControlsEditorHud
         touch.Stretch();
         foreach (var design in TouchControlsBuilder.Buttons.Prepend(TouchControlsBuilder.MovePad))
             TouchControlsBuilder.RoundLook(touch.Transform, design).GameObject.AddComponent<UIDrag>();
+        // The car's controls take the on-foot ones' place while driving: the editor shows one set at a time.
+        var car = UiFactory.CreateObject(CarPart.ControlsName, playerUi.Transform);
+        car.Stretch();
+        var pedals = UiFactory.CreateObject(TouchControlsBuilder.RootName, car.Transform);
+        pedals.Stretch();
+        foreach (var design in CarPart.Pedals)
+            TouchControlsBuilder.RoundLook(pedals.Transform, design).GameObject.AddComponent<UIDrag>();
+        var sets = canvas.GameObject.AddComponent<ControlSets>();
+        sets.onFoot = touch.GameObject;
+        sets.inCar = car.GameObject;
 
         var (medkit, grenade) = HudVitalsBuilder.SuppliesLook(playerUi.Transform);
         HudVitalsBuilder.CountText(Draggable(medkit), HudVitalsBuilder.MedkitCountName).Text = Count(SaveKeys.Medkits.Get());

@@ -32,6 +32,13 @@ public static class ControlsEditorTools
             onClick: editor.ResetData);
         MenuKit.Button("BackButton", p, "Back", MenuKit.TopRight, ActionSize, new Vector2(-16 - 2 * (ActionSize.X + UiTheme.Spacing), -12),
             onClick: editor.BackButtonClick);
+        if (GameObject.FindObjectOfType<ControlSets>() is { } sets)
+        {
+            // Under the strip: which set of round controls is shown (on foot or in a car).
+            var swap = MenuKit.Button(ControlSets.SwitchName, root, ControlSets.ShowCarText, MenuKit.TopCenter, new Vector2(220, 40),
+                new Vector2(0, -12 - PanelSize.Y - UiTheme.Spacing), onClick: sets.Toggle);
+            sets.label = swap.Transform.Find("Text")?.GameObject.GetComponent<UiText>();
+        }
 
         editor.buttonSizeSlider = Slider(p, "Size", "Size", 20, OnScreenLayout.MinSize, OnScreenLayout.MaxSize,
             v => string.Create(CultureInfo.InvariantCulture, $"{v:0.00}x"));

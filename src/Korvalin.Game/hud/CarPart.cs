@@ -35,9 +35,12 @@ public sealed class CarPart : HudPart
         new(LeftName, "<", MenuKit.BottomLeft, 100, new Vector2(50, 150)),
         new(RightName, ">", MenuKit.BottomLeft, 100, new Vector2(170, 150)),
         new(GasName, "GAS", MenuKit.BottomRight, 110, new Vector2(-40, 236)),
-        new(BrakeName, "BRAKE", MenuKit.BottomRight, 90, new Vector2(-170, 200)),
-        new(HandbrakeName, "HAND", MenuKit.BottomRight, 70, new Vector2(-180, 310)),
+        new(BrakeName, "BRAKE", MenuKit.BottomRight, 90, new Vector2(-170, 240)),
+        new(HandbrakeName, "HAND", MenuKit.BottomRight, 70, new Vector2(-180, 346)),
     ];
+
+    /// <summary>The names of the on-screen car controls (the layout editor places them too).</summary>
+    public static IReadOnlyList<string> PedalNames { get; } = Pedals.Select(p => p.Name).ToList();
 
     /// <summary>Where the car reads its commands: keys and gamepad, with the pedals when they are shown.</summary>
     public CarTouchInput Input { get; } = new();

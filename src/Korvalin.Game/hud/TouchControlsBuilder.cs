@@ -27,6 +27,7 @@ public static class TouchControlsBuilder
         MovePadName, LookAreaName, FireName, AimName, ReloadName, JumpName, CrouchName,
         HudVitalsBuilder.MedkitButtonName, HudVitalsBuilder.GrenadeButtonName,
         HudWeaponSlotsBuilder.PrimaryName, HudWeaponSlotsBuilder.SecondaryName, HudWeaponSlotsBuilder.PickupName,
+        .. CarPart.PedalNames,
     ];
 
     public const string KnobName = "Knob";

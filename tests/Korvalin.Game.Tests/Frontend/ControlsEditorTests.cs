@@ -190,23 +190,57 @@ public class ControlsEditorTests
         }
     }
 
+    private static Dictionary<string, (string Parent, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 Position)> Placement(
+        IEnumerable<string> names) =>
+        names.ToDictionary(n => n, n =>
+        {
+            var t = GameObject.Find(MatchHud.CanvasName)!.Transform.FindDeep(n) ?? throw new InvalidOperationException($"no {n}");
+            var r = RectTransform.Of(t.GameObject);
+            return (t.Parent!.GameObject.Name, r.AnchorMin, r.AnchorMax, r.Pivot, r.SizeDelta, r.AnchoredPosition);
+        });
+
     [Fact]
     public void The_editor_copies_sit_where_the_match_puts_its_controls()
     {
-        static Dictionary<string, (string Parent, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 Position)> Read(Transform root) =>
-            ControlsEditorHud.EditableNames.ToDictionary(n => n, n =>
-            {
-                var t = root.FindDeep(n) ?? throw new InvalidOperationException($"no {n}");
-                var r = RectTransform.Of(t.GameObject);
-                return (t.Parent!.GameObject.Name, r.AnchorMin, r.AnchorMax, r.Pivot, r.SizeDelta, r.AnchoredPosition);
-            });
-
+        var onFoot = ControlsEditorHud.EditableNames.Except(CarPart.PedalNames).ToList();
         var engine = HudTestKit.LoadMatch(saved: () => PlayerOptions.TouchControls = true);
-        var match = Read(GameObject.Find(MatchHud.CanvasName)!.Transform);
+        var match = Placement(onFoot);
         OpenEditor(engine);
-        var editor = Read(GameObject.Find(MatchHud.CanvasName)!.Transform);
+        var editor = Placement(onFoot);
 
-        foreach (var name in ControlsEditorHud.EditableNames) Assert.Equal(match[name], editor[name]);
+        foreach (var name in onFoot) Assert.Equal(match[name], editor[name]);
+    }
+
+    [Fact]
+    public void The_car_controls_are_placed_in_the_editor_one_set_at_a_time_and_saved_with_the_rest()
+    {
+        var engine = Fresh();
+        var editor = OpenEditor(engine);
+        var sets = GameObject.FindObjectOfType<ControlSets>()!;
+        Assert.False(sets.ShowingCar);
+        Assert.Null(GameObject.Find(CarPart.GasName));
+        GameObject.Find(ControlSets.SwitchName)!.GetComponent<Button>()!.OnClick.Invoke();
+        engine.RunFrames(1);
+        Assert.True(sets.ShowingCar);
+        Assert.False(GameObject.Find(TouchControlsBuilder.FireName) is { ActiveInHierarchy: true });
+        // Drawn by the match's own builder from the same designs, under the same parents as in the match.
+        var placed = Placement(CarPart.PedalNames);
+        var scratch = UiFactory.CreateObject("Scratch", GameObject.Find(MatchHud.CanvasName)!.Transform);
+        foreach (var design in CarPart.Pedals)
+        {
+            var r = TouchControlsBuilder.RoundLook(scratch.Transform, design).RectTransform;
+            Assert.Equal((TouchControlsBuilder.RootName, r.AnchorMin, r.AnchorMax, r.Pivot, r.SizeDelta, r.AnchoredPosition), placed[design.Name]);
+        }
+        GameObject.Destroy(scratch.GameObject);
+
+        var gas = GameObject.Find(CarPart.GasName)!.GetComponent<UIDrag>()!;
+        gas.Select();
+        gas.DragTo(900, 300);
+        engine.RunFrames(1);
+        var moved = RectTransform.Of(gas.GameObject).AnchoredPosition;
+        editor.SaveData();
+        Assert.Equal(moved, new Vector2(Prefs.GetFloat(SaveKeys.ControlXKey(CarPart.GasName)), Prefs.GetFloat(SaveKeys.ControlYKey(CarPart.GasName))));
+        Assert.True(Prefs.HasKey(SaveKeys.ControlXKey(TouchControlsBuilder.FireName)), "the hidden on-foot set was not saved");
     }
 
     [Fact]
