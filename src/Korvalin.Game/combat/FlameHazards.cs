@@ -21,7 +21,7 @@ public static class FlameHazards
     public const float DrumHeight = 0.9f;
 
     /// <summary>Burning particles a second from each drum and from a flaring vent.</summary>
-    public const float DrumBurnRate = 5f;
+    public const float DrumBurnRate = 8f;
     public const float VentBurnRate = 8f;
 
     /// <summary>What burning particles strike: the player's body and characters' hit zones (the world only stops them).</summary>
@@ -61,7 +61,7 @@ public static class FlameHazards
             c.Center = new Vector3(0f, DrumHeight / 2f, 0f);
             var top = new Vector3(0f, DrumHeight + 0.05f, 0f);
             Flames(drum.Transform, "Flames", top, rate: 34f, speed: new(0.9f, 2f), size: new(0.5f, 0.85f), spread: 20f, collide: false);
-            Flames(drum.Transform, "Burn", top, rate: DrumBurnRate, speed: new(1.2f, 2.2f), size: new(0.3f, 0.5f), spread: 55f, collide: true);
+            Flames(drum.Transform, "Burn", top, rate: DrumBurnRate, speed: new(1.2f, 2.2f), size: new(0.3f, 0.5f), spread: 65f, collide: true);
             Smoke(drum.Transform, top + Vector3.UnitY * 0.6f);
         }
         var light = new GameObject("Glow");

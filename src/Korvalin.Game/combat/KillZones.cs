@@ -38,12 +38,24 @@ public static class KillZones
         return trap;
     }
 
-    /// <summary>The sea round an island of <paramref name="size"/> metres: everything deeper than <see cref="DrowningDepth"/> under <paramref name="seaLevel"/>.</summary>
-    public static TriggerDead Sea(Transform? parent, float size, float seaLevel, float floor)
+    /// <summary>
+    /// The sea round an island of <paramref name="size"/> metres: everything deeper than <see cref="DrowningDepth"/> under
+    /// <paramref name="seaLevel"/>. It is switched on only while the player is <paramref name="shore"/> metres or more from
+    /// the centre (no ground nearer than that lies under deep water): a volume that size costs each physics step a good
+    /// part of a millisecond, for the sea bed's triangles under it.
+    /// </summary>
+    public static TriggerDead Sea(Transform? parent, float size, float seaLevel, float floor, float shore)
     {
         float top = seaLevel - DrowningDepth;
         float bottom = floor - 5f;
-        return Volume(parent, SeaName, new Vector3(0f, bottom, 0f), new Vector3(size, top - bottom, size));
+        var trap = Volume(parent, SeaName, new Vector3(0f, bottom, 0f), new Vector3(size, top - bottom, size));
+        var sea = trap.Transform.Parent!.GameObject;
+        var gate = new GameObject(SeaName + "Gate").AddComponent<DistanceGate>();
+        gate.Transform.SetParent(parent, false);
+        gate.target = sea;
+        gate.radius = shore;
+        sea.SetActive(false);
+        return trap;
     }
 
     private static BoxCollider Box(Transform parent, string name, Vector3 centre, Vector3 size)

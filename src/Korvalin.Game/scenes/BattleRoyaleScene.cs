@@ -42,7 +42,7 @@ public static class BattleRoyaleScene
         var hazards = HazardCatalogue.Shipped.Royale;
         controller.enemies = RoyaleTemplates.Enemies(island.Loot, LevelHazards.Enemies(hazards, QuickMatchEnemies.Templates(), QuickMatchEnemies.Soldier));
         LevelHazards.Build(hazards, layout.Root.Transform, layout.Terrain.Height);
-        if (hazards.Sea) KillZones.Sea(layout.Root.Transform, island.Size, IslandTerrain.SeaLevel, IslandTerrain.SeaFloor);
+        if (hazards.Sea) KillZones.Sea(layout.Root.Transform, island.Size, IslandTerrain.SeaLevel, IslandTerrain.SeaFloor, IslandTerrain.LowestShore(island));
         controller.frindlyAis = RoyaleTemplates.TeamMates();
         controller.numberOfCars = island.NumberOfCars;
         controller.carPoints = CarPoints(island.CarPoints, layout.Terrain);

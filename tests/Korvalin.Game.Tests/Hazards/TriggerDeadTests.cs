@@ -150,4 +150,28 @@ public class TriggerDeadTests
 
         Assert.True(player.IsDead);
     }
+
+    [Fact]
+    public void Deep_water_drowns_the_player_and_is_only_watched_while_the_player_is_near_the_shore()
+    {
+        Match.MatchTestKit.FreshGame();
+        var land = new GameObject("Land");
+        land.Transform.Position = new Vector3(-20f, -0.5f, 0f);
+        land.AddComponent<BoxCollider>().Size = new Vector3(180f, 1f, 160f);
+        var trap = KillZones.Sea(null, 400f, 0f, -7f, shore: 60f);
+        var sea = trap.Transform.Parent!.GameObject;
+        var player = PlayerFactory.Create(Vector3.Zero, 0f, withHud: false);
+        var engine = GameEngine.Current;
+        engine.RunSeconds(0.5f);
+        Assert.False(sea.ActiveSelf, "inland the sea is not watched");
+
+        player.Transform.Position = new Vector3(62f, 0f, 0f);
+        engine.RunSeconds(0.5f);
+        Assert.True(sea.ActiveSelf);
+        Assert.False(player.IsDead, "on the shore the player lives");
+
+        player.Transform.Position = new Vector3(80f, -KillZones.DrowningDepth - 0.5f, 0f);
+        engine.RunSeconds(0.5f);
+        Assert.True(player.IsDead);
+    }
 }

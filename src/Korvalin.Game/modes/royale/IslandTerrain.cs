@@ -18,6 +18,12 @@ public sealed class IslandTerrain
     /// <summary>The sea floor beyond the coast.</summary>
     public const float SeaFloor = -7f;
 
+    /// <summary>The coast's radius swings by up to this share either way round the island.</summary>
+    private const float CoastWobble = 0.07f + 0.04f + 0.02f;
+
+    /// <summary>The land starts sloping down to the sea floor this far inside the coast.</summary>
+    private const float BeachWidth = 50f;
+
     /// <summary>The ground round a town blends from its pad to the land over this distance.</summary>
     public const float TownBlend = 36f;
 
@@ -82,13 +88,16 @@ public sealed class IslandTerrain
         return false;
     }
 
+    /// <summary>Nearest distance from the centre at which the land can start to slope under the sea (the coast's inward wobble and its beach).</summary>
+    public static float LowestShore(IslandDefinition island) => island.CoastRadius * (1f - CoastWobble) - BeachWidth;
+
     /// <summary>The ground without the towns' pads: coast, beach, rolling land and hills.</summary>
     public float Natural(float x, float z)
     {
         float r = MathF.Sqrt(x * x + z * z);
         float a = MathF.Atan2(z, x);
         float coast = island.CoastRadius * (1f + 0.07f * MathF.Sin(3f * a + 0.5f) + 0.04f * MathF.Sin(7f * a + 2.1f) + 0.02f * MathF.Sin(13f * a));
-        float land = 1f - Smooth(Math.Clamp((r - coast + 50f) / 80f, 0f, 1f));
+        float land = 1f - Smooth(Math.Clamp((r - coast + BeachWidth) / 80f, 0f, 1f));
         float rolling = island.LandHeight + 1.6f * MathF.Sin(x * 0.021f) * MathF.Cos(z * 0.017f) + 0.7f * MathF.Sin(x * 0.052f + z * 0.031f);
         float h = SeaFloor + (rolling - SeaFloor) * land;
         foreach (var hill in island.Hills)
