@@ -26,6 +26,7 @@ public sealed class IntroFlight : Component
 
     private float startTime = -1f;
     private bool holding;
+    private readonly List<Kits.Indicators.IndicatorTarget> hiddenMarkers = new();
 
     /// <summary>Share of the flight flown, 0 to 1.</summary>
     public float Progress => startTime < 0f || duration <= 0f ? 0f : Math.Clamp((Time.GameTime - startTime) / duration, 0f, 1f);
@@ -34,6 +35,7 @@ public sealed class IntroFlight : Component
     {
         if (startTime < 0f) startTime = Time.GameTime;
         title?.SetActive(true);
+        HideMarkers();
         if (heldPlayer != null && heldPlayer.ControlsEnabled)
         {
             heldPlayer.ControlsEnabled = false;
@@ -45,6 +47,9 @@ public sealed class IntroFlight : Component
     protected override void OnDisable()
     {
         title?.SetActive(false);
+        foreach (var marker in hiddenMarkers)
+            if (Alive(marker) is { } m) m.Enabled = true;
+        hiddenMarkers.Clear();
         if (!holding) return;
         holding = false;
         if (Alive(heldPlayer) is { } p) p.ControlsEnabled = true;
@@ -57,7 +62,19 @@ public sealed class IntroFlight : Component
             skip?.Invoke();
             return;
         }
+        HideMarkers();
         Place(Progress);
+    }
+
+    /// <summary>The markers are placed for the player's view, not the flight's: they wait (also those that wake after the flight began).</summary>
+    private void HideMarkers()
+    {
+        foreach (var marker in Kits.Indicators.IndicatorTarget.All.ToList())
+        {
+            if (!marker.Enabled) continue;
+            marker.Enabled = false;
+            hiddenMarkers.Add(marker);
+        }
     }
 
     /// <summary>The camera at share <paramref name="t"/> of the flight: a smooth curve through the shots, looking along theirs.</summary>

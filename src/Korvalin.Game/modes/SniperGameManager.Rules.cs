@@ -176,7 +176,10 @@ public sealed partial class SniperGameManager : IMatchRules
         LevelProgress.UnlockNext(word);
     }
 
-    string IMatchRules.WinHeadline => "MISSION COMPLETE";
+    public const string UnseenHeadline = "Done without being seen";
+    public const string SeenHeadline = "Done, but they knew you were there";
+
+    string IMatchRules.WinHeadline => Alerted ? SeenHeadline : UnseenHeadline;
 
     bool IMatchRules.HasNextLevel => true;
 

@@ -54,6 +54,8 @@ public static class SniperScene
         manager.player = match.Player.Transform;
         manager.fPS = match.Player;
         manager.mobileControls = [.. new[] { hud.playerUI, hud.crossHair }.OfType<GameObject>(), .. hud.mobileControls];
+        // No grenade on a sniper's perch.
+        manager.objectToHide = [.. new[] { hud.playerUI?.Transform.FindDeep(HudVitalsBuilder.GrenadeButtonName)?.GameObject }.OfType<GameObject>()];
         var (skip, title) = IntroOverlay(manager, data);
         manager.skipButton = skip;
         if (level.camraPath?.GetComponent<IntroFlight>() is { } flight)
@@ -72,10 +74,10 @@ public static class SniperScene
         var skip = MenuKit.Button(SkipButtonName, canvas.Transform, "Skip  \u25B6", MenuKit.BottomRight, new Vector2(180, 52), new Vector2(-32, 32),
             primary: true, onClick: manager.SetUpLevelAfterAnimation);
         skip.GameObject.SetActive(false);
-        var title = MenuKit.Node(TitleName, canvas.Transform, MenuKit.TopLeft, new Vector2(760, 120), new Vector2(40, -40));
-        MenuKit.Label("Title", title.Transform, data.Title, UiTheme.FontDisplay, MenuKit.TopLeft, new Vector2(760, 64), Vector2.Zero, bold: true);
-        var line = MenuKit.Label("Info", title.Transform, data.Info, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(760, 56), new Vector2(0, -64),
-            TextAnchor.UpperLeft, UiTheme.TextSecondary);
+        var title = MenuKit.Panel(TitleName, canvas.Transform, MenuKit.TopLeft, new Vector2(800, 150), new Vector2(32, -32));
+        MenuKit.Label("Title", title.Transform, data.Title, UiTheme.FontDisplay, MenuKit.TopLeft, new Vector2(760, 64), new Vector2(20, -10), bold: true);
+        var line = MenuKit.Label("Info", title.Transform, data.Info, UiTheme.FontBody, MenuKit.TopLeft, new Vector2(760, 56), new Vector2(20, -76),
+            TextAnchor.UpperLeft, UiTheme.TextPrimary);
         line.HorizontalOverflow = HorizontalWrapMode.Wrap;
         title.GameObject.SetActive(false);
         return (skip.GameObject, title.GameObject);

@@ -23,7 +23,10 @@ public sealed class SniperMissionTests
         engine.RunFrames(2);
         var manager = SniperGameManager.instance!;
         Assert.True(manager.IntroductionRunning);
+        // The flight shows no markers (they are placed for the player's view); play brings the targets' back.
+        Assert.DoesNotContain(Kits.Indicators.IndicatorTarget.All, t => t.Enabled);
         manager.SetUpLevelAfterAnimation();
+        Assert.All(manager.Level!.aIs, b => Assert.True(b.GetComponent<Kits.Indicators.IndicatorTarget>()!.Enabled));
         GameObject.FindObjectOfType<GroundInBackground>()!.Wait();
         engine.RunFrames(2);
         return manager;
