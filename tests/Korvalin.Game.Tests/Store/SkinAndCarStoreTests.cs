@@ -85,6 +85,30 @@ public class SkinAndCarStoreTests
         Assert.False(Marked(SkinButton(3)));
     }
 
+    [Theory]
+    // skin, ads shown on the label, ads to watch until it unlocks
+    [InlineData(1, 0, 1)]
+    [InlineData(3, 2, 2)]
+    public void Rewarded_ads_count_down_and_unlock_the_skin_on_display(int position, int label, int adsToUnlock)
+    {
+        var engine = OpenTab("BulletsTab");
+        engine.Click($"{Skins}/SkinList/Viewport/Content/{position}");
+        Assert.Equal($"watch ad to unlock ({label})", TextAt($"{Skins}/Actions/WatchAdButton/Text"));
+
+        for (int ad = 1; ad <= adsToUnlock; ad++)
+        {
+            Assert.False(WeaponManager.IsOwned(Store.bullets[position]));
+            engine.Click($"{Skins}/Actions/WatchAdButton");
+            Assert.Equal(RewardCategory.BulletUnlock, CommonInfo.rewardCategory);
+            Korvalin.Game.Tests.Ads.AdsTestKit.WatchToTheEndAndClose(engine);
+            engine.RunFrames(3); // the next ad loads
+        }
+
+        Assert.True(WeaponManager.IsOwned(Store.bullets[position]));
+        Assert.True(Find($"{Skins}/Actions/SelectButton").ActiveSelf);
+        Assert.False(Find($"{Skins}/Actions/WatchAdButton").ActiveSelf);
+    }
+
     [Fact]
     public void Selecting_saves_an_owned_skin_for_matches_and_refuses_a_locked_one_whoever_calls()
     {
