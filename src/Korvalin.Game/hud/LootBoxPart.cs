@@ -20,6 +20,7 @@ public class LootBoxPart : HudPart
     public const float DropSpread = 10f;
 
     public const string PanelName = "LootBoxPanel";
+    public const string DropsName = "LootBoxes";
     public const string OpenButtonName = "OpenLootBoxButton";
     public const string AmmoButtonName = "AmmoButton";
     public const string MedkitButtonName = "MedkitButton";
@@ -47,7 +48,11 @@ public class LootBoxPart : HudPart
         if (hud.battleRoyaleLootBox == null || hud.lootBoxSpawnPoint == null) return null;
         var p = hud.lootBoxSpawnPoint.Position;
         float r = GameRandom.Range(-DropSpread, DropSpread);
-        return hud.battleRoyaleLootBox.Instantiate(new Vector3(p.X, p.Y + DropHeight, p.Z + r), Quaternion.Identity);
+        // Drops are kept under "LootBoxes", each named by its number from 0, so scripts can find them.
+        var holder = GameObject.Find(DropsName) ?? new GameObject(DropsName);
+        var box = hud.battleRoyaleLootBox.Instantiate(new Vector3(p.X, p.Y + DropHeight, p.Z + r), Quaternion.Identity, holder.Transform);
+        box.Name = (holder.Transform.ChildCount - 1).ToString(CultureInfo.InvariantCulture);
+        return box;
     }
 
     protected internal override void Created() => Build();
@@ -142,7 +147,7 @@ public class LootBoxPart : HudPart
     public void TakeAmmo(int n)
     {
         var weapon = Hud.weapons?.Current;
-        if (weapon == null || weapon.IsGrenade) return;
+        if (weapon == null || weapon.IsGrenade || weapon.IsUnarmed) return;
         weapon.AddAmmo(n);
         Taken(Hud.ammoButton);
     }
@@ -153,7 +158,7 @@ public class LootBoxPart : HudPart
         var hud = Hud;
         var box = hud.currenEnemyBox;
         var set = hud.weapons;
-        if (box == null || set?.GetWeapon(index) is not { } weapon || weapon.IsGrenade) return;
+        if (box == null || set?.GetWeapon(index) is not { } weapon || weapon.IsGrenade || weapon.IsUnarmed) return;
         set.Give(index, box.WeaponAmmo);
         hud.PickupCurrentWeapon(index);
         Taken(null);

@@ -26,6 +26,8 @@ public class IslandTests
     [InlineData("\"segments\": 128", "\"segments\": 2", "zone.segments")]
     [InlineData("\"count\": 8,", "\"count\": 20,", "cars.count")]
     [InlineData("\"points\": [[-72, -116, -97]", "\"points\": [[-300, 250, -97]", "cars.points[0]")]
+    [InlineData("\"weaponIndexs\": [7,", "\"weaponIndexs\": [250,", "loot.weaponIndexs[0]: must be the gameplay index of a weapon")]
+    [InlineData("\"medkits\": [1, 3]", "\"medkits\": [3, 1]", "loot.medkits")]
     public void A_broken_island_file_names_the_field(string from, string to, string problem)
     {
         Assert.Contains(from, Shipped, StringComparison.Ordinal);

@@ -13,7 +13,7 @@ namespace Korvalin.Game.Tests.Match;
 /// </summary>
 internal sealed class RoyaleFixture
 {
-    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null, ZoneSettings? zone = null, int cars = 0)
+    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null, ZoneSettings? zone = null, int cars = 0, LootSettings? loot = null)
     {
         Engine = MatchTestKit.FreshGame();
         CommonInfo.numberOfFrindlyToSpanwBattletGround = mates;
@@ -25,7 +25,7 @@ internal sealed class RoyaleFixture
         Controller = new GameObject(BattleRoyaleScene.ControllerName).AddComponent<BattleRoyaleManager>();
         Controller.playerSpawnPoints = [Point(Vector3.Zero)];
         Controller.enemiesSpawnPoints = [Point(new Vector3(40, 0, 0)), Point(new Vector3(-40, 0, 0))];
-        Controller.enemies = QuickMatchEnemies.Templates();
+        Controller.enemies = loot == null ? QuickMatchEnemies.Templates() : RoyaleTemplates.Enemies(loot);
         Controller.frindlyAis = RoyaleTemplates.TeamMates();
         Controller.weaponDatas = RoyaleTemplates.Weapons();
         Controller.weaponPoints = Enumerable.Range(0, 3).Select(i =>
@@ -45,9 +45,12 @@ internal sealed class RoyaleFixture
         if (zone != null) Zone = RoyaleZone.Build(zone, Vector3.Zero);
         var match = MatchScene.Build(new MatchSetup(Vector3.Zero, null)
         {
-            HudParts = zone == null ? [new SquadPart(), new RoyalePrizePart(), new CarPart()] : [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart(), new CarPart()],
+            HudParts = zone == null && loot == null
+                ? [new SquadPart(), new RoyalePrizePart(), new CarPart()]
+                : [new SquadPart(), new RoyalePrizePart(), new ZonePart(), new LootBoxPart(), new CarPart()],
         });
         match.Hud.lootBoxSpawnPoint = Zone?.NextCircle;
+        if (loot != null) match.Hud.battleRoyaleLootBox = LootTemplates.LootBoxTemplate(loot);
         Player = match.Player;
         var minimap = MinimapView.Create(Player.Transform, rotateWithTarget: false);
         minimap.UseCamera = false;

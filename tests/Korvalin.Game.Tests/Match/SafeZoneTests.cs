@@ -154,7 +154,7 @@ public class SafeZoneTests
         var next = zone.NextCircle!.Position;
         fixture.Engine.RunFrames(2);
         Assert.Equal(1, drops);
-        var box = GameObject.Find("CountedBox")!;
+        var box = GameObject.FindByPath($"{LootBoxPart.DropsName}/0")!;
         Assert.Equal(next.Y + LootBoxPart.DropHeight, box.Transform.Position.Y, 2);
         Assert.Equal(next.X, box.Transform.Position.X, 2);
         Assert.InRange(box.Transform.Position.Z - next.Z, -LootBoxPart.DropSpread, LootBoxPart.DropSpread);
