@@ -11,6 +11,9 @@ namespace Korvalin.Game.Frontend;
 public sealed partial class LevelManager : Component
 {
     public const string BattleRoyaleScene = "BattelRoyal";
+
+    /// <summary>The flight before the battle royale; the player's options can skip it.</summary>
+    public const string PlaneIntroScene = "PlaneIntro";
     public const string TeamScene = "TDM";
     public const string DefaultQuickScene = "Gameplay";
 
@@ -240,8 +243,12 @@ public sealed partial class LevelManager : Component
         SkirmishSetup.Pending = null;
         CommonInfo.numberOfFrindlyToSpanwBattletGround = friendly;
         CommonInfo.numberOfEnemiesToSPawnBattleGround = enemies;
-        LoadLevel(BattleRoyaleScene);
+        LoadLevel(BattleRoyaleEntry);
     }
+
+    /// <summary>Where the squad buttons lead: the plane intro, or the island itself when the player skips the intro.</summary>
+    public static string BattleRoyaleEntry =>
+        !PlayerOptions.SkipPlaneIntro && MenuKit.SceneExists(PlaneIntroScene) ? PlaneIntroScene : BattleRoyaleScene;
 
     private void ProcessQuickMatch()
     {

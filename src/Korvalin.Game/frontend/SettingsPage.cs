@@ -71,6 +71,10 @@ public static class SettingsPage
         menu.lowSettingToggle = Quality(qualityRow, group, "Low", 0, menu.Low);
         menu.mediumSettingToggle = Quality(qualityRow, group, "Medium", 1, menu.Medium);
         menu.highSettingToggle = Quality(qualityRow, group, "High", 2, menu.High);
+
+        var skipIntro = Toggle(body, "SkipPlaneIntro", "Skip the battle royale's plane intro", 4);
+        skipIntro.SetIsOnWithoutNotify(PlayerOptions.SkipPlaneIntro);
+        skipIntro.OnValueChanged.AddListener(on => PlayerOptions.SkipPlaneIntro = on);
     }
 
     private static void BuildDisplay(Transform body)

@@ -16,6 +16,7 @@ public static class PlayerOptions
     public const string CrosshairSizeKey = "crosshairSize";
     public const string HudScaleKey = "hudScale";
     public const string TouchControlsKey = "touchControls";
+    public const string SkipPlaneIntroKey = "skipPlaneIntro";
 
     /// <summary>Shared with the NPC kit's difficulty presets (0 easy, 1 normal, 2 hard, 3 expert).</summary>
     public const string BotDifficultyKey = "BotDifficulty";
@@ -93,6 +94,13 @@ public static class PlayerOptions
     {
         get => Prefs.GetInt(TouchControlsKey, 0) == 1;
         set => Prefs.SetInt(TouchControlsKey, value ? 1 : 0);
+    }
+
+    /// <summary>The battle royale starts on the island at once, without the flight in the plane.</summary>
+    public static bool SkipPlaneIntro
+    {
+        get => Prefs.GetInt(SkipPlaneIntroKey, 0) == 1;
+        set => Prefs.SetInt(SkipPlaneIntroKey, value ? 1 : 0);
     }
 
     /// <summary>Applies what takes effect outside a match (the HUD scale), at start and after a store swap.</summary>

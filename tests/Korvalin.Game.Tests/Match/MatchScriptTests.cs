@@ -50,6 +50,9 @@ public class MatchScriptTests
     public void The_safe_zone_shrinks_on_time_with_its_waits_pinned() => ScriptedRun.Play("royale-zone-shrink.txt", BattleRoyaleScene.SceneName);
 
     [Fact]
+    public void The_plane_intros_skip_loads_the_island() => ScriptedRun.Play("plane-intro-skip.txt", PlaneIntroScene.SceneName);
+
+    [Fact]
     public void A_dropped_crates_medkits_are_taken_into_the_saved_count() => ScriptedRun.Play("royale-loot-medkits.txt", BattleRoyaleScene.SceneName);
 
     [Fact]
