@@ -2,7 +2,10 @@ using Korvalin.Engine;
 
 namespace Korvalin.Game.Hud;
 
-/// <summary>The pause panel's line on the adaptive difficulty: off, or how far this mode's enemies are nudged and to what.</summary>
+/// <summary>
+/// The pause panel's lines on the bots: a skirmish's own difficulties (the setting above does not reach them), and the
+/// adaptive difficulty: off, or how far this mode's enemies are nudged and to what.
+/// </summary>
 public sealed class NudgeReadout : Component
 {
     public UiText? text;
@@ -19,6 +22,7 @@ public sealed class NudgeReadout : Component
         var key = new Shown((int)preset.Difficulty, AdaptiveDifficulty.Enabled);
         if (text == null || key == shownFor) return;
         shownFor = key;
-        text.Text = AdaptiveDifficulty.Describe(MatchRules.Running.StatsMode, preset);
+        var adaptive = AdaptiveDifficulty.Describe(MatchRules.Running.StatsMode, preset);
+        text.Text = MatchDifficulty.SkirmishLine is { } skirmish ? skirmish + "\n" + adaptive : adaptive;
     }
 }

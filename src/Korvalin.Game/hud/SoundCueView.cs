@@ -12,12 +12,10 @@ namespace Korvalin.Game.Hud;
 /// </summary>
 public sealed class SoundCueView : Component
 {
-    public const float RingRadius = 200f;
+    /// <summary>The arrows' ring round the crosshair: outside the centre of the view, inside the HUD's panels.</summary>
+    public const float RingRadius = 190f;
     public const float Lifetime = 1.6f;
     public const float FadeTime = 0.6f;
-
-    /// <summary>A repeat of the same cue from the same side within this time refreshes the one shown.</summary>
-    public const float MergeTime = 0.5f;
 
     public const int MaxCues = 3;
     private const float ArrowSize = 40;
@@ -28,10 +26,14 @@ public sealed class SoundCueView : Component
     private readonly List<(Image Chip, UiText Text)> lines = new();
     private long seenTotal = -1;
 
-    /// <summary>Every cue shown since the match started, oldest first (for tests and scripts).</summary>
+    /// <summary>Cues kept in <see cref="History"/>; older ones are dropped (<see cref="Shown"/> still counts them).</summary>
+    public const int HistoryLength = 64;
+
+    /// <summary>The latest cues shown, oldest first (for tests and scripts).</summary>
     public List<SoundCue> History { get; } = new();
 
-    public int Shown => History.Count;
+    /// <summary>Cues shown since the match started.</summary>
+    public int Shown { get; private set; }
 
     public string LastSubtitle => History.Count == 0 ? "" : History[^1].Subtitle;
 
@@ -40,6 +42,16 @@ public sealed class SoundCueView : Component
         var root = UiFactory.CreateObject("SoundCues", parent);
         root.Stretch();
         var view = root.GameObject.AddComponent<SoundCueView>();
+        // Subtitles below the ring, between the health panel and the weapon slots; arrows drawn over them.
+        for (int i = 0; i < MaxCues; i++)
+        {
+            var chip = MenuKit.Panel($"Subtitle{i}", root.Transform, MenuKit.BottomCenter, new Vector2(340, 28), new Vector2(0, 14 + i * 32));
+            chip.RaycastTarget = false;
+            var text = MenuKit.Label("Text", chip.Transform, "", UiTheme.FontBody, MenuKit.Center, new Vector2(330, 26), alignment: TextAnchor.MiddleCenter, bold: true);
+            text.RaycastTarget = false;
+            chip.GameObject.SetActive(false);
+            view.lines.Add((chip, text));
+        }
         for (int i = 0; i < MaxCues; i++)
         {
             var arrow = UiFactory.CreateImage($"Arrow{i}", root.Transform, IndicatorSprites.ArrowAt(0), Color.White);
@@ -47,28 +59,24 @@ public sealed class SoundCueView : Component
             arrow.RaycastTarget = false;
             arrow.GameObject.SetActive(false);
             view.arrows.Add(arrow);
-            var chip = MenuKit.Panel($"Subtitle{i}", root.Transform, MenuKit.BottomCenter, new Vector2(340, 28), new Vector2(0, 112 + i * 32));
-            chip.RaycastTarget = false;
-            var text = MenuKit.Label("Text", chip.Transform, "", UiTheme.FontBody, MenuKit.Center, new Vector2(330, 26), alignment: TextAnchor.MiddleCenter, bold: true);
-            text.RaycastTarget = false;
-            chip.GameObject.SetActive(false);
-            view.lines.Add((chip, text));
         }
         return view;
     }
 
-    /// <summary>Shows a cue now (merged with the same one from the same side shown a moment ago).</summary>
+    /// <summary>Shows a cue now; the same cue from the same side still showing is refreshed instead of shown twice.</summary>
     public void Add(SoundCue cue)
     {
         float now = Time.RealTime;
         for (int i = 0; i < Active.Count; i++)
         {
-            var (shown, born) = Active[i];
-            if (shown.Subtitle != cue.Subtitle || now - born > MergeTime) continue;
-            Active[i] = (cue, now);
+            if (Active[i].Cue.Subtitle != cue.Subtitle) continue;
+            Active.RemoveAt(i);
+            Active.Add((cue, now));
             return;
         }
+        Shown++;
         History.Add(cue);
+        if (History.Count > HistoryLength) History.RemoveAt(0);
         Active.Add((cue, now));
         if (Active.Count > MaxCues) Active.RemoveAt(0);
     }

@@ -28,6 +28,11 @@ public static class MatchDifficulty
     /// <summary>A skirmish's difficulty per side for the match being built.</summary>
     public static void Choose(BotDifficulty team, BotDifficulty enemy) => (teamMates, enemies) = (team, enemy);
 
+    /// <summary>"Skirmish bots: enemies Hard, your team Normal" while a skirmish chose them (the bot difficulty setting does not reach them); else null.</summary>
+    public static string? SkirmishLine => teamMates is { } t && enemies is { } e
+        ? $"Skirmish bots: enemies {PlayerOptions.BotDifficultyNames[(int)e]}, your team {PlayerOptions.BotDifficultyNames[(int)t]}"
+        : null;
+
     /// <summary>The enemies' preset before any nudge.</summary>
     public static BotDifficultyPreset EnemyPreset => enemies is { } e ? BotDifficultyPreset.For(e) : BotDifficultyPreset.Current;
 

@@ -44,7 +44,8 @@ public sealed class SkirmishTests
         if (map >= 0) Assert.Equal(map, tdm.indexTDM);
         Assert.All(Brains(friendly: true), b => Assert.Equal(team, b.Preset.Difficulty));
         Assert.All(Brains(friendly: false), b => Assert.Equal(enemy, b.Preset.Difficulty));
-        // The player's own setting does not reach a skirmish's bots.
+        // The player's own setting does not reach a skirmish's bots, and the pause panel says so.
+        Assert.Equal($"Skirmish bots: enemies {enemy}, your team {team}", MatchDifficulty.SkirmishLine);
         PlayerOptions.BotDifficulty = 0;
         Assert.All(Brains(friendly: false), b => Assert.Equal(enemy, b.Preset.Difficulty));
     }
