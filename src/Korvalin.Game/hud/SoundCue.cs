@@ -7,5 +7,7 @@ namespace Korvalin.Game.Hud;
 public readonly record struct SoundCue(SoundCueKind Kind, float? Bearing)
 {
     /// <summary>"Gunfire, behind left".</summary>
-    public string Subtitle => Bearing is { } b ? SoundCues.Caption(Kind) + ", " + SoundCues.Direction(b) : SoundCues.Caption(Kind);
+    public string Subtitle => Bearing is not { } b ? SoundCues.Caption(Kind)
+        : Kind == SoundCueKind.ZoneWarning ? SoundCues.Caption(Kind) + ", safe area " + SoundCues.Direction(b)
+        : SoundCues.Caption(Kind) + ", " + SoundCues.Direction(b);
 }

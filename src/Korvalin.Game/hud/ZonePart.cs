@@ -32,6 +32,7 @@ public class ZonePart : HudPart
         text.RaycastTarget = false;
         var view = timer.GameObject.AddComponent<ZoneTimerView>();
         view.text = text;
+        timer.GameObject.AddComponent<ZoneAlarm>();
 
         var warning = UiFactory.CreateObject(WarningName, canvas);
         warning.Stretch();

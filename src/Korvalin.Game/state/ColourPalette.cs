@@ -22,7 +22,7 @@ public sealed record ColourPalette(
         HitMarker: Color.White, KillMarker: new(1f, 0.2f, 0.15f),
         Friendly: new(0.3f, 0.85f, 0.95f), Enemy: new(0.9f, 0.26f, 0.2f),
         HealthHigh: UIManager.HealthGreen, HealthMid: UIManager.HealthYellow, HealthLow: UIManager.HealthRed,
-        Zone: new(0.25f, 0.55f, 1f));
+        Zone: Color.FromBytes(0x3C, 0x8C, 0xFF));
 
     public static readonly ColourPalette Deuteranopia = new("Deuteranopia safe",
         HitMarker: Color.White, KillMarker: new(1f, 0.78f, 0.05f),

@@ -74,4 +74,21 @@ public sealed class SoundCueTests
             "a bomb subtitle shows", 200);
         Assert.Contains(Enumerable.Range(0, SoundCueView.MaxCues), i => GameObject.FindByPath($"HUD/PlayerUI/SoundCues/Arrow{i}")!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_zones_countdown_ticks_its_shrink_sounds_a_siren_and_both_show_the_zone_cue()
+    {
+        var fixture = new RoyaleFixture(0, 10, zone: new ZoneSettings { Segments = 32, XRadius = 60f, YRadius = 60f, ZoneRadiusFactor = 50, ZoneTimes = [12] },
+            saved: () => AccessOptions.VisualCues = true);
+        var zone = fixture.Zone!;
+        var view = RoyaleFixture.Hud.Part<SoundCuePart>()!.View!;
+        fixture.Engine.RunUntil(() => zone.Shrinking, "the zone shrinks", 60 * 20);
+        fixture.Engine.RunFrames(2);
+
+        // Ten ticks of the countdown (one a second), then the siren; one cue as the countdown starts, one as the wall moves.
+        Assert.InRange(AudioSystem.Current.CountPlayed(CueSounds.ZoneTickName), 9, 11);
+        Assert.Equal(1, AudioSystem.Current.CountPlayed(CueSounds.ZoneSirenName));
+        Assert.Equal(2, view.History.Count(c => c.Kind == SoundCueKind.ZoneWarning));
+        Assert.StartsWith("Zone closing in", view.LastSubtitle);
+    }
 }

@@ -13,9 +13,11 @@ namespace Korvalin.Game.Tests.Match;
 /// </summary>
 internal sealed class RoyaleFixture
 {
-    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null, ZoneSettings? zone = null, int cars = 0, LootSettings? loot = null)
+    public RoyaleFixture(int mates, int enemies, SkirmishSetup? skirmish = null, ZoneSettings? zone = null, int cars = 0, LootSettings? loot = null,
+        Action? saved = null)
     {
         Engine = MatchTestKit.FreshGame();
+        saved?.Invoke();
         CommonInfo.numberOfFrindlyToSpanwBattletGround = mates;
         CommonInfo.numberOfEnemiesToSPawnBattleGround = enemies;
         MatchScene.Begin();

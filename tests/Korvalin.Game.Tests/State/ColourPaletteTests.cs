@@ -15,9 +15,11 @@ public sealed class ColourPaletteTests
     private static readonly double[,] Deuteranopia = { { 0.367322, 0.860646, -0.227968 }, { 0.280085, 0.672501, 0.047413 }, { -0.011820, 0.042940, 0.968881 } };
     private static readonly double[,] Protanopia = { { 0.152286, 1.052583, -0.204868 }, { 0.114503, 0.786281, 0.099216 }, { -0.003882, -0.048116, 1.051998 } };
 
-    // What the zone's edge is seen against on the island.
+    // What the zone's wall is seen against on the island (the content file's sky top, the ground's grass, sand and sea).
     private static readonly Color Grass = new(0.36f, 0.55f, 0.25f);
     private static readonly Color Sand = new(0.8f, 0.74f, 0.55f);
+    private static readonly Color SkyTop = Color.FromBytes(0x5A, 0x8C, 0xC6);
+    private static readonly Color Sea = new(0.10f, 0.34f, 0.50f);
 
     private static IEnumerable<(string Pair, Color A, Color B)> Pairs(ColourPalette p) =>
     [
@@ -28,6 +30,8 @@ public sealed class ColourPaletteTests
         ("health high / low", p.HealthHigh, p.HealthLow),
         ("zone / grass", p.Zone, Grass),
         ("zone / sand", p.Zone, Sand),
+        ("zone / sky", p.Zone, SkyTop),
+        ("zone / sea", p.Zone, Sea),
     ];
 
     [Theory]
