@@ -27,6 +27,9 @@ public static class MatchHints
     public static readonly MatchHint BattleRoyale = MatchHint.Of("BattleRoyale", "Battle royale",
         "You land with nothing: pick up weapons, stay inside the safe zone and be the last side standing.", GameActions.Car);
 
+    public static readonly MatchHint Sniper = MatchHint.Of("Sniper", "Sniper mission",
+        "Take the mission's targets from your post: aim to look through the scope. A wound or a near miss raises the alarm; don't let a target get away.");
+
     public static readonly MatchHint PracticeRange = MatchHint.Of("PracticeRange", "Practice range",
         "Try the weapon on the targets at your own pace. Pause to leave.");
 }

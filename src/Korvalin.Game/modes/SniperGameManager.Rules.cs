@@ -16,6 +16,8 @@ namespace Korvalin.Game.Modes;
 public sealed partial class SniperGameManager : IMatchRules
 {
     public const string AlarmLog = "Alarm raised";
+
+    MatchHint IMatchRules.Hint => MatchHints.Sniper;
     public const string AlarmText = "ALARM";
     public const string TargetsCaption = "TARGETS";
     public const string EscapedReason = "A target got away.";
