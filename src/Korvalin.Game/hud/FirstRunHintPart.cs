@@ -1,12 +1,14 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Hud;
 
 /// <summary>
 /// The first time a match type is played, an overlay with its goal and the keys that matter (as the player has
-/// bound them) holds the match until "Got it", Enter, Space or Esc. It counts as seen as soon as it shows, so it
-/// never comes back for that type unless the settings' "Show hints again" is pressed.
+/// bound them) holds the match until "Got it", Enter, Space, Esc or the pause or jump action (a gamepad's Start or
+/// A). It counts as seen as soon as it shows, so it never comes back for that type unless the settings' "Show hints
+/// again" is pressed.
 /// </summary>
 public sealed class FirstRunHintPart : HudPart
 {
@@ -101,7 +103,9 @@ public sealed class FirstRunHintPart : HudPart
 
         protected override void Update()
         {
-            if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Escape)) part?.Dismiss();
+            // The pause and jump actions too, so a gamepad's Start or A dismisses it.
+            if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Escape)
+                || Input.GetActionDown(GameActions.Pause) || Input.GetActionDown(PlayerActions.Jump)) part?.Dismiss();
         }
     }
 }
