@@ -13,6 +13,15 @@ public static class MatchPlayerOptions
     /// <summary>The look's zoom factor at a zoom-sensitivity setting of 1.</summary>
     public const float BaseZoomSensitivityFactor = 0.6f;
 
+    /// <summary>The sides' colours of the map markers and off-screen indicators; before a scene spawns anyone, so all take them.</summary>
+    public static void ApplyPalette()
+    {
+        var palette = AccessOptions.Palette;
+        MinimapMarker.FriendlyColor = palette.Friendly;
+        MinimapMarker.EnemyColor = palette.Enemy;
+        IndicatorTarget.EnemyColor = palette.Enemy;
+    }
+
     public static void Apply(FpsPlayer player)
     {
         // A match started straight from the command line has not been through the menu that sets the HUD scale.
@@ -33,9 +42,7 @@ public static class MatchPlayerOptions
             crosshair.KillMarkerColor = palette.KillMarker;
         }
         player.GetComponent<ColorCrosshairByTarget>()?.UsePalette(palette);
-        MinimapMarker.FriendlyColor = palette.Friendly;
-        MinimapMarker.EnemyColor = palette.Enemy;
-        IndicatorTarget.EnemyColor = palette.Enemy;
+        ApplyPalette();
         DevicePlayerInput.AimToggles = AccessOptions.AimToggles;
         DevicePlayerInput.CrouchToggles = AccessOptions.CrouchToggles;
         DevicePlayerInput.ReleaseToggles();

@@ -18,11 +18,12 @@ public static class MatchScene
     public const string HudName = "UIManager";
     public const string NavigationName = "Navigation";
 
-    /// <summary>The first step of a match scene: the flags a scene owns start fresh, the lighting and fog at their defaults.</summary>
+    /// <summary>The first step of a match scene: the flags a scene owns start fresh, the lighting and fog at their defaults, the markers in the player's palette.</summary>
     public static void Begin()
     {
         ProcessState.ResetSceneOwned();
         RenderSettings.Reset();
+        MatchPlayerOptions.ApplyPalette();
     }
 
     /// <summary>The player, HUD, walkable grid and cursor, after the map and the mode's controller exist.</summary>
