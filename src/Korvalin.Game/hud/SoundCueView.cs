@@ -20,7 +20,7 @@ public sealed class SoundCueView : Component
     public const int MaxCues = 3;
     private const float ArrowSize = 40;
 
-    public readonly List<(SoundCue Cue, float Born)> Active = new();
+    public readonly List<(SoundCue Cue, string Subtitle, float Born)> Active = new();
 
     private readonly List<Image> arrows = new();
     private readonly List<(Image Chip, UiText Text)> lines = new();
@@ -67,17 +67,18 @@ public sealed class SoundCueView : Component
     public void Add(SoundCue cue)
     {
         float now = Time.RealTime;
+        string subtitle = cue.Subtitle;
         for (int i = 0; i < Active.Count; i++)
         {
-            if (Active[i].Cue.Subtitle != cue.Subtitle) continue;
+            if (Active[i].Subtitle != subtitle) continue;
             Active.RemoveAt(i);
-            Active.Add((cue, now));
+            Active.Add((cue, subtitle, now));
             return;
         }
         Shown++;
         History.Add(cue);
         if (History.Count > HistoryLength) History.RemoveAt(0);
-        Active.Add((cue, now));
+        Active.Add((cue, subtitle, now));
         if (Active.Count > MaxCues) Active.RemoveAt(0);
     }
 
@@ -86,7 +87,8 @@ public sealed class SoundCueView : Component
         ReadNewPlays();
         while (SoundCues.TakeAnnounced(out var announced)) Add(announced);
         float now = Time.RealTime;
-        Active.RemoveAll(a => now - a.Born > Lifetime);
+        for (int i = Active.Count - 1; i >= 0; i--)
+            if (now - Active[i].Born > Lifetime) Active.RemoveAt(i);
         var palette = AccessOptions.Palette;
         for (int i = 0; i < MaxCues; i++)
         {
@@ -98,12 +100,12 @@ public sealed class SoundCueView : Component
                 if (chip.GameObject.ActiveSelf) chip.GameObject.SetActive(false);
                 continue;
             }
-            var (cue, born) = Active[Active.Count - 1 - i];
+            var (cue, subtitle, born) = Active[Active.Count - 1 - i];
             float alpha = Math.Clamp((Lifetime - (now - born)) / FadeTime, 0f, 1f);
             var colour = ColourOf(cue.Kind, palette);
             chip.GameObject.SetActive(true);
             chip.Color = UiTheme.Panel.WithAlpha(0.85f * alpha);
-            text.Text = cue.Subtitle;
+            if (text.Text != subtitle) text.Text = subtitle;
             text.Color = colour.WithAlpha(alpha);
             arrow.GameObject.SetActive(cue.Bearing.HasValue);
             if (cue.Bearing is not { } bearing) continue;
@@ -147,8 +149,11 @@ public sealed class SoundCueView : Component
 
     private static int? FactionAt(Vector3 point)
     {
-        foreach (var brain in NpcRegistry.Brains)
+        // By index: an enumerator over the interface would allocate for every play.
+        var brains = NpcRegistry.Brains;
+        for (int i = 0; i < brains.Count; i++)
         {
+            var brain = brains[i];
             var p = brain.Transform.Position;
             if (new Vector2(p.X - point.X, p.Z - point.Z).LengthSquared() < SoundCues.MakerDistance * SoundCues.MakerDistance) return brain.Faction;
         }
