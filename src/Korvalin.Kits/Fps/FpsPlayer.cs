@@ -130,6 +130,7 @@ public sealed class FpsPlayer : Component
         if (IsDead) return;
         IsDead = true;
         PlayOwn(DeathSound ?? KitSounds.Death, 1f);
+        float fallSpeed = MathF.Max(0f, -(Motor?.Velocity.Y ?? 0f));
         if (Motor != null)
         {
             Motor.Stop();
@@ -137,22 +138,31 @@ public sealed class FpsPlayer : Component
         }
         Weapons?.PutAway();
         if (Crosshair != null) Crosshair.SetActive(false);
-        StartCoroutine(FallToTheGround());
+        StartCoroutine(FallToTheGround(fallSpeed));
         Died?.Invoke(this);
         FpsHooks.RaisePlayerDied(this);
     }
 
-    private System.Collections.IEnumerator FallToTheGround()
+    /// <summary>The view sinks to the ground and tips over; a player who died in the air (a fall) drops to the floor first.</summary>
+    private System.Collections.IEnumerator FallToTheGround(float fallSpeed)
     {
         var head = Look?.Transform;
         if (head == null) yield break;
         var from = head.LocalPosition;
         var to = new Vector3(from.X, 0.35f, from.Z);
-        for (float t = 0f; t < 1f; t += Time.DeltaTime / 0.7f)
+        float drop = KitPhysics.HeightAboveFloor(Transform.Position), speed = fallSpeed;
+        for (float t = 0f; t < 1f || drop > 0f; t += Time.DeltaTime / 0.7f)
         {
-            float e = t * t;
+            float e = Math.Min(1f, t) * Math.Min(1f, t);
             head.LocalPosition = Vector3.Lerp(from, to, e);
             head.LocalRotation = MathUtil.FromEulerDegrees(Look!.Pitch * (1f - e), 0f, 70f * e);
+            if (drop > 0f)
+            {
+                speed += DeathFall.Gravity * Time.DeltaTime;
+                float step = MathF.Min(drop, speed * Time.DeltaTime);
+                Transform.Position -= Vector3.UnitY * step;
+                drop -= step;
+            }
             yield return null;
         }
     }

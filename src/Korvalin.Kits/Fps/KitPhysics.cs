@@ -29,6 +29,14 @@ internal static class KitPhysics
         return best < float.PositiveInfinity;
     }
 
+    /// <summary>How far the floor lies below <paramref name="feet"/> (0 when it is right there, or when there is none within reach).</summary>
+    public static float HeightAboveFloor(Vector3 feet, float reach = 200f)
+    {
+        const float lift = 0.5f;
+        if (!Physics.Raycast(new Ray(feet + Vector3.UnitY * lift, -Vector3.UnitY), out var h, reach + lift, KitLayers.WorldMask, QueryTriggerInteraction.Ignore)) return 0f;
+        return MathF.Max(0f, h.Distance - lift);
+    }
+
     public static Collider[] OverlapSphere(Vector3 center, float radius, int mask) =>
         Physics.OverlapSphere(center, radius, mask, QueryTriggerInteraction.Ignore);
 

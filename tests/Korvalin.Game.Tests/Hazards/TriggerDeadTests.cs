@@ -139,16 +139,27 @@ public class TriggerDeadTests
     }
 
     [Fact]
-    public void The_player_who_falls_in_dies()
+    public void A_player_or_a_bot_that_falls_in_dies_in_the_air_and_its_body_drops_to_the_floor()
     {
-        Trap();
-        var player = PlayerFactory.Create(new Vector3(20f, 0f, 0f), 0f, withHud: false);
-        GameEngine.Current.RunFrames(3);
+        var (trap, _) = Trap();
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -4.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        trap.Transform.Parent!.Position = new Vector3(0f, 2f, 0f);
+        var player = PlayerFactory.Create(new Vector3(20f, -4f, 0f), 0f, withHud: false);
+        var bot = NpcFactory.Create(new NpcBlueprint { ListenRange = 0f, AttackRange = 0f, ShootRange = 0f, UseCharacterController = true });
+        bot.Transform.Position = new Vector3(-20f, -4f, 0f);
+        var engine = GameEngine.Current;
+        engine.RunFrames(3);
 
-        player.Transform.Position = new Vector3(0f, 0.1f, 0f);
-        GameEngine.Current.RunSeconds(0.5f);
+        player.Transform.Position = new Vector3(1f, 4f, 0f);
+        bot.Transform.Position = new Vector3(-1f, 3.5f, 1f);
+        engine.RunSeconds(2.5f);
 
         Assert.True(player.IsDead);
+        Assert.True(bot.GetComponent<CharacterDamage>()!.IsDead);
+        Assert.InRange(player.Transform.Position.Y, -4.05f, -3.9f);
+        Assert.InRange(bot.Transform.Position.Y, -4.05f, -3.9f);
     }
 
     [Fact]
