@@ -22,6 +22,9 @@ public sealed class NpcDamageReceiver : Component
     /// <summary>How far in front of the body the drop lands.</summary>
     public const float DropForwardOffset = 0.45f;
 
+    /// <summary>Height of the dropped gun over the floor the body stood on.</summary>
+    private const float DropLift = 0.1f;
+
     /// <summary>The NPC fights on the player's side.</summary>
     public bool isFrindly;
 
@@ -111,13 +114,17 @@ public sealed class NpcDamageReceiver : Component
         if (drop == null || drop.IsDestroyed) return;
         body.DroppedWeapon = drop;
         drop.SetActive(true);
-        drop.Transform.SetPositionAndRotation(held.Transform.Position, Quaternion.Identity);
+        // The drop does not fall: it lies at the hand but on the floor the body stands on (a toppled body's hand can be
+        // anywhere, below the floor too, where nobody could reach it).
+        var at = held.Transform.Position with { Y = body.Transform.Position.Y + DropLift };
+        drop.Transform.SetPositionAndRotation(at, Quaternion.Identity);
         // In the battle royale the drop is a crate offering the weapon this NPC carried.
         if (drop.GetComponent<BattleRoyaleEnemyBox>() is { } box) box.currentWeapon = currentHoldingWeapon;
         var dropCollider = drop.GetComponentInChildren<Collider>();
         if (dropCollider != null)
             foreach (var c in body.Colliders) Physics.IgnoreCollision(c, dropCollider, true);
-        drop.Transform.Position += Transform.Forward * DropForwardOffset;
+        var ahead = Transform.Forward with { Y = 0f };
+        if (ahead.LengthSquared() > 0.01f) drop.Transform.Position += Vector3.Normalize(ahead) * DropForwardOffset;
         var pickup = drop.GetComponent<WeaponPickup>();
         if (body.WeaponStayTime > 0f && pickup != null) pickup.RemoveAfter(body.WeaponStayTime);
         else Destroy(drop, Math.Max(0f, body.WeaponStayTime));

@@ -39,7 +39,9 @@ public sealed partial class UIManager
         foreach (var slider in healthSliders) slider.Value = amt;
         var ads = AdManager.instance;
         // The killing hit itself offers nothing: the ad would be watched for a revive that cannot heal. Nor does a match that has ended.
-        if (amt <= ReviveOfferAt && amt >= LeastRevivableHealth && !gameFinish && ads != null && canOpenRevivePanel && ads.IsRewardReady() && revivePanel != null)
+        // The bot playing the player's side declines it: the offer stops the clock until a button is pressed, and its runs measure bare play.
+        if (amt <= ReviveOfferAt && amt >= LeastRevivableHealth && !gameFinish && ads != null && canOpenRevivePanel && ads.IsRewardReady() && revivePanel != null
+            && fPS?.InputSource is not Kits.Fps.Npc.AutoplayBrain)
         {
             revivePanel.SetActive(true);
             Time.TimeScale = 0f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvalin.Engine;
 using Korvalin.Game.Tests.State;
+using Korvalin.Kits.Fps.Npc.Navigation;
 
 namespace Korvalin.Game.Tests.Maps;
 
@@ -50,6 +51,17 @@ public class ShippedLevelsTests
             Assert.InRange(hit.Point.Y, feet.Y - MapLayout.FloorBelow, feet.Y + MapLayout.FloorAbove);
             var blocking = Engine.Physics.OverlapSphere(feet + new Vector3(0, 1.2f, 0), 0.3f);
             Assert.True(blocking.Length == 0, $"level {index}: {point.GetPath()} at {feet} overlaps {string.Join(", ", blocking.Select(c => c.Transform.Parent?.GameObject.Name))}");
+        }
+
+        // On the grid the match walks (sampled from the built level's colliders, props and all), every start point
+        // is walked to from the player's first start and back, so every two of them are joined both ways.
+        var grid = NavGridBuilder.FromStaticColliders(MatchSetup.AreaOf(data.Map), Kits.Fps.KitLayers.WorldMask, MapNavigation.Settings);
+        var finder = new NavPathFinder(grid);
+        var anchor = info.playerPoints[0].Position;
+        foreach (var point in info.playerPoints.Concat(info.enemiesPoints).Concat(info.bombsOrSafeSpawnPoints))
+        {
+            var problem = MapNavigation.ReachProblem(grid, finder, point.Position, anchor, "the player's first start");
+            Assert.True(problem == null, $"level {index}: {point.GetPath()} at {point.Position}: {problem}");
         }
     }
 

@@ -51,12 +51,14 @@ public class IslandTests
         var finder = new NavPathFinder(grid);
         var terrain = island.Terrain;
         var starts = definition.PlayerSpawns.Select(terrain.Ground).ToList();
-        // Every town's first start point (inside its buildings and yards) is reached from the first player start and back.
-        var townPoints = definition.Towns.Select((t, i) => IslandTowns.Points(t, terrain.TownHeight(i)).First()).ToList();
+        // Every start point of every town (inside its buildings, on its roofs and yards) and every open-ground spawn is
+        // walked to from the first player start and back, so any two of them are joined both ways.
+        var townPoints = definition.Towns.SelectMany((t, i) => IslandTowns.Points(t, terrain.TownHeight(i))).ToList();
         foreach (var p in starts.Skip(1).Concat(townPoints).Concat(definition.EnemySpawns.Select(terrain.Ground)))
         {
             Assert.True(grid.TryNearestSpan(p, 2, out _), $"{p} has no walkable floor");
             Assert.True(finder.CanReach(starts[0], p), $"no walk from {starts[0]} to {p}");
+            Assert.True(finder.CanReach(p, starts[0]), $"no walk back from {p} to {starts[0]}");
         }
         // The sea is nobody's floor.
         Assert.False(grid.TryNearestSpan(new Vector3(0, 0, -definition.Half + 5), 2, out _));

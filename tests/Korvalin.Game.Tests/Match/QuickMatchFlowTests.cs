@@ -96,6 +96,8 @@ public class QuickMatchFlowTests
         Assert.Equal(drops, drop.ActiveSelf);
         Assert.Equal(!drops, enemy.HeldWeapon!.ActiveSelf);
         if (drops) Assert.Same(drop, enemy.DroppedWeapon);
+        // It lies on the floor the enemy stood on, where the use key reaches it, wherever the toppled hand ended up.
+        if (drops) Assert.InRange(drop.Transform.Position.Y - enemy.Transform.Position.Y, 0f, 0.3f);
     }
 
     [Fact]

@@ -86,8 +86,11 @@ public sealed class AutoplayTests
         Assert.Equal(30, rifle.ReserveAmmo);
     }
 
-    [Fact]
-    public void OutOfAmmunitionTheBotFetchesAWeaponPickup()
+    /// <summary>A pick-up on the floor is fetched; one lying under the floor (out of the use key's reach) is never walked to.</summary>
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(-1.1f, false)]
+    public void OutOfAmmunitionTheBotFetchesAWeaponPickupItCanReach(float height, bool fetched)
     {
         var engine = NpcTestKit.Fresh();
         NpcTestKit.Floor(40f);
@@ -97,18 +100,24 @@ public sealed class AutoplayTests
             w.ReserveAmmo = 0;
         });
         var drop = new GameObject("Dropped Rifle") { Layer = KitLayers.Pickup };
-        drop.Transform.Position = new Vector3(6, 0.15f, -6);
+        drop.Transform.Position = new Vector3(6, height, -6);
         drop.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.2f, 0.9f);
         var pickup = drop.AddComponent<WeaponPickup>();
         pickup.WeaponIndex = 1;
         pickup.Ammo = 30;
         engine.RunFrames(2);
-        AutoplayBrain.Drive(player);
+        var brain = AutoplayBrain.Drive(player);
 
-        for (int i = 0; i < 15 * 60 && !pickup.IsTaken; i++) engine.Tick(FrameStepping.Frame);
+        bool wentFor = false;
+        for (int i = 0; i < 15 * 60 && !pickup.IsTaken; i++)
+        {
+            engine.Tick(FrameStepping.Frame);
+            wentFor |= brain.Goal == drop.Transform.Position;
+        }
 
-        Assert.True(pickup.IsTaken, $"the pick-up was not taken; the player is at {player.Transform.Position}");
-        Assert.True(rifle.AmmoInMagazine + rifle.ReserveAmmo >= 30, "the pick-up's rounds reached the rifle");
+        Assert.Equal(fetched, pickup.IsTaken);
+        Assert.Equal(fetched, wentFor);
+        if (fetched) Assert.True(rifle.AmmoInMagazine + rifle.ReserveAmmo >= 30, "the pick-up's rounds reached the rifle");
     }
 
     [Theory]

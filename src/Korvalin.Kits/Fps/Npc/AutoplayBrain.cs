@@ -21,6 +21,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float SightInterval = 0.1f;
     private const float RepathInterval = 1f;
     private const float PickupLookupInterval = 1f;
+    private const float PickupGiveUp = 15f;
+    private const float PickupTries = 2.5f;
 
     /// <summary>How fast a person turns the view, degrees per second, and how far off the aim rests (degrees).</summary>
     private const float TurnSpeed = 220f;
@@ -35,10 +37,19 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float CloseSight = 3f;
     private const float SightRange = 80f;
 
+    /// <summary>The log line of a long stand (see <see cref="WatchStanding"/>).</summary>
+    public const string StoodStillLog = "Autoplay stood still at ";
+    private const float StandLogAfter = 6f;
+
     /// <summary>Seconds it goes on hunting where it last saw or heard an enemy.</summary>
     private const float Memory = 10f;
     private const float ExploreMin = 18f;
     private const float ExploreRetarget = 25f;
+
+    /// <summary>Seconds it stands looking round at a spot it explored, and how far it turns meanwhile (degrees).</summary>
+    private const float LookAroundMin = 2.5f;
+    private const float LookAroundMax = 4.5f;
+    private const float LookAroundDegrees = 200f;
 
     /// <summary>Seconds between key presses while solving a lock (a person reading and pressing).</summary>
     private const float LockKeyInterval = 0.3f;
@@ -87,6 +98,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private float nextStrafeSwitch;
     private float nextGrenade;
     private WeaponPickup? pickup;
+    private float pickupSince;
+    private float pickupReachedAt = -1f;
+    private readonly HashSet<WeaponPickup> abandoned = new();
     private float nextPickupLookup;
     private Vector3 lastPosition;
     private float stuckSince = -1f;
@@ -105,6 +119,13 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private float nextPanelKey;
     private float readingSince = -1f;
     private Vector3 walkedTo;
+    private Vector3 standMark;
+    private float standSince;
+    private bool standLogged;
+    private float lookAroundFrom;
+    private float lookAroundUntil;
+    private float lookAroundYaw;
+    private float lookAroundSide = 1f;
 
     /// <summary>The enemy it is after (one it has seen).</summary>
     public NpcBrain? Target => target;
@@ -171,10 +192,15 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             goal = p.Transform.Position;
             if (Vector3.Distance(Flat(fps.Transform.Position), Flat(p.Transform.Position)) < UseDistance)
             {
-                LookAt(fps, p.Transform.Position + Vector3.UnitY * 0.3f, eye, ref cmd);
+                // At it, it looks at the gun itself (it lies low: the use key's ray must meet it) and presses use;
+                // one that will not come up after a few tries is left.
+                if (pickupReachedAt < 0f) pickupReachedAt = now;
+                if (now - pickupReachedAt > PickupTries) abandoned.Add(p);
+                LookAt(fps, p.Transform.Position, eye, ref cmd);
                 cmd.Use = true;
                 return cmd;
             }
+            pickupReachedAt = -1f;
         }
         if (target != null && targetVisible)
         {
@@ -198,11 +224,41 @@ public sealed class AutoplayBrain : Component, IPlayerInput
             else goal = known;
         }
         exploring = goal == null;
+        if (exploring && now < lookAroundUntil)
+        {
+            // At a spot it explored, it stops and looks round before it moves on, as a person checks a room.
+            Goal = null;
+            float turn = (now - lookAroundFrom) / MathF.Max(lookAroundUntil - lookAroundFrom, 0.1f) * LookAroundDegrees * lookAroundSide;
+            float yaw = (lookAroundYaw + turn) * MathUtil.Deg2Rad;
+            LookAt(fps, eye + new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw)) * 10f, eye, ref cmd);
+            WatchStanding(fps, now);
+            return cmd;
+        }
         goal ??= Explore(fps, now);
         Goal = goal;
         if (exploring && corner >= path.Count && walkedTo == explore) exploreUntil = 0f;
         if (goal is { } g) Walk(fps, g, eye, now, ref cmd);
+        WatchStanding(fps, now);
         return cmd;
+    }
+
+    /// <summary>
+    /// Notes in the log (file only) each time it stood within a step of one place for <see cref="StandLogAfter"/>
+    /// seconds with no enemy in sight: balance batches count these, as a person never stands that long for nothing.
+    /// </summary>
+    private void WatchStanding(FpsPlayer fps, float now)
+    {
+        var pos = fps.Transform.Position;
+        if (Vector3.Distance(pos, standMark) > 0.7f || targetVisible)
+        {
+            standMark = pos;
+            standSince = now;
+            standLogged = false;
+            return;
+        }
+        if (standLogged || now - standSince < StandLogAfter) return;
+        standLogged = true;
+        Log.Detail(FormattableString.Invariant($"{StoodStillLog}({pos.X:0.0}, {pos.Y:0.0}, {pos.Z:0.0}) from {standSince:0} s, goal {Goal}, exploring {exploring}, view pitch {fps.Look!.Pitch:0}"));
     }
 
     /// <summary>An open lock or a panel to read holds the player's commands, so they are worked from here, in real time (a panel may stop the clock).</summary>
@@ -333,15 +389,26 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         if (grid == null || grid.SpanCount == 0) return null;
         var pos = fps.Transform.Position;
         if (now < exploreUntil && Vector3.Distance(Flat(pos), Flat(explore)) > 2f) return explore;
+        if (now < exploreUntil) StartLookingAround(fps, now);
+        var finder = NavSurface.Active?.PathFinder;
         for (int attempt = 0; attempt < 8; attempt++)
         {
             var spot = grid.SpanCenter(GameRandom.Range(0, grid.SpanCount));
-            if (Vector3.Distance(spot, pos) < ExploreMin && attempt < 7) continue;
+            // Not the top of a crate or a roof nobody can climb: a spot it can walk to.
+            if (attempt < 7 && (Vector3.Distance(spot, pos) < ExploreMin || finder?.CanReach(pos, spot) == false)) continue;
             explore = spot;
             break;
         }
         exploreUntil = now + ExploreRetarget;
         return explore;
+    }
+
+    private void StartLookingAround(FpsPlayer fps, float now)
+    {
+        lookAroundFrom = now;
+        lookAroundUntil = now + GameRandom.Range(LookAroundMin, LookAroundMax);
+        lookAroundYaw = fps.Look!.Yaw;
+        lookAroundSide = GameRandom.Value < 0.5f ? -1f : 1f;
     }
 
     /// <summary>
@@ -523,7 +590,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
                 path.Add(goal);
             }
         }
-        while (corner < path.Count - 1 && Vector3.Distance(Flat(pos), Flat(path[corner])) < 0.6f) corner++;
+        while (corner < path.Count && Vector3.Distance(Flat(pos), Flat(path[corner])) < 0.6f) corner++;
         if (corner >= path.Count) return;
         var next = path[corner];
         if (!targetVisible) LookAt(fps, new Vector3(next.X, eye.Y, next.Z), eye, ref cmd);
@@ -538,8 +605,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         var move = new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward));
         if (targetVisible) move = Vector2.Normalize(move + new Vector2(cmd.Move.X * 0.5f, 0f));
         cmd.Move = move;
-        // Exploring it walks and looks about; to a known place or a lock it runs.
-        cmd.Run = !targetVisible && move.Y > 0.7f && !exploring;
+        // Exploring, or closing on a place it heard or saw an enemy, it walks and looks about; to a lock it runs.
+        cmd.Run = !targetVisible && move.Y > 0.7f && !exploring && goal != lastKnown;
         Unstick(pos, now, ref cmd);
     }
 
@@ -590,17 +657,39 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private static bool HasAmmoAnywhere(PlayerWeapons weapons) =>
         weapons.Weapons.Any(w => w.IsOwned && !w.IsGrenade && !w.IsUnarmed && w.AmmoInMagazine + w.ReserveAmmo > 0);
 
+    /// <summary>
+    /// The nearest pick-up lying on a floor it can walk to. One it has walked toward for too long without taking it
+    /// (wedged where the use key cannot reach it) is left for good.
+    /// </summary>
     private WeaponPickup? FindPickup(FpsPlayer fps, float now)
     {
         if (pickup != null && (pickup.IsDestroyed || pickup.IsTaken || !pickup.GameObject.ActiveInHierarchy)) pickup = null;
+        if (pickup != null && (now - pickupSince > PickupGiveUp || abandoned.Contains(pickup)))
+        {
+            abandoned.Add(pickup);
+            pickup = null;
+        }
         if (pickup != null || now < nextPickupLookup) return pickup;
         nextPickupLookup = now + PickupLookupInterval;
+        abandoned.RemoveWhere(p => p.IsDestroyed);
         var pos = fps.Transform.Position;
+        var grid = NavSurface.Active?.Grid;
         pickup = GameObject.FindObjectsOfType<WeaponPickup>()
-            .Where(p => !p.IsTaken)
+            .Where(p => !p.IsTaken && !abandoned.Contains(p))
             .OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, pos))
-            .FirstOrDefault(p => Vector3.Distance(p.Transform.Position, pos) < 40f);
+            .FirstOrDefault(p => Vector3.Distance(p.Transform.Position, pos) < 40f && OnFloor(grid, p.Transform.Position));
+        pickupSince = now;
+        pickupReachedAt = -1f;
         return pickup;
+    }
+
+    /// <summary>True when a walkable floor lies just under the point, within the use key's reach (without a grid, anywhere is).</summary>
+    private static bool OnFloor(NavGrid? grid, Vector3 point)
+    {
+        if (grid == null) return true;
+        if (!grid.TryNearestSpan(point, 4, out int span)) return false;
+        var floor = grid.SpanCenter(span);
+        return MathF.Abs(floor.Y - point.Y) < 0.6f && Vector3.Distance(Flat(floor), Flat(point)) < UseDistance * 0.75f;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

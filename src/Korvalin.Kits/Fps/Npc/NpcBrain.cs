@@ -42,13 +42,13 @@ public sealed class NpcBrain : Component, ICombatant
     private const float SearchTime = 9f;
     private const float FlankOffset = 9f;
     private const float ArriveDistance = 1.5f;
-    private const float RoamMin = 12f;
-    private const float RoamMax = 30f;
+    private const float RoamMin = 18f;
+    private const float RoamMax = 35f;
     private const float RoamRetarget = 18f;
 
     /// <summary>Seconds after its start a hunter roams round its own post before it heads for the player's part of the map.</summary>
-    private const float PostTimeMin = 20f;
-    private const float PostTimeMax = 35f;
+    private const float PostTimeMin = 45f;
+    private const float PostTimeMax = 80f;
     private const float PostRadius = 12f;
 
     /// <summary>Seconds without this much progress (metres) count as stuck.</summary>

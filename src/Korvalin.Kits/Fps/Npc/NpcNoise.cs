@@ -10,7 +10,7 @@ namespace Korvalin.Kits.Fps.Npc;
 public static class NpcNoise
 {
     /// <summary>How far an unsuppressed gunshot carries, metres.</summary>
-    public const float GunshotRange = 55f;
+    public const float GunshotRange = 35f;
 
     /// <summary>Seconds a noise stays to be heard (brains listen a few times a second).</summary>
     private const float Lifetime = 1f;

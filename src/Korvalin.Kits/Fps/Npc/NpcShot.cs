@@ -58,8 +58,8 @@ public sealed class NpcShot
         var preset = brain.Preset;
         steadiness = Math.Clamp(steadiness, 0.05f, 1f);
         bool rolledHit = GameRandom.Value <= NpcGunnery.HitChance(brain.BaseAccuracy, preset, distance * spreadDistance) * steadiness;
-        float cone = preset.AimErrorDegrees / steadiness * GameRandom.Value + (rolledHit ? 0f : NpcGunnery.MissDeviationDegrees * GameRandom.Range(0.6f, 1f));
-        dir = Deviate(dir, cone);
+        if (!rolledHit) dir = MissBeside(origin, aim, dir, distance);
+        dir = Deviate(dir, preset.AimErrorDegrees / steadiness * GameRandom.Value);
         float range = MathF.Max(brain.ShootRange, distance) * RangeBeyondTarget;
         NpcRayHit? hit = NpcPhysics.Raycast(origin, dir, range, brain.ShotMask, brain.GameObject, out var h) ? h : null;
         bool friend = false;
@@ -86,6 +86,24 @@ public sealed class NpcShot
 
     /// <summary>A shot flies on past its target (misses land somewhere behind it).</summary>
     private const float RangeBeyondTarget = 1.5f;
+
+    /// <summary>
+    /// A shot that rolled a miss flies past the body: beside it or over it, never at the legs, and at least a few
+    /// degrees off (far away a small angle already misses; close up only a real offset does).
+    /// </summary>
+    private static Vector3 MissBeside(Vector3 origin, Vector3 aim, Vector3 dir, float distance)
+    {
+        var side = Vector3.Cross(dir, Vector3.UnitY);
+        side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
+        float least = MathF.Max(MissClearance, distance * MathF.Tan(NpcGunnery.MissDeviationDegrees * 0.6f * MathUtil.Deg2Rad));
+        float across = least * GameRandom.Range(1f, 1.6f) * (GameRandom.Value < 0.5f ? -1f : 1f);
+        var past = aim + side * across + Vector3.UnitY * GameRandom.Range(-0.3f, 0.9f);
+        var to = past - origin;
+        return to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : dir;
+    }
+
+    /// <summary>Metres beside the aim point a miss passes at the least: a body's half width and a hand.</summary>
+    private const float MissClearance = 0.75f;
 
     /// <summary>Turns a direction by a random angle up to <paramref name="degrees"/> around itself.</summary>
     private static Vector3 Deviate(Vector3 dir, float degrees)
