@@ -49,7 +49,7 @@ public static class QuickMatchEnemies
 
     /// <summary>
     /// Draws (and removes) an enemy start point: first among those out of sight of the player's start, so a
-    /// player who has not moved yet is unseen; only when none is left, one in sight.
+    /// player who has not moved yet is unseen; only when none is left, the one farthest from it.
     /// </summary>
     public static Transform? DrawStartPoint(List<Transform> points, Vector3? playerStart)
     {
@@ -58,12 +58,10 @@ public static class QuickMatchEnemies
         {
             Physics.SyncTransforms();
             var hidden = points.Where(p => !InSight(p.Position, start)).ToList();
-            if (hidden.Count > 0)
-            {
-                var pick = GameRandom.Pick(hidden);
-                points.Remove(pick);
-                return pick;
-            }
+            // With none out of sight left, the farthest: one beside the player's start would see it at once.
+            var pick = hidden.Count > 0 ? GameRandom.Pick(hidden) : points.MaxBy(p => Vector3.DistanceSquared(p.Position, start))!;
+            points.Remove(pick);
+            return pick;
         }
         return GameManager.GetRandomSpawnPoint(points, true);
     }

@@ -11,7 +11,7 @@ public sealed class AutoplayTests
     public void TheBotWalksRoundAWallAndShootsTheEnemyDeadThroughThePlayersWeapons()
     {
         var engine = NpcTestKit.Fresh();
-        // The enemy stands behind a wall: the bot has to walk round it before it can see and shoot.
+        // The enemy stands behind a wall, heard but unseen: the bot has to walk round it before it can see and shoot.
         NpcTestKit.Floor(80f, Bounds.FromMinMax(new Vector3(-6, 0, -6), new Vector3(6, 3, -5)));
         var (player, rifle) = PlayerWithRifle(new Vector3(0, 0, 4), w =>
         {
@@ -26,7 +26,12 @@ public sealed class AutoplayTests
         engine.RunFrames(2);
         var bot = AutoplayBrain.Drive(player);
 
-        for (int i = 0; i < 30 * 60 && enemy.IsAlive; i++) engine.Tick(FrameStepping.Frame);
+        // The enemy fires now and then (at nothing): the bot hears it and goes there.
+        for (int i = 0; i < 30 * 60 && enemy.IsAlive; i++)
+        {
+            if (i % 120 == 0) NpcNoise.Make(enemy.Transform.Position, NpcNoise.GunshotRange, enemy.Faction, enemy);
+            engine.Tick(FrameStepping.Frame);
+        }
 
         Assert.False(enemy.IsAlive, $"the enemy survived; the player is at {player.Transform.Position}, fired {rifle.ShotsFired} shots");
         Assert.Same(bot, player.InputSource);

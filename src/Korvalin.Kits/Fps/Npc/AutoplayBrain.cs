@@ -26,7 +26,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
 
     /// <summary>How fast a person turns the view, degrees per second, and how far off the aim rests (degrees).</summary>
     private const float TurnSpeed = 220f;
-    private const float AimErrorDegrees = 1.1f;
+    private const float AimErrorDegrees = 1.7f;
     private const float AimErrorChange = 0.35f;
 
     /// <summary>Seconds from first sight to the first shot, give or take a little.</summary>
@@ -51,6 +51,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float LookAroundMax = 4.5f;
     private const float LookAroundDegrees = 200f;
 
+    /// <summary>Share of walking speed it explores at.</summary>
+    private const float ExplorePace = 0.55f;
+
     /// <summary>Seconds between key presses while solving a lock (a person reading and pressing).</summary>
     private const float LockKeyInterval = 0.3f;
     private const float LockSafeAfter = 5f;
@@ -71,7 +74,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float GrenadeMax = 20f;
     private const float UseDistance = 1.6f;
     private const float StuckTime = 1.2f;
-    private const float AimWobbleDegrees = 0.6f;
+    private const float AimWobbleDegrees = 0.8f;
 
     /// <summary>A long shot waits until the view rests this near its mark, recoil and drift included (degrees).</summary>
     private const float SnipeSteadyDegrees = 0.03f;
@@ -604,9 +607,11 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         var dir = Vector3.Normalize(to);
         var move = new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward));
         if (targetVisible) move = Vector2.Normalize(move + new Vector2(cmd.Move.X * 0.5f, 0f));
+        // Exploring ground it does not know, it goes carefully, at a slow walk.
+        else if (exploring) move *= ExplorePace;
         cmd.Move = move;
         // Exploring, or closing on a place it heard or saw an enemy, it walks and looks about; to a lock it runs.
-        cmd.Run = !targetVisible && move.Y > 0.7f && !exploring && goal != lastKnown;
+        cmd.Run = !targetVisible && move.Y > 0.6f && !exploring && goal != lastKnown;
         Unstick(pos, now, ref cmd);
     }
 

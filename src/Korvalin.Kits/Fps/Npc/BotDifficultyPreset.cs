@@ -44,13 +44,13 @@ public sealed record BotDifficultyPreset(
     public static readonly BotDifficultyPreset Easy = new(BotDifficulty.Easy, ReactionTime: 1.2f, TurnSpeed: 110f, AimErrorDegrees: 3.6f, AccuracyScale: 0.04f, PerceptionInterval: 0.5f,
         TrackingSpeed: 12f, BurstShots: 2, BurstPause: 2f, SemiAutoInterval: 1.3f, SightRange: 28f, FieldOfView: 100f, HearingScale: 0.5f, CoverChance: 0.2f, FlankChance: 0.1f);
 
-    public static readonly BotDifficultyPreset Normal = new(BotDifficulty.Normal, ReactionTime: 0.65f, TurnSpeed: 170f, AimErrorDegrees: 2.4f, AccuracyScale: 0.4f, PerceptionInterval: 0.32f,
+    public static readonly BotDifficultyPreset Normal = new(BotDifficulty.Normal, ReactionTime: 0.5f, TurnSpeed: 170f, AimErrorDegrees: 2.4f, AccuracyScale: 0.4f, PerceptionInterval: 0.32f,
         TrackingSpeed: 25f, BurstShots: 3, BurstPause: 0.95f, SemiAutoInterval: 0.8f, SightRange: 42f, FieldOfView: 120f, HearingScale: 0.8f, CoverChance: 0.6f, FlankChance: 0.25f);
 
-    public static readonly BotDifficultyPreset Hard = new(BotDifficulty.Hard, ReactionTime: 0.45f, TurnSpeed: 250f, AimErrorDegrees: 1.6f, AccuracyScale: 0.55f, PerceptionInterval: 0.22f,
+    public static readonly BotDifficultyPreset Hard = new(BotDifficulty.Hard, ReactionTime: 0.33f, TurnSpeed: 250f, AimErrorDegrees: 1.6f, AccuracyScale: 0.65f, PerceptionInterval: 0.22f,
         TrackingSpeed: 40f, BurstShots: 4, BurstPause: 0.65f, SemiAutoInterval: 0.55f, SightRange: 52f, FieldOfView: 140f, HearingScale: 1f, CoverChance: 0.65f, FlankChance: 0.4f);
 
-    public static readonly BotDifficultyPreset Expert = new(BotDifficulty.Expert, ReactionTime: 0.28f, TurnSpeed: 360f, AimErrorDegrees: 0.9f, AccuracyScale: 0.9f, PerceptionInterval: 0.15f,
+    public static readonly BotDifficultyPreset Expert = new(BotDifficulty.Expert, ReactionTime: 0.24f, TurnSpeed: 360f, AimErrorDegrees: 0.9f, AccuracyScale: 0.9f, PerceptionInterval: 0.15f,
         TrackingSpeed: 70f, BurstShots: 6, BurstPause: 0.4f, SemiAutoInterval: 0.38f, SightRange: 65f, FieldOfView: 150f, HearingScale: 1.25f, CoverChance: 0.8f, FlankChance: 0.55f);
 
     public static BotDifficultyPreset For(BotDifficulty difficulty) => difficulty switch
