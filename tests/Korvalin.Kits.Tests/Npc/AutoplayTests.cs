@@ -91,6 +91,25 @@ public sealed class AutoplayTests
         Assert.Equal(30, rifle.ReserveAmmo);
     }
 
+    [Fact]
+    public void TheBotRunsFromALiveGrenadeAtItsFeet()
+    {
+        var engine = NpcTestKit.Fresh();
+        NpcTestKit.Floor(60f);
+        var (player, _) = PlayerWithRifle(Vector3.Zero, _ => { });
+        engine.RunFrames(2);
+        AutoplayBrain.Drive(player);
+        var grenade = new GameObject("Grenade") { Layer = KitLayers.Projectile }.AddComponent<ThrownGrenade>();
+        grenade.Transform.Position = new Vector3(0.5f, 0.1f, -1.5f);
+        grenade.Fuse = 2.4f;
+
+        for (int i = 0; i < 3 * 60 && !grenade.HasExploded; i++) engine.Tick(FrameStepping.Frame);
+
+        Assert.True(grenade.HasExploded);
+        Assert.False(player.IsDead, $"caught by the blast at {Vector3.Distance(player.Transform.Position, grenade.Transform.Position):0.0} m");
+        Assert.True(Vector3.Distance(player.Transform.Position, grenade.Transform.Position) > grenade.ExplosionRadius, "out of the blast's reach");
+    }
+
     /// <summary>A pick-up on the floor is fetched; one lying under the floor (out of the use key's reach) is never walked to.</summary>
     [Theory]
     [InlineData(0.15f, true)]

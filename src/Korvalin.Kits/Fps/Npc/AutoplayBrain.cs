@@ -72,6 +72,11 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float GrenadeCooldown = 14f;
     private const float GrenadeMin = 8f;
     private const float GrenadeMax = 20f;
+    private const float GrenadeFloorStep = 1.5f;
+    private const float GrenadeClearance = 6f;
+
+    /// <summary>Metres from a live grenade it keeps clear of.</summary>
+    private const float GrenadeDanger = 7f;
     private const float UseDistance = 1.6f;
     private const float StuckTime = 1.2f;
     private const float AimWobbleDegrees = 0.8f;
@@ -102,6 +107,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private float nextGrenade;
     private WeaponPickup? pickup;
     private float pickupSince;
+    private float nextGrenadeLook;
+    private Vector3? danger;
     private float pickupReachedAt = -1f;
     private readonly HashSet<WeaponPickup> abandoned = new();
     private float nextPickupLookup;
@@ -167,6 +174,38 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     }
 
     public PlayerCommands Read()
+    {
+        var cmd = Decide();
+        if (Alive(player) is { IsDead: false } fps) AvoidGrenades(fps, ref cmd);
+        return cmd;
+    }
+
+    /// <summary>A live grenade close by (its own too, once it has walked on toward where it threw it): it steps away from it, whatever else it does.</summary>
+    private void AvoidGrenades(FpsPlayer fps, ref PlayerCommands cmd)
+    {
+        float now = Time.GameTime;
+        if (now >= nextGrenadeLook)
+        {
+            nextGrenadeLook = now + SightInterval;
+            var pos = fps.Transform.Position;
+            danger = GameObject.FindObjectsOfType<ThrownGrenade>()
+                .Select(g => g.Transform.Position)
+                .Where(g => Vector3.Distance(g, pos) < GrenadeDanger)
+                .Select(g => (Vector3?)g)
+                .FirstOrDefault();
+        }
+        if (danger is not { } at || fps.Look == null) return;
+        var away = Flat(fps.Transform.Position - at);
+        if (away.LengthSquared() < 1e-4f) away = Vector3.UnitX;
+        away = Vector3.Normalize(away);
+        float yaw = fps.Look.Yaw * MathUtil.Deg2Rad;
+        var forward = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        var right = new Vector3(-forward.Z, 0f, forward.X);
+        cmd.Move = new Vector2(Vector3.Dot(away, right), Vector3.Dot(away, forward));
+        cmd.Run = cmd.Move.Y > 0.6f;
+    }
+
+    private PlayerCommands Decide()
     {
         var cmd = default(PlayerCommands);
         var fps = Alive(player);
@@ -551,11 +590,23 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         {
             firedLastFrame = false;
         }
-        if (now >= nextGrenade && distance > GrenadeMin && distance < GrenadeMax && fps.Weapons?.Grenade != null)
+        if (now >= nextGrenade && distance > GrenadeMin && distance < GrenadeMax && fps.Weapons?.Grenade != null && ClearThrow(fps))
         {
             cmd.Grenade = true;
             nextGrenade = now + GrenadeCooldown;
         }
+    }
+
+    /// <summary>
+    /// A grenade only at an enemy on its own floor, with nothing close in front: thrown down over a parapet or into
+    /// a wall it bounces back at the thrower's feet.
+    /// </summary>
+    private bool ClearThrow(FpsPlayer fps)
+    {
+        var eye = fps.Camera?.Transform;
+        if (eye == null || target == null || MathF.Abs(target.Transform.Position.Y - fps.Transform.Position.Y) > GrenadeFloorStep) return false;
+        var ahead = eye.Forward with { Y = MathF.Max(eye.Forward.Y, 0.15f) };
+        return !KitPhysics.Raycast(new Ray(eye.Position, Vector3.Normalize(ahead)), GrenadeClearance, KitLayers.WorldMask, out _, fps.GameObject);
     }
 
     // The first thing a shot would hit on its way to the target, along the view or a body's width to either side, is a character of the player's side.

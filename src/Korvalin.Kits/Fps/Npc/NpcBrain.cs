@@ -45,6 +45,10 @@ public sealed class NpcBrain : Component, ICombatant
     private const float RoamMin = 18f;
     private const float RoamMax = 35f;
     private const float RoamRetarget = 18f;
+    private const float RoamClosest = 6f;
+
+    /// <summary>Metres per second of hunting by which its roaming closes in on the player's area.</summary>
+    private const float RoamCloseIn = 0.25f;
 
     /// <summary>Seconds after its start a hunter roams round its own post before it heads for the player's part of the map.</summary>
     private const float PostTimeMin = 45f;
@@ -669,7 +673,9 @@ public sealed class NpcBrain : Component, ICombatant
         bool atPost = now < leavePostAt;
         var centre = !atPost && player != null && player.IsAlive ? player.Transform.Position : home;
         var off = GameRandom.InsideUnitCircle();
-        float r = atPost ? GameRandom.Range(2f, PostRadius) : GameRandom.Range(RoamMin, RoamMax);
+        // The longer it has hunted, the nearer the player's area it roams: a match does not end in two that never meet.
+        float far = MathF.Max(RoamClosest, RoamMax - MathF.Max(0f, now - leavePostAt) * RoamCloseIn);
+        float r = atPost ? GameRandom.Range(2f, PostRadius) : GameRandom.Range(MathF.Min(RoamMin, far * 0.5f), far);
         off = off.LengthSquared() > 1e-6f ? Vector2.Normalize(off) * r : new Vector2(r, 0f);
         if (atPost && player != null)
         {
