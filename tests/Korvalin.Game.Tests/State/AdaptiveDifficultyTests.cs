@@ -53,6 +53,9 @@ public sealed class AdaptiveDifficultyTests
         Prefs.SetInt(AdaptiveDifficulty.StepKey(Mode), 40);
         AdaptiveDifficulty.Enabled = true;
         Assert.Equal((3, 1f), (AdaptiveDifficulty.Step(Mode), AdaptiveDifficulty.Amount(Mode)));
-        Assert.StartsWith("Adaptive: Normal enemies, 3 steps harder (reaction 0.54 s", AdaptiveDifficulty.Describe(Mode, BotDifficultyPreset.Normal));
+        // Three steps harder is a full nudge: the reaction halfway (in proportion) to Hard's, whatever the presets are tuned to.
+        float reaction = MathF.Sqrt(BotDifficultyPreset.Normal.ReactionTime * BotDifficultyPreset.Hard.ReactionTime);
+        Assert.StartsWith(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Adaptive: Normal enemies, 3 steps harder (reaction {reaction:0.00} s"),
+            AdaptiveDifficulty.Describe(Mode, BotDifficultyPreset.Normal));
     }
 }
