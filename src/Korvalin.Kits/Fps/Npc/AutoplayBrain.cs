@@ -47,12 +47,12 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float ExploreRetarget = 25f;
 
     /// <summary>Seconds it stands looking round at a spot it explored, and how far it turns meanwhile (degrees).</summary>
-    private const float LookAroundMin = 2.5f;
-    private const float LookAroundMax = 4.5f;
+    private const float LookAroundMin = 3f;
+    private const float LookAroundMax = 5.5f;
     private const float LookAroundDegrees = 200f;
 
     /// <summary>Share of walking speed it explores at.</summary>
-    private const float ExplorePace = 0.55f;
+    private const float ExplorePace = 0.5f;
 
     /// <summary>Seconds between key presses while solving a lock (a person reading and pressing).</summary>
     private const float LockKeyInterval = 0.3f;

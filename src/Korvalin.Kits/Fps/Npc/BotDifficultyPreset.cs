@@ -50,8 +50,8 @@ public sealed record BotDifficultyPreset(
     public static readonly BotDifficultyPreset Hard = new(BotDifficulty.Hard, ReactionTime: 0.33f, TurnSpeed: 250f, AimErrorDegrees: 1.6f, AccuracyScale: 0.65f, PerceptionInterval: 0.22f,
         TrackingSpeed: 40f, BurstShots: 4, BurstPause: 0.65f, SemiAutoInterval: 0.55f, SightRange: 52f, FieldOfView: 140f, HearingScale: 1f, CoverChance: 0.65f, FlankChance: 0.4f);
 
-    public static readonly BotDifficultyPreset Expert = new(BotDifficulty.Expert, ReactionTime: 0.24f, TurnSpeed: 360f, AimErrorDegrees: 0.9f, AccuracyScale: 0.9f, PerceptionInterval: 0.15f,
-        TrackingSpeed: 70f, BurstShots: 6, BurstPause: 0.4f, SemiAutoInterval: 0.38f, SightRange: 65f, FieldOfView: 150f, HearingScale: 1.25f, CoverChance: 0.8f, FlankChance: 0.55f);
+    public static readonly BotDifficultyPreset Expert = new(BotDifficulty.Expert, ReactionTime: 0.2f, TurnSpeed: 360f, AimErrorDegrees: 0.9f, AccuracyScale: 1f, PerceptionInterval: 0.15f,
+        TrackingSpeed: 70f, BurstShots: 6, BurstPause: 0.3f, SemiAutoInterval: 0.38f, SightRange: 65f, FieldOfView: 150f, HearingScale: 1.25f, CoverChance: 0.8f, FlankChance: 0.55f);
 
     public static BotDifficultyPreset For(BotDifficulty difficulty) => difficulty switch
     {
