@@ -25,6 +25,9 @@ public sealed class NpcDamageReceiver : Component
     /// <summary>Height of the dropped gun over the floor the body stood on.</summary>
     private const float DropLift = 0.1f;
 
+    /// <summary>Least height over the body's floor a falling crate starts from (above where it comes to rest).</summary>
+    private const float CrateFallFrom = 0.6f;
+
     /// <summary>The NPC fights on the player's side.</summary>
     public bool isFrindly;
 
@@ -114,9 +117,11 @@ public sealed class NpcDamageReceiver : Component
         if (drop == null || drop.IsDestroyed) return;
         body.DroppedWeapon = drop;
         drop.SetActive(true);
-        // The drop does not fall: it lies at the hand but on the floor the body stands on (a toppled body's hand can be
-        // anywhere, below the floor too, where nobody could reach it).
-        var at = held.Transform.Position with { Y = body.Transform.Position.Y + DropLift };
+        // A toppled body's hand can be anywhere, below the floor too, where nobody could reach the drop. A gun lies
+        // on the floor the body stood on; a crate that falls by itself starts above that floor and lands on it.
+        float feet = body.Transform.Position.Y;
+        var hand = held.Transform.Position;
+        var at = hand with { Y = drop.GetComponent<LootBoxFall>() != null ? MathF.Max(hand.Y, feet + CrateFallFrom) : feet + DropLift };
         drop.Transform.SetPositionAndRotation(at, Quaternion.Identity);
         // In the battle royale the drop is a crate offering the weapon this NPC carried.
         if (drop.GetComponent<BattleRoyaleEnemyBox>() is { } box) box.currentWeapon = currentHoldingWeapon;
