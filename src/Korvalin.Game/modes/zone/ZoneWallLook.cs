@@ -14,7 +14,7 @@ public sealed class ZoneWallLook : Component
 
     /// <summary>The wall reaches this far below and above the zone object (the island's hills stay under its top).</summary>
     public const float Below = 20f;
-    public const float Above = 140f;
+    public const float Above = 80f;
 
     public const int MeshSegments = 128;
 
