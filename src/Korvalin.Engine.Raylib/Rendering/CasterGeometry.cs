@@ -93,6 +93,7 @@ internal sealed class CasterGeometry
             positions.CopyTo(mesh.VerticesAs<Vector3>());
             Indices.ToArray().CopyTo(mesh.IndicesAs<ushort>());
             Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+            GpuGeometry.ReleaseCpuCopy(ref mesh);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var p in positions)

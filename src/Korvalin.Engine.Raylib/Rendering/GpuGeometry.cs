@@ -29,7 +29,30 @@ internal static class GpuGeometry
             flags.CopyTo(mesh.TexCoords2As<Vector2>());
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, dynamic);
+        if (!dynamic) ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the CPU vertex arrays of an uploaded mesh that is never refilled: drawing reads the GPU buffers, and on
+    /// software OpenGL those already hold a copy in memory (the island's static scenery kept both).
+    /// </summary>
+    public static unsafe void ReleaseCpuCopy(ref RMesh mesh)
+    {
+        Free(ref mesh.Vertices);
+        Free(ref mesh.Normals);
+        Free(ref mesh.TexCoords);
+        Free(ref mesh.TexCoords2);
+        Free(ref mesh.Tangents);
+        if (mesh.Colors != null) Raylib_cs.Raylib.MemFree(mesh.Colors);
+        mesh.Colors = null;
+        // The indices stay: raylib draws a mesh as indexed only while it has them on the CPU side.
+    }
+
+    private static unsafe void Free(ref float* data)
+    {
+        if (data != null) Raylib_cs.Raylib.MemFree(data);
+        data = null;
     }
 
     /// <summary>A mesh with CPU arrays for <paramref name="vertices"/> and <paramref name="triangles"/>, not yet uploaded.</summary>
