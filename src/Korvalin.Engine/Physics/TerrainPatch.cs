@@ -225,6 +225,8 @@ internal sealed class TerrainPatch : Shape
                 for (int k = 0; k < 2; k++)
                 {
                     var tri = Triangle(i, j, k);
+                    // Above the face and not moving towards it: no impact, and no costly sweep to find that out.
+                    if (Clearance(support, orientation, position, tri, out var face) > 0f && JVector.Dot(sweep, face) >= 0f) continue;
                     if (!NarrowPhase.Sweep(support, tri, orientation, identity, position, zero, sweep, zero,
                             out var pa, out var pb, out var n, out float t) || t >= lambda) continue;
                     lambda = t;
@@ -251,6 +253,7 @@ internal sealed class TerrainPatch : Shape
             for (int k = 0; k < 2; k++)
             {
                 var tri = Triangle(i, j, k);
+                if (Clearance(probe, orientation, position, tri, out _) > 0f) continue;
                 if (NarrowPhase.Overlap(probe, tri, orientation, identity, position, zero)) return true;
             }
         }
@@ -272,6 +275,8 @@ internal sealed class TerrainPatch : Shape
             for (int k = 0; k < 2; k++)
             {
                 var tri = Triangle(i, j, k);
+                // A probe wholly above the face's plane cannot be in the ground there (a walker's usual case).
+                if (Clearance(probe, orientation, position, tri, out _) >= 0f) continue;
                 if (!NarrowPhase.Collision(probe, tri, orientation, identity, position, zero, out _, out _, out var n, out float pen) || pen <= 0f) continue;
                 Vector3 out_ = -(Vector3)n;
                 var face = (Vector3)tri.Normal;
@@ -311,6 +316,7 @@ internal sealed class TerrainPatch : Shape
             for (int k = 0; k < 2; k++)
             {
                 var tri = Triangle(i, j, k);
+                if (Clearance(shape, orientation, position, tri, out _) > ContactMargin) continue;
                 if (!NarrowPhase.Collision(tri, shape, identity, orientation, zero, position, out var pa, out var pb, out var n, out float pen)
                     || pen < -ContactMargin) continue;
                 var face = tri.Normal;
@@ -321,6 +327,16 @@ internal sealed class TerrainPatch : Shape
                 world.RegisterContact(firstId + (ulong)TriangleNumber(i, j, k), shape.ShapeId, Body, body, pa, pb, n);
             }
         }
+    }
+
+    /// <summary>How far the shape's lowest point (along the face normal) lies above the triangle's plane; negative: through it.</summary>
+    private static float Clearance<T>(in T support, in JQuaternion orientation, in JVector position, in TriangleSupport tri, out JVector face)
+        where T : ISupportMappable
+    {
+        face = tri.Normal;
+        support.SupportMap(JVector.Transform(-face, JQuaternion.Conjugate(orientation)), out var local);
+        var lowest = JVector.Transform(local, orientation) + position;
+        return JVector.Dot(lowest - tri.A, face);
     }
 
     /// <summary>The world box of a convex shape in a pose, from its support points along the axes.</summary>
