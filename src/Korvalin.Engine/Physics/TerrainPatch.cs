@@ -278,9 +278,9 @@ internal sealed class TerrainPatch : Shape
                 // A probe wholly above the face's plane cannot be in the ground there (a walker's usual case).
                 if (Clearance(probe, orientation, position, tri, out _) >= 0f) continue;
                 if (!NarrowPhase.Collision(probe, tri, orientation, identity, position, zero, out _, out _, out var n, out float pen) || pen <= 0f) continue;
-                Vector3 out_ = -(Vector3)n;
+                Vector3 away = -(Vector3)n;
                 var face = (Vector3)tri.Normal;
-                if (Vector3.Dot(out_, face) <= 0f)
+                if (Vector3.Dot(away, face) <= 0f)
                 {
                     // Pushed down through a one-sided ground: lift it out along the face instead.
                     var down = JVector.Transform(-tri.Normal, JQuaternion.Conjugate(orientation));
@@ -288,11 +288,11 @@ internal sealed class TerrainPatch : Shape
                     var lowest = (Vector3)JVector.Transform(local, orientation) + position;
                     pen = Vector3.Dot((Vector3)tri.A - lowest, face);
                     if (pen <= 0f) continue;
-                    out_ = face;
+                    away = face;
                 }
                 if (pen <= deepest) continue;
                 deepest = pen;
-                push = out_ * pen;
+                push = away * pen;
             }
         }
         return deepest > 0f;
