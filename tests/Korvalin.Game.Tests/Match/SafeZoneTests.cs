@@ -194,4 +194,48 @@ public class SafeZoneTests
         Assert.True(step.Value.Urgent);
         Assert.True(fixture.Zone.Contains(step.Value.Position), "the goal lies inside the circle");
     }
+
+    [Fact]
+    public void The_simple_circle_waits_for_a_tap_then_closes_in_with_its_wall()
+    {
+        var engine = MatchTestKit.FreshGame();
+        var go = new GameObject("SimpleZone");
+        go.AddComponent<LineRenderer>();
+        var wall = new GameObject("Wall") { Tag = BRS_ChangeCircle.ZoneWallTag };
+        wall.Transform.SetParent(go.Transform, false);
+        var zone = go.AddComponent<ChangeCircle>();
+        zone.Segments = 32;
+        zone.XRadius = zone.YRadius = 100f;
+        engine.RunSeconds(1f);
+        Assert.Equal(100f, zone.XRadius);
+        Assert.Equal(33, go.GetComponent<LineRenderer>()!.PositionCount);
+        Input.State.InjectKey(KeyCode.Mouse0, true);
+        engine.RunFrames(1);
+        Input.State.InjectKey(KeyCode.Mouse0, false);
+        engine.RunSeconds(2f);
+        // Half the remaining way per second of frames: about e^-1 of the radius after 2 s.
+        Assert.InRange(zone.XRadius, 35f, 39f);
+        Assert.Equal(zone.XRadius * 0.01f, wall.Transform.LocalScale.X, 4);
+        Assert.Equal(zone.XRadius, go.GetComponent<LineRenderer>()!.GetPosition(0).Length(), 2);
+        Assert.True(Log.Contains(ChangeCircle.RadiusLog), "the radius is logged while it changes");
+    }
+
+    [Fact]
+    public void The_line_fan_runs_from_green_to_red_round_its_object()
+    {
+        var engine = MatchTestKit.FreshGame();
+        var go = new GameObject("Fan");
+        go.Transform.Position = new Vector3(10, 2, 0);
+        go.AddComponent<InvertMesh>();
+        engine.RunFrames(1);
+        var lines = DebugLines.Current;
+        Assert.Equal(100, lines.Count);
+        Assert.Equal(new Vector3(10, 2, 0), lines[0].From);
+        Assert.Equal(13f, lines[0].To.X, 4);
+        Assert.Equal(new Color(0f, 1f, 0f, 0.8f), lines[0].Color);
+        Assert.Equal(5f, lines[25].To.Y, 4);
+        Assert.Equal(0.25f, lines[25].Color.R, 4);
+        Assert.Equal(7f, lines[50].To.X, 4);
+        Assert.True(InvertMesh.lineMaterial.Transparent);
+    }
 }
