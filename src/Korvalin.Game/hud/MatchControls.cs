@@ -7,7 +7,7 @@ namespace Korvalin.Game.Hud;
 /// <summary>
 /// The match's own desktop keys: H medkit, 1 and 2 the weapon slots, E the pick-up in range, Esc pause (never while a
 /// lock puzzle is open; it closes the settings first, then resumes), and the corner buttons' keys (O settings, M sound,
-/// T automatic fire, V the earned sentry gun); losing the window focus pauses the match; an open lock puzzle holds the player's look and fire.
+/// T automatic fire, V the earned sentry gun), the on-foot ones not while driving; losing the window focus pauses the match; an open lock puzzle holds the player's look and fire.
 /// Grenade, fire, aim, reload and movement are the character kit's.
 /// </summary>
 public sealed class MatchControls : Component
@@ -48,7 +48,8 @@ public sealed class MatchControls : Component
         }
         if (Input.GetActionDown(GameActions.Mute)) hud.SoundButtonClick();
         if (Input.GetActionDown(GameActions.AutoFire)) hud.AutoShootButtonClick();
-        if (hud.fPS?.ControlsEnabled == false) return;
+        // In a car the player is hidden: the on-foot keys (medkit, slots, pick-up, crate, sentry) wait until they get out.
+        if (hud.fPS?.ControlsEnabled == false || CommonInfo.isInCar) return;
         // An open crate's panel takes the number keys; E opens a crate in range.
         if (hud.Part<LootBoxPart>()?.HandleKeys() == true) return;
         if (Input.GetActionDown(PlayerActions.Medkit)) hud.GiveHealth();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Engine;
+using Korvalin.Game.Tests.Hud;
 using Korvalin.Kits.Fps;
 using Korvalin.Kits.Fps.Npc;
 using Korvalin.Kits.Vehicles;
@@ -186,6 +187,30 @@ public class RoyaleCarTests
         hud.GetOutCarButtonClick();
         Assert.False(CommonInfo.isInCar);
         Assert.True(hud.crossHair.ActiveSelf && !hud.carCamera!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void The_medkit_and_weapon_keys_wait_while_the_player_drives(bool driving, int medkitsLeft)
+    {
+        var match = new RoyaleFixture(0, 4, cars: 1);
+        match.Engine.RunSeconds(3.2f);
+        var hud = RoyaleFixture.Hud;
+        // A filled primary slot in hand, so that 2 has somewhere to go.
+        hud.primaryWeaponIndex = 24;
+        hud.isPrimaryWeapon = true;
+        match.Player.HitPoints = 50f;
+        if (driving) GetIn(match, Car());
+
+        match.Engine.Press(KeyCode.H);
+        match.Engine.RunSeconds(3f);
+        match.Engine.Press(KeyCode.Alpha2);
+        match.Engine.RunSeconds(1.5f);
+
+        Assert.Equal(medkitsLeft, SaveKeys.Medkits.Get());
+        Assert.Equal(driving, hud.isPrimaryWeapon);
+        Assert.Equal(driving, CommonInfo.isInCar);
     }
 
     [Fact]
