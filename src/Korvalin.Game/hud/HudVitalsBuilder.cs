@@ -16,6 +16,7 @@ public static class HudVitalsBuilder
     public const string GrenadeButtonName = "GrenadeButton";
     public const string MedkitCountName = "Medkits";
     public const string GrenadeCountName = "Grenades";
+    public const string KeyHintName = "key";
     public const string RevivePanelName = "RevivePanel";
     public const string InjectorName = "Injector";
 
@@ -54,23 +55,25 @@ public static class HudVitalsBuilder
     public static (Button Medkit, Button Grenade) SuppliesLook(Transform parent)
     {
         var row = MenuKit.Node(SuppliesName, parent, MenuKit.BottomLeft, new Vector2(SupplySize.X * 2 + UiTheme.Spacing, SupplySize.Y), SuppliesOffset);
-        return (SupplyLook(row.Transform, MedkitButtonName, MedkitCountName, ItemIcons.Medkit(), "H", 0),
-            SupplyLook(row.Transform, GrenadeButtonName, GrenadeCountName, ItemIcons.Grenade(), "G", SupplySize.X + UiTheme.Spacing));
+        return (SupplyLook(row.Transform, MedkitButtonName, MedkitCountName, ItemIcons.Medkit(), PlayerActions.Medkit, 0),
+            SupplyLook(row.Transform, GrenadeButtonName, GrenadeCountName, ItemIcons.Grenade(), PlayerActions.Grenade, SupplySize.X + UiTheme.Spacing));
     }
 
     /// <summary>The count on a supply button.</summary>
     public static UiText CountText(Button supply, string countName) => supply.Transform.Find(countName)!.GameObject.GetComponent<UiText>()!;
 
-    private static Button SupplyLook(Transform row, string name, string countName, Sprite icon, string key, float x)
+    private static Button SupplyLook(Transform row, string name, string countName, Sprite icon, string action, float x)
     {
         var button = MenuKit.Button(name, row, "", MenuKit.BottomLeft, SupplySize, new Vector2(x, 0));
         if (button.TargetGraphic is Image background) background.Color = UiTheme.Panel;
         MenuKit.Icon("icon", button.Transform, icon, MenuKit.MiddleLeft, 26, new Vector2(10, 0));
         var count = MenuKit.Label(countName, button.Transform, "3", UiTheme.FontHeading, MenuKit.MiddleLeft, new Vector2(36, 32), new Vector2(42, 0), bold: true);
         count.RaycastTarget = false;
-        var hint = MenuKit.Label("key", button.Transform, key, UiTheme.FontSmall, MenuKit.TopRight, new Vector2(16, 16), new Vector2(-4, -2),
-            TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+        // Right-aligned over the width of the button, so a long key name ("Left Shift") still fits.
+        var hint = MenuKit.Label(KeyHintName, button.Transform, "", UiTheme.FontSmall, MenuKit.TopRight, new Vector2(SupplySize.X - 8, 16), new Vector2(-4, -2),
+            TextAnchor.MiddleRight, UiTheme.TextSecondary);
         hint.RaycastTarget = false;
+        BoundKeyLabel.On(hint, action);
         return button;
     }
 

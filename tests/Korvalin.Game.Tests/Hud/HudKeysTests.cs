@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Game.Tests.Match;
+using Korvalin.Kits.Fps;
 
 namespace Korvalin.Game.Tests.Hud;
 
@@ -213,5 +214,25 @@ public sealed class HudKeysTests
 
         Assert.True(hud.IsPaused);
         Assert.Equal(rounds, gun.AmmoInMagazine);
+    }
+
+    [Theory]
+    [InlineData(false, "H", KeyCode.J, "J")]
+    [InlineData(true, "G", KeyCode.LeftShift, "Left Shift")]
+    [InlineData(false, "H", KeyCode.None, "")]
+    public void The_supply_buttons_show_the_key_bound_now_and_follow_a_rebinding_mid_match(bool grenade, string before, KeyCode key, string after)
+    {
+        var engine = HudTestKit.LoadMatch();
+        var action = grenade ? PlayerActions.Grenade : PlayerActions.Medkit;
+        var button = grenade ? HudVitalsBuilder.GrenadeButtonName : HudVitalsBuilder.MedkitButtonName;
+        var hint = GameObject.FindByPath(MatchHud.CanvasName + "/" + MatchHud.PlayerUiName + "/" + HudVitalsBuilder.SuppliesName + "/" + button + "/"
+            + HudVitalsBuilder.KeyHintName)!.GetComponent<UiText>()!;
+        Assert.Equal(before, hint.Text);
+
+        if (key == KeyCode.None) Input.Bindings.SetKey(action, key);
+        else KeyRebinder.Bind(action, key);
+        engine.RunFrames(1);
+
+        Assert.Equal(after, hint.Text);
     }
 }
