@@ -48,14 +48,21 @@ public sealed class KeyRebinder : Component
         }
     }
 
-    /// <summary>Gives <paramref name="key"/> to <paramref name="target"/>; an action that had it gets the target's old key.</summary>
+    /// <summary>
+    /// Gives <paramref name="key"/> to <paramref name="target"/>; an action that had it and can clash with the target gets
+    /// the target's old key, or none when that key is taken for it too (on-foot and driving actions may share keys).
+    /// </summary>
     public static void Bind(string target, KeyCode key)
     {
         var bindings = Input.Bindings;
         var old = bindings.Get(target).Key;
-        foreach (var other in bindings.ActionsUsing(key))
-            if (other != target && bindings.Get(other).Key == key) bindings.SetKey(other, old);
         bindings.SetKey(target, key);
+        foreach (var other in old == key ? [] : bindings.ActionsUsing(key))
+        {
+            if (other == target || bindings.Get(other).Key != key || !GameActions.Clash(other, target)) continue;
+            bool oldTaken = bindings.ActionsUsing(old).Any(a => a != other && bindings.Get(a).Key == old && GameActions.Clash(a, other));
+            bindings.SetKey(other, oldTaken ? KeyCode.None : old);
+        }
         foreach (var rebinder in GameObject.FindObjectsOfType<KeyRebinder>()) rebinder.Refresh();
     }
 

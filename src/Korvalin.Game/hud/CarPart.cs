@@ -23,7 +23,15 @@ public sealed class CarPart : HudPart
     public const string LeftName = "SteerLeftButton";
     public const string RightName = "SteerRightButton";
     public const string HandbrakeName = "HandbrakeButton";
-    public const string KeysHint = "W/S drive   A/D steer   Space handbrake   R reset   F get out";
+    public const string KeysName = "Keys";
+
+    /// <summary>The driving keys as bound now ("W/S drive   A/D steer   Space handbrake   R reset   F get out" by default).</summary>
+    public static string KeysHint()
+    {
+        static string Key(string action) => KeyNames.Of(Engine.Input.Bindings.Get(action).Key);
+        return $"{Key(InputActions.MoveForward)}/{Key(InputActions.MoveBack)} drive   {Key(InputActions.MoveLeft)}/{Key(InputActions.MoveRight)} steer   "
+            + $"{Key(VehicleActions.Handbrake)} handbrake   {Key(VehicleActions.ResetCar)} reset   {Key(GameActions.Car)} get out";
+    }
 
     private static readonly Vector2 ButtonSize = new(220, 54);
     /// <summary>Low in the middle, under the car the chase camera shows.</summary>
@@ -46,6 +54,8 @@ public sealed class CarPart : HudPart
     public CarTouchInput Input { get; } = new();
 
     public UiText? SpeedText { get; private set; }
+
+    private UiText? keysText;
 
     protected internal override void FirstFrame() => Build();
 
@@ -76,8 +86,9 @@ public sealed class CarPart : HudPart
         }
         else
         {
-            MenuKit.Label("Keys", controls.Transform, KeysHint, UiTheme.FontSmall, MenuKit.BottomCenter, new Vector2(640, 24), new Vector2(0, 144),
-                TextAnchor.MiddleCenter, UiTheme.TextSecondary).RaycastTarget = false;
+            keysText = MenuKit.Label(KeysName, controls.Transform, KeysHint(), UiTheme.FontSmall, MenuKit.BottomCenter, new Vector2(640, 24), new Vector2(0, 144),
+                TextAnchor.MiddleCenter, UiTheme.TextSecondary);
+            keysText.RaycastTarget = false;
         }
         controls.GameObject.AddComponent<CarReadout>().part = this;
         controls.GameObject.SetActive(false);
@@ -113,6 +124,8 @@ public sealed class CarPart : HudPart
             hud.carCamera.SetActive(true);
             chase?.Snap();
         }
+        // Keys may have been rebound since the last drive.
+        if (keysText != null) keysText.Text = KeysHint();
         hud.carController?.SetActive(true);
         hud.shootingController?.SetActive(false);
     }

@@ -1,5 +1,6 @@
 using Korvalin.Engine;
 using Korvalin.Kits.Fps;
+using Korvalin.Kits.Vehicles;
 
 namespace Korvalin.Game.State;
 
@@ -30,6 +31,23 @@ public static class GameActions
         PlayerActions.Fire, PlayerActions.Aim, PlayerActions.Reload, PlayerActions.Grenade, PlayerActions.Use, Car,
         PlayerActions.Slot1, PlayerActions.Slot2, PlayerActions.Medkit, Pause, PlayerActions.Jump, PlayerActions.Crouch,
         PlayerActions.Run, InputActions.MoveForward, InputActions.MoveBack, InputActions.MoveLeft, InputActions.MoveRight,
-        MatchSettings, Mute, AutoFire, Sentry, Scoreboard,
+        MatchSettings, Mute, AutoFire, Sentry, Scoreboard, VehicleActions.Handbrake, VehicleActions.ResetCar,
     ];
+
+    /// <summary>Actions read only on foot: the player is hidden while driving.</summary>
+    private static readonly HashSet<string> OnFootOnly =
+    [
+        PlayerActions.Fire, PlayerActions.Aim, PlayerActions.Reload, PlayerActions.Grenade, PlayerActions.Use, PlayerActions.Slot1,
+        PlayerActions.Slot2, PlayerActions.Medkit, PlayerActions.Jump, PlayerActions.Crouch, PlayerActions.Run, Sentry,
+    ];
+
+    /// <summary>Actions read only while driving.</summary>
+    private static readonly HashSet<string> InCarOnly = [VehicleActions.Handbrake, VehicleActions.ResetCar];
+
+    /// <summary>
+    /// Whether two actions can be wanted at the same moment, so one key must not serve both; an on-foot action and a
+    /// driving one never are (Space jumps on foot and is the handbrake in a car).
+    /// </summary>
+    public static bool Clash(string a, string b) =>
+        !(OnFootOnly.Contains(a) && InCarOnly.Contains(b) || InCarOnly.Contains(a) && OnFootOnly.Contains(b));
 }

@@ -214,6 +214,19 @@ public class RoyaleCarTests
     }
 
     [Fact]
+    public void The_driving_keys_hint_shows_the_handbrake_and_reset_keys_as_rebound()
+    {
+        var match = new RoyaleFixture(0, 4, cars: 1);
+        match.Engine.RunSeconds(3.2f);
+        KeyRebinder.Bind(VehicleActions.Handbrake, KeyCode.X);
+        KeyRebinder.Bind(VehicleActions.ResetCar, KeyCode.Backspace);
+        GetIn(match, Car());
+
+        var hint = RoyaleFixture.Hud.carController!.Transform.Find(CarPart.KeysName)!.GameObject.GetComponent<UiText>()!;
+        Assert.Equal("W/S drive   A/D steer   X handbrake   Backspace reset   F get out", hint.Text);
+    }
+
+    [Fact]
     public void An_exit_point_inside_a_wall_puts_the_player_on_free_ground_near_the_car()
     {
         var match = new RoyaleFixture(0, 4, cars: 1);

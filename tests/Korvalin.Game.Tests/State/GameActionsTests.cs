@@ -27,6 +27,8 @@ public class GameActionsTests
     [InlineData(18, "Mute", KeyCode.M, KeyCode.None)]
     [InlineData(19, "AutoFire", KeyCode.T, KeyCode.None)]
     [InlineData(21, "Scoreboard", KeyCode.Tab, KeyCode.None)]
+    [InlineData(22, "Handbrake", KeyCode.Space, KeyCode.None)]
+    [InlineData(23, "ResetCar", KeyCode.R, KeyCode.None)]
     public void Every_action_is_listed_under_its_saved_name_starts_on_its_desktop_key_and_fires_from_it(int position, string action, KeyCode key, KeyCode alt)
     {
         var engine = FrameStepping.FreshEngine();
@@ -41,5 +43,26 @@ public class GameActionsTests
         engine.RunFrames(1);
         Assert.True(Input.GetActionUp(action));
         Assert.False(Input.GetAction(action));
+    }
+
+    [Theory]
+    // rebound action, new key, the action that had the key, its key afterwards
+    [InlineData("Handbrake", KeyCode.LeftControl, "Crouch", KeyCode.LeftControl)]
+    [InlineData("Jump", KeyCode.R, "ResetCar", KeyCode.R)]
+    [InlineData("Jump", KeyCode.R, "Reload", KeyCode.Space)]
+    [InlineData("ResetCar", KeyCode.Space, "Handbrake", KeyCode.R)]
+    [InlineData("Car", KeyCode.O, "MatchSettings", KeyCode.F)]
+    // Space is the jump's on foot too, where the car key is also read: rather none than two actions on one key.
+    [InlineData("Handbrake", KeyCode.F, "Car", KeyCode.None)]
+    [InlineData("Grenade", KeyCode.G, "Handbrake", KeyCode.Space)]
+    public void A_rebound_key_moves_off_only_the_actions_wanted_at_the_same_moment(string action, KeyCode key, string holder, KeyCode holderKey)
+    {
+        FrameStepping.FreshEngine();
+        _ = GameActions.MenuOrder;
+
+        KeyRebinder.Bind(action, key);
+
+        Assert.Equal(key, Input.Bindings.Get(action).Key);
+        Assert.Equal(holderKey, Input.Bindings.Get(holder).Key);
     }
 }
