@@ -98,15 +98,13 @@ public sealed class DesktopHost : IHostPlatform
         while (!session.QuitRequested && !WindowShouldClose())
         {
             float dt = GetFrameTime();
-            if (IsKeyPressed(KeyboardKey.F11))
-                DisplaySettings.Mode = DisplaySettings.Mode == DisplaySettings.Windowed ? DisplaySettings.Borderless : DisplaySettings.Windowed;
-            if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder(screenshotFiles);
             display.Update();
             alloc.Start();
             RaylibInputDevice.Sample(session.Engine);
             alloc.Stop(InputPart);
             display.ApplyFrameCap(inMenu: !(Screen.CursorLocked && Screen.HasFocus));
             session.Frame(dt);
+            HostKeys(session, display, screenshotFiles);
             alloc.Start();
             RaylibAudioDevice.Update(session.Engine);
             alloc.Stop(AudioPart);
@@ -145,6 +143,22 @@ public sealed class DesktopHost : IHostPlatform
         FinishScreenshotWrites(wait: true);
         Shutdown(session);
         return session.ExitCode;
+    }
+
+    /// <summary>
+    /// F11 and F12 as the frame's input saw them: that includes a tap shorter than a frame (a quick press, or one made
+    /// while a slow frame, such as the held-breath scope's, was drawing), which the window library's own pressed check misses.
+    /// </summary>
+    private void HostKeys(GameSession session, DisplayApplier display, ScreenshotFiles files)
+    {
+        var keys = session.Engine.GetService<InputState>();
+        if (keys == null) return;
+        if (keys.GetKeyDown(KeyCode.F11))
+        {
+            DisplaySettings.Mode = DisplaySettings.Mode == DisplaySettings.Windowed ? DisplaySettings.Borderless : DisplaySettings.Windowed;
+            display.Update();
+        }
+        if (keys.GetKeyDown(KeyCode.F12)) SaveScreenshotToDataFolder(files);
     }
 
     private static void SetIcon(ImageTexture icon)

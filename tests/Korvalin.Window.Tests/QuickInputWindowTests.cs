@@ -6,9 +6,10 @@ namespace Korvalin.Window.Tests;
 public class QuickInputWindowTests
 {
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(40);
+    private const int QuickTaps = 3;
 
     [WindowFact(needsPointer: true)]
-    public void F12_leaves_one_screenshot_in_the_data_folder_and_clicks_shorter_than_a_frame_all_count_even_two_in_one_frame()
+    public void F12_leaves_one_screenshot_a_press_in_the_data_folder_even_a_quick_tap_under_shift_and_clicks_shorter_than_a_frame_all_count_even_two_in_one_frame()
     {
         using var window = new GameWindow();
         window.Start("UiGallery", """
@@ -18,6 +19,14 @@ public class QuickInputWindowTests
         var id = window.WindowId();
         window.Press(id, "F12");
         Assert.True(window.WaitForOutput("Screenshot saved: ", StepTimeout), $"F12 saved nothing: {window.Output}");
+        // Taps shorter than a frame, with Shift held as when running or steadying the scope.
+        window.Xdotool("keydown", "shift");
+        for (int i = 0; i < QuickTaps; i++)
+        {
+            window.Xdotool("key", "--delay", "1", "F12");
+            Thread.Sleep(300);
+        }
+        window.Xdotool("keyup", "shift");
         var at = UiGalleryScene.ClickButtonCentre;
         window.Xdotool("mousemove", "--window", id, Num(at.X), Num(at.Y));
         // xdotool sends each press and its release together: both reach the game between two of its frames; the double
@@ -28,8 +37,9 @@ public class QuickInputWindowTests
         var run = window.Finish(TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"quick clicks were lost: {run}");
         var shots = Directory.GetFiles(Path.Combine(run.Folder, "data", "screenshots"));
-        var shot = Assert.Single(shots);
-        Assert.Matches(@"korvalin-\d{8}-\d{6}-\d{3}\.png$", shot);
+        Assert.Equal(1 + QuickTaps, shots.Length);
+        var shot = shots.Min()!;
+        Assert.All(shots, s => Assert.Matches(@"korvalin-\d{8}-\d{6}-\d{3}(-\d+)?\.png$", s));
         Assert.True(Picture.Load(shot).DistinctColours() > 400, "the screenshot shows no gallery");
         Assert.Empty(Directory.GetFiles(run.Folder, "*.png", SearchOption.TopDirectoryOnly));
     }
