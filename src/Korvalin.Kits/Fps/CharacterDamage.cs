@@ -57,6 +57,9 @@ public sealed class CharacterDamage : Component
 
     public bool IsDead { get; private set; }
 
+    /// <summary>The character fights on the player's side (its brain's faction): the player's own rounds and grenades spare it.</summary>
+    public bool IsPlayerSide => Brain is Npc.ICombatant { Faction: Factions.PlayerSide };
+
     public DamageInfo LastDamage { get; private set; }
 
     /// <summary>The weapon the kit dropped at death, if any.</summary>

@@ -22,8 +22,12 @@ public static class Explosion
         return damage * (1f - (distance - inner) / (radius - inner));
     }
 
-    /// <summary>Explodes at <paramref name="center"/>: effects, sound, then damage to every receiver in reach.</summary>
-    public static void Explode(Vector3 center, float radius, float damage, Transform? attacker, bool isPlayer, GameObject? source = null)
+    /// <summary>
+    /// Explodes at <paramref name="center"/>: effects, sound, then damage to every receiver in reach; with
+    /// <paramref name="sparePlayerSide"/> (the player's own grenade) the player's team mates are left unhurt.
+    /// </summary>
+    public static void Explode(Vector3 center, float radius, float damage, Transform? attacker, bool isPlayer, GameObject? source = null,
+        bool sparePlayerSide = false)
     {
         KitEffects.Current.Explosion(center, radius);
         FpsHooks.RaiseExploded(center, radius);
@@ -44,6 +48,7 @@ public static class Explosion
         }
         foreach (var (key, t) in targets)
         {
+            if (sparePlayerSide && key is CharacterDamage { IsPlayerSide: true }) continue;
             if (!Shielded(center, t.Point, t.Root)) Deliver(key, DamageAt(t.Distance, radius, damage), center, t.Point, attacker, isPlayer);
         }
         PhysicsPush.Blast(center, radius, damage, (point, body) => Shielded(center, point, body));

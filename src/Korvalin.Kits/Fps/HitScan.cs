@@ -12,17 +12,19 @@ public static class HitScan
     public static HitResult Resolve(Weapon? weapon, Ray ray, KitHit hit, float damage, bool isPlayer, bool melee)
     {
         var shot = new ShotHit(weapon, ray, hit, damage, isPlayer);
-        bool takenOver = !melee && FpsHooks.TakesOverShot(shot);
         var character = shot.BodyPart?.Owner ?? shot.Character;
+        // No friendly fire: the player's round stops in a team mate and does it no harm, shows no hit and starts no bullet camera.
+        bool spared = isPlayer && character is { IsPlayerSide: true };
+        bool takenOver = !melee && !spared && FpsHooks.TakesOverShot(shot);
         bool wasAlive = character is { IsDead: false };
-        if (!takenOver)
+        if (!takenOver && !spared)
         {
             Damage(shot, melee);
             PhysicsPush.Shot(hit.Collider, ray.Direction, hit.Point, (weapon?.ImpactForce ?? damage * PhysicsPush.ShotImpulsePerDamage) * (melee ? 2f : 1f));
         }
         bool killed = wasAlive && character!.IsDead;
         Impact(shot);
-        return new HitResult(shot, takenOver, character != null && wasAlive, killed, shot.BodyPart?.IsHead ?? false);
+        return new HitResult(shot, takenOver, character != null && wasAlive && !spared, killed, !spared && (shot.BodyPart?.IsHead ?? false));
     }
 
     private static void Damage(ShotHit shot, bool melee)

@@ -79,7 +79,7 @@ public sealed class ThrownGrenade : Component
         HasExploded = true;
         var at = Transform.Position + Vector3.UnitY * 0.1f;
         Destroy(GameObject);
-        Explosion.Explode(at, ExplosionRadius, ExplosionDamage, Thrower, ByPlayer, GameObject);
+        Explosion.Explode(at, ExplosionRadius, ExplosionDamage, Thrower, ByPlayer, GameObject, sparePlayerSide: ByPlayer);
     }
 
     private static Mesh BuildMesh()
