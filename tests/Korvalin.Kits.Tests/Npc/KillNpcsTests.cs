@@ -12,10 +12,11 @@ public sealed class KillNpcsTests
     [InlineData("kill-npcs 2 enemy", 1, 2, 0)]
     [InlineData("kill-npcs all enemy", 0, 2, 0)]
     [InlineData("kill-npcs all friendly", 3, 0, 0)]
-    [InlineData("kill-npcs 1 friendly head", 3, 1, 1)]
+    // A team mate falls to an enemy's round (the player's spare it), so its head shot is no head shot of the player's.
+    [InlineData("kill-npcs 1 friendly head", 3, 1, 0)]
     [InlineData("kill-npcs 3 enemy head", 0, 2, 3)]
     [InlineData("kill-npcs all", 0, 0, 0)]
-    [InlineData("kill-npcs all head", 0, 0, 5)]
+    [InlineData("kill-npcs all head", 0, 0, 3)]
     public void KillsTheChosenNpcsAsThePlayerWould(string line, int hostilesLeft, int friendliesLeft, int headShots)
     {
         var (engine, hostiles, friendlies) = Arena();

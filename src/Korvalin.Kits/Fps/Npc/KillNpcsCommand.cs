@@ -6,7 +6,7 @@ namespace Korvalin.Kits.Fps.Npc;
 
 /// <summary>
 /// The script command <c>kill-npcs N|all [enemy|friendly] [head] [from D]</c>: lethal damage to living NPCs as
-/// if the player shot them from 5 units away, through the kit's hit step (so the shot hook, the zone
+/// if the player shot them from 5 units away (team mates as if an enemy did), through the kit's hit step (so the shot hook, the zone
 /// multipliers, the head-shot report and the death hooks all run as in play); through a head zone
 /// with <c>head</c>, else through the torso. Nearest to the player first. With <c>from D</c> each victim is
 /// first stood D units ahead of the player, so the shot is a long one as the player's own weapon sees it.
@@ -140,15 +140,17 @@ public static class KillNpcsCommand
         var eye = player?.Camera?.Transform.Position ?? player?.Transform.Position;
         var dir = eye is { } e && Vector3.DistanceSquared(e, point) > 1e-4f ? Vector3.Normalize(point - e) : body.Transform.Forward;
         var ray = new Ray(point - dir * ShotDistance, dir);
-        float multiplier = zone != null ? MathF.Max(zone.DamageMultiplier, 0.01f) : 1f;
+        // The player's rounds spare team mates, so a team mate falls to the round as an enemy's would (zones multiply only the player's).
+        bool byPlayer = !body.IsPlayerSide;
+        float multiplier = zone != null && byPlayer ? MathF.Max(zone.DamageMultiplier, 0.01f) : 1f;
         float lethal = (MathF.Max(body.HitPoints, 0f) + 1f) / multiplier;
         if (collider == null)
         {
-            body.TakeDamage(new DamageInfo(lethal, dir, ray.Origin, player?.Transform, IsPlayer: true, IsExplosion: false));
+            body.TakeDamage(new DamageInfo(lethal, dir, ray.Origin, player?.Transform, IsPlayer: byPlayer, IsExplosion: false));
             return;
         }
         var weapon = player?.Weapons?.Current;
-        HitScan.Resolve(weapon, ray, new KitHit(point, -dir, ShotDistance, collider), lethal, isPlayer: true, melee: false);
+        HitScan.Resolve(weapon, ray, new KitHit(point, -dir, ShotDistance, collider), lethal, isPlayer: byPlayer, melee: false);
     }
 
     private static string Describe(NpcKillFilter filter) => filter switch
