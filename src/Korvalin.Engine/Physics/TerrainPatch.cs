@@ -265,9 +265,9 @@ internal sealed class TerrainPatch : Shape
     {
         push = Vector3.Zero;
         if (!Cells(reach, out int i0, out int i1, out int j0, out int j1)) return false;
-        var identity = JQuaternion.Identity;
-        var zero = JVector.Zero;
         float deepest = 0f;
+        // First the faces the probe's lowest point lies over: how far it is below the face is the push (a walker
+        // pressing into the ground), with no convex test.
         for (int j = j0; j <= j1; j++)
         for (int i = i0; i <= i1; i++)
         {
@@ -275,19 +275,30 @@ internal sealed class TerrainPatch : Shape
             for (int k = 0; k < 2; k++)
             {
                 var tri = Triangle(i, j, k);
-                // A probe wholly above the face's plane cannot be in the ground there (a walker's usual case).
-                if (Clearance(probe, orientation, position, tri, out _) >= 0f) continue;
+                float depth = -Clearance(probe, orientation, position, tri, out var face, out var lowest);
+                if (depth <= deepest || !Over(tri, lowest)) continue;
+                deepest = depth;
+                push = (Vector3)face * depth;
+            }
+        }
+        // Then the faces beside it, each only when it could push further: the depth below a face bounds its push.
+        var identity = JQuaternion.Identity;
+        var zero = JVector.Zero;
+        for (int j = j0; j <= j1; j++)
+        for (int i = i0; i <= i1; i++)
+        {
+            if (CellTop(i, j) < reach.Min.Y) continue;
+            for (int k = 0; k < 2; k++)
+            {
+                var tri = Triangle(i, j, k);
+                float depth = -Clearance(probe, orientation, position, tri, out var face, out var lowest);
+                if (depth <= deepest || Over(tri, lowest)) continue;
                 if (!NarrowPhase.Collision(probe, tri, orientation, identity, position, zero, out _, out _, out var n, out float pen) || pen <= 0f) continue;
                 Vector3 away = -(Vector3)n;
-                var face = (Vector3)tri.Normal;
                 if (Vector3.Dot(away, face) <= 0f)
                 {
                     // Pushed down through a one-sided ground: lift it out along the face instead.
-                    var down = JVector.Transform(-tri.Normal, JQuaternion.Conjugate(orientation));
-                    probe.SupportMap(down, out var local);
-                    var lowest = (Vector3)JVector.Transform(local, orientation) + position;
-                    pen = Vector3.Dot((Vector3)tri.A - lowest, face);
-                    if (pen <= 0f) continue;
+                    pen = depth;
                     away = face;
                 }
                 if (pen <= deepest) continue;
@@ -297,6 +308,15 @@ internal sealed class TerrainPatch : Shape
         }
         return deepest > 0f;
     }
+
+    /// <summary>Whether a point lies over (or under) the triangle, seen from above.</summary>
+    private static bool Over(in TriangleSupport tri, JVector p)
+    {
+        float ab = Side(tri.A, tri.B, p), bc = Side(tri.B, tri.C, p), ca = Side(tri.C, tri.A, p);
+        return (ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f);
+    }
+
+    private static float Side(in JVector a, in JVector b, in JVector p) => (b.X - a.X) * (p.Z - a.Z) - (b.Z - a.Z) * (p.X - a.X);
 
     /// <summary>Contacts between the ground and one awake dynamic shape, registered for this step.</summary>
     public void Collide(World world, RigidBodyShape shape)
@@ -331,11 +351,14 @@ internal sealed class TerrainPatch : Shape
 
     /// <summary>How far the shape's lowest point (along the face normal) lies above the triangle's plane; negative: through it.</summary>
     private static float Clearance<T>(in T support, in JQuaternion orientation, in JVector position, in TriangleSupport tri, out JVector face)
+        where T : ISupportMappable => Clearance(support, orientation, position, tri, out face, out _);
+
+    private static float Clearance<T>(in T support, in JQuaternion orientation, in JVector position, in TriangleSupport tri, out JVector face, out JVector lowest)
         where T : ISupportMappable
     {
         face = tri.Normal;
         support.SupportMap(JVector.Transform(-face, JQuaternion.Conjugate(orientation)), out var local);
-        var lowest = JVector.Transform(local, orientation) + position;
+        lowest = JVector.Transform(local, orientation) + position;
         return JVector.Dot(lowest - tri.A, face);
     }
 
