@@ -30,7 +30,8 @@ public sealed class MatchStatsView
     /// <summary>The toast in the player's HUD and a card on each end panel's cover, right of its panel.</summary>
     public MatchStatsView(Transform playerUi, IEnumerable<(GameObject Cover, float PanelWidth)> panels)
     {
-        var panel = MenuKit.Panel(ToastName, playerUi, MenuKit.TopCenter, new Vector2(280, 40), new Vector2(0, -126));
+        // Below the zone timer and its warning banner, which hold the line under the score.
+        var panel = MenuKit.Panel(ToastName, playerUi, MenuKit.TopCenter, new Vector2(280, 40), new Vector2(0, -206));
         toastIcon = MenuKit.Icon("Icon", panel.Transform, SpriteFactory.Star(), MenuKit.MiddleLeft, 30, new Vector2(10, 0));
         toastText = MenuKit.Label("Text", panel.Transform, "", UiTheme.FontBody, MenuKit.MiddleLeft, new Vector2(220, 32), new Vector2(48, 0), bold: true);
         toast = panel.GameObject;

@@ -40,7 +40,11 @@ public sealed class ScoreboardPart : HudPart
         if (Kept && Hud.playerUI?.Transform.Parent is { } canvas) View = ScoreboardView.Build(canvas, Board);
     }
 
-    public void NpcStarted(CharacterDamage body) => Board.Join(body, body.Brain is NpcBrain brain && brain.Faction == Factions.PlayerSide);
+    public void NpcStarted(CharacterDamage body)
+    {
+        var row = Board.Join(body, body.Brain is NpcBrain brain && brain.Faction == Factions.PlayerSide);
+        if (MatchRules.Running.FighterName(body) is { } name) row.Name = name;
+    }
 
     public void NpcDied(CharacterDamage body)
     {

@@ -318,6 +318,17 @@ public sealed class BattleRoyaleManager : Component, IMatchRules
 
     bool IMatchRules.StartsEmptyHanded => true;
 
+    bool IMatchRules.HasScoreboard => true;
+
+    string? IMatchRules.FighterName(Kits.Fps.CharacterDamage body)
+    {
+        int index = frindlyAIs.FindIndex(mate => mate != null && body.Transform.IsWithin(mate.Transform));
+        var rows = UIManager.INSTANCE?.frindlyAIS;
+        if (index < 0 || rows == null || index >= rows.Count) return null;
+        var text = rows[index].Transform.Find(SquadPart.RowNameChild)?.GetChild(0).GameObject.GetComponent<UiText>()?.Text;
+        return string.IsNullOrEmpty(text) ? null : text;
+    }
+
     bool IMatchRules.OffersSentryGun => sentryGunOffered;
 
     MatchHint IMatchRules.Hint => MatchHints.BattleRoyale;

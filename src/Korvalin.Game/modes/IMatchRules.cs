@@ -78,6 +78,9 @@ public interface IMatchRules
     /// <summary>Sides fight it out: the HUD keeps a scoreboard of every fighter, shown while the scoreboard key is held.</summary>
     bool HasScoreboard => false;
 
+    /// <summary>The name this mode already shows for a bot (a squad row's), so the scoreboard calls it the same; null: the board's own.</summary>
+    string? FighterName(Kits.Fps.CharacterDamage body) => null;
+
     /// <summary>The name the match stats are saved under for this mode.</summary>
     string StatsMode => GetType().Name;
 

@@ -82,6 +82,26 @@ public class ScoreboardTests
     }
 
     [Fact]
+    public void In_a_battle_royale_tab_shows_the_squad_and_the_enemies_in_play()
+    {
+        var royale = new RoyaleFixture(mates: 1, enemies: 3);
+        var view = MatchTestKit.Hud.Part<ScoreboardPart>()?.View;
+        Assert.NotNull(view);
+        royale.KillEnemy();
+        Input.State.InjectKey(KeyCode.Tab, true);
+        royale.Engine.RunFrames(2);
+
+        Assert.True(view.Showing);
+        Assert.Equal([SaveKeys.CurrentPlayerName.Get(), "1", "0", "0"], view.Line(0, 0));
+        Assert.True(view.Highlighted(0, 0));
+        var squadName = RoyaleFixture.Hud.frindlyAIS[0].Transform.Find(SquadPart.RowNameChild)!.GetChild(0).GameObject.GetComponent<UiText>()!.Text;
+        Assert.Equal(squadName, view.Line(0, 1)[0]);
+        Assert.Equal("", view.Line(0, 2)[0]);
+        Assert.Contains(view.Line(1, 0)[0], ScoreboardPart.EnemyNames);
+        Input.State.InjectKey(KeyCode.Tab, false);
+    }
+
+    [Fact]
     public void A_quick_match_keeps_no_scoreboard()
     {
         MatchTestKit.LoadQuickMatch(2);
