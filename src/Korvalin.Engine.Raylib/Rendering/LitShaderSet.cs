@@ -57,7 +57,7 @@ internal sealed class LitShaderSet : IDisposable
             | (pointLights ? LitFeatures.PointLights : 0)
             | (detailNoise ? LitFeatures.DetailNoise : 0)
             | (textured ? LitFeatures.Texture : 0);
-        var v = variants[(int)features] ??= Compile(features);
+        var v = Variant(features);
         if (v.CameraStamp != stamp)
         {
             v.CameraStamp = stamp;
@@ -68,6 +68,9 @@ internal sealed class LitShaderSet : IDisposable
         }
         return v;
     }
+
+    /// <summary>The program for exactly these features, compiled now if it was not yet.</summary>
+    public LitShader Variant(LitFeatures features) => variants[(int)features] ??= Compile(features);
 
     private LitShader Compile(LitFeatures features)
     {

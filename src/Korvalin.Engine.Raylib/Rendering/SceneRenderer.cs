@@ -51,6 +51,7 @@ internal static class SceneRenderer
     private static DynamicBufferPool? pool;
     private static GpuMeshCache? meshes;
     private static ShadowMap? shadowMap;
+    private static ShaderPrimer? primer;
     private static RenderTexture2D sceneTarget;
     private static bool shadowsReady;
     private static bool inTextureMode;
@@ -130,6 +131,8 @@ internal static class SceneRenderer
         pool?.Dispose();
         meshes?.Dispose();
         shadowMap?.Dispose();
+        primer?.Dispose();
+        primer = null;
         sky?.Dispose();
         billboards?.Dispose();
         farVisible?.Dispose();
@@ -224,8 +227,9 @@ internal static class SceneRenderer
 
     /// <summary>
     /// Compiles one of the programs the first frame could do without (the lit and sky programs, the particle
-    /// and shadow-depth shaders, the lit variants not used yet) or makes the shadow map, so later scenes find
-    /// them ready. Call once per frame after the first; false when nothing is left.
+    /// and shadow-depth shaders, the lit variants not used yet), makes the shadow map or primes a lit variant
+    /// (<see cref="ShaderPrimer"/>), so later scenes find them ready. Call once per frame after the first; false
+    /// when nothing is left.
     /// </summary>
     public static bool WarmUp()
     {
@@ -246,7 +250,9 @@ internal static class SceneRenderer
             shadowMap = new ShadowMap(QualitySettings.ShadowMapSize);
             return true;
         }
-        return lit.WarmNext();
+        if (lit.WarmNext()) return true;
+        primer ??= new ShaderPrimer();
+        return primer.PrimeNext(lit);
     }
 
     private static void EnsureDepthShader()
