@@ -45,6 +45,9 @@ public sealed class PreparedIsland
             try
             {
                 _ = Shipped;
+                // The grid's build arrays (about 100 MB) are dead now; a full collection would wait for the large
+                // object heap to fill further. A background one runs beside the menu.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
             catch (ContentDataException)
             {
