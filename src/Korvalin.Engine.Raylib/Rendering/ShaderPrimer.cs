@@ -13,7 +13,10 @@ namespace Korvalin.Engine.Raylib;
 /// </summary>
 internal sealed class ShaderPrimer : IDisposable
 {
+    private const int StepsPerVariant = 3;
+
     private readonly List<LitFeatures> pending = new();
+    private int step;
     private RenderTexture2D target;
     private RMesh scenery, plain;
     private Texture2D smooth, sharp;
@@ -30,29 +33,43 @@ internal sealed class ShaderPrimer : IDisposable
         }
     }
 
-    /// <summary>Primes the next variant; false once all are primed.</summary>
+    /// <summary>Makes the next piece of code (one variant, one layout per call, to keep each frame short); false once all are made.</summary>
     public bool PrimeNext(LitShaderSet lit)
     {
         if (pending.Count == 0) return false;
         if (target.Id == 0) Create();
         var features = pending[0];
-        pending.RemoveAt(0);
         var shader = lit.Variant(features);
+        bool textured = (features & LitFeatures.Texture) != 0;
         BeginTextureMode(target);
         ClearBackground(RaylibConvert.ToRaylib(Color.Black));
         BeginMode3D(new Camera3D(new Vector3(0f, 0f, 2f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        bool textured = (features & LitFeatures.Texture) != 0;
-        // Batched scenery carries surface values per vertex; everything else has the plain layout.
-        shader.SetSurface(textured ? smooth : null, Color.White, Color.Black, 0f, false, 0f);
-        DrawMesh(scenery, shader.Material, Matrix4x4.Identity);
-        shader.SetSurface(textured ? sharp : null, Color.White, Color.Black, 0f, false, 0f);
-        DrawMesh(plain, shader.Material, Matrix4x4.Identity);
-        // Double-sided surfaces draw without face culling, which is another piece of machine code.
-        Rlgl.DisableBackfaceCulling();
-        DrawMesh(plain, shader.Material, Matrix4x4.Identity);
-        Rlgl.EnableBackfaceCulling();
+        switch (step)
+        {
+            case 0:
+                // Batched scenery carries surface values per vertex; everything else has the plain layout.
+                shader.SetSurface(textured ? smooth : null, Color.White, Color.Black, 0f, false, 0f);
+                DrawMesh(scenery, shader.Material, Matrix4x4.Identity);
+                break;
+            case 1:
+                shader.SetSurface(textured ? sharp : null, Color.White, Color.Black, 0f, false, 0f);
+                DrawMesh(plain, shader.Material, Matrix4x4.Identity);
+                break;
+            default:
+                // Double-sided surfaces draw without face culling, which is another piece of machine code.
+                shader.SetSurface(textured ? sharp : null, Color.White, Color.Black, 0f, false, 0f);
+                Rlgl.DisableBackfaceCulling();
+                DrawMesh(plain, shader.Material, Matrix4x4.Identity);
+                Rlgl.EnableBackfaceCulling();
+                break;
+        }
         EndMode3D();
         EndTextureMode();
+        if (++step == StepsPerVariant)
+        {
+            step = 0;
+            pending.RemoveAt(0);
+        }
         return true;
     }
 
