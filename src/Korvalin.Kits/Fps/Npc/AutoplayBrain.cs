@@ -21,6 +21,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private const float SightInterval = 0.1f;
     private const float RepathInterval = 1f;
     private const float PickupLookupInterval = 1f;
+    private const float LockLookupInterval = 0.5f;
     private const float PickupGiveUp = 15f;
     private const float PickupTries = 2.5f;
 
@@ -125,6 +126,8 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     private Vector2 aimError;
     private float nextAimError;
     private float nextLockKey;
+    private Locks.LockActivator[] locks = [];
+    private float nextLockLookup = float.NegativeInfinity;
     private bool exploring;
     private float nextPanelKey;
     private float readingSince = -1f;
@@ -352,9 +355,9 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         }
         Locks.LockActivator? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var l in GameObject.FindObjectsOfType<Locks.LockActivator>())
+        foreach (var l in SceneLocks())
         {
-            if (l.IsSolved || !l.OpenWithUseKey || !l.IsActiveAndEnabled) continue;
+            if (l.IsDestroyed || l.IsSolved || !l.OpenWithUseKey || !l.IsActiveAndEnabled) continue;
             float d = Vector3.Distance(fps.Transform.Position, l.Transform.Position);
             if (d >= bestDistance) continue;
             best = l;
@@ -374,11 +377,22 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         return best.Transform.Position;
     }
 
-    private static Locks.LockActivator? OpenLock()
+    private Locks.LockActivator? OpenLock()
     {
-        foreach (var l in GameObject.FindObjectsOfType<Locks.LockActivator>())
-            if (l.IsOpen) return l;
+        foreach (var l in SceneLocks())
+            if (!l.IsDestroyed && l.IsOpen) return l;
         return null;
+    }
+
+    /// <summary>The scene's locks, looked up twice a second: scanning every object of a big scene each frame was most of an autoplay frame's garbage.</summary>
+    private Locks.LockActivator[] SceneLocks()
+    {
+        if (Time.RealTime >= nextLockLookup)
+        {
+            nextLockLookup = Time.RealTime + LockLookupInterval;
+            locks = GameObject.FindObjectsOfType<Locks.LockActivator>();
+        }
+        return locks;
     }
 
     /// <summary>
