@@ -17,12 +17,7 @@ public static class GarageScene
     {
         RenderSettings.Reset();
         RenderSettings.FogEnabled = false;
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 1.15f;
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-50, 35, 0);
-        RenderSettings.Sun = light;
+        Light.CreateSun(-50, 35, 1.15f);
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);

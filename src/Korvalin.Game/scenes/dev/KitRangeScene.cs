@@ -29,12 +29,7 @@ public static class KitRangeScene
     {
         var layout = KitRangeLayout.Load(ContentPaths.File(KitRangeLayout.FileName));
         RenderSettings.Reset();
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 1.15f;
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-55, 35, 0);
-        RenderSettings.Sun = light;
+        Light.CreateSun(-55, 35, 1.15f);
 
         BuildArena(layout);
         foreach (var c in layout.Cover)
