@@ -106,9 +106,10 @@ public sealed class PracticeRangeManager : Component, IMatchRules, IAutoplayObje
             }
         }
         if (autoplayTarget != null) return AutoplayStep.ShootAt(autoplayTarget.Transform.Position);
-        // Every target rang or was given up: the visit is over, left as a player leaves it.
+        // Every target rang or was given up: the visit is over, left as a player leaves it. A script that drives the
+        // autoplay (the soak) says itself where to go next.
         autoplayLeft = true;
-        UIManager.INSTANCE?.HomeButtonClick();
+        if (GameSession.Current?.Options.ScriptFile == null) UIManager.INSTANCE?.HomeButtonClick();
         return null;
     }
 
