@@ -106,10 +106,9 @@ public sealed class PracticeRangeManager : Component, IMatchRules, IAutoplayObje
             }
         }
         if (autoplayTarget != null) return AutoplayStep.ShootAt(autoplayTarget.Transform.Position);
-        // Every target rang or was given up: the visit is over, left as a player leaves it. A script that drives the
-        // autoplay (the soak) says itself where to go next.
+        // Every target rang or was given up: the visit is over, left as a player leaves it.
         autoplayLeft = true;
-        if (GameSession.Current?.Options.ScriptFile == null) UIManager.INSTANCE?.HomeButtonClick();
+        UIManager.INSTANCE?.HomeButtonClick();
         return null;
     }
 
