@@ -19,17 +19,6 @@ public sealed class Light : Component
     /// <summary>Directional lights: casts shadows at the quality level that has them.</summary>
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>A directional light named "Sun", turned down by <paramref name="pitch"/> and round by <paramref name="yaw"/> (degrees), made the scene's sun.</summary>
-    public static Light CreateSun(float pitch, float yaw, float intensity = 1f)
-    {
-        var light = new GameObject("Sun").AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = intensity;
-        light.Transform.Rotation = MathUtil.FromEulerDegrees(pitch, yaw, 0);
-        RenderSettings.Sun = light;
-        return light;
-    }
-
     /// <summary>The direction light travels (the object's forward).</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;
 

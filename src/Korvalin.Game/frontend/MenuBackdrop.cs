@@ -15,8 +15,13 @@ public static class MenuBackdrop
         RenderSettings.FogColor = new Color(0.62f, 0.5f, 0.52f);
         RenderSettings.SkyTopColor = new Color(0.24f, 0.3f, 0.5f);
         RenderSettings.SkyHorizonColor = new Color(0.95f, 0.62f, 0.45f);
-        var light = Light.CreateSun(-22, 60, 1.05f);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.78f, 0.58f);
+        light.Intensity = 1.05f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-22, 60, 0);
+        RenderSettings.Sun = light;
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 50f;

@@ -90,7 +90,11 @@ public static class AdsTestScene
     private static void BuildYard()
     {
         RenderSettings.Reset();
-        Light.CreateSun(-45, 35);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-45, 35, 0);
+        RenderSettings.Sun = light;
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 60f;

@@ -22,7 +22,12 @@ public static class ArmoryScene
     {
         RenderSettings.Reset();
         RenderSettings.FogEnabled = false;
-        Light.CreateSun(-48, 28, 1.15f);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.15f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-48, 28, 0);
+        RenderSettings.Sun = light;
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 50f;

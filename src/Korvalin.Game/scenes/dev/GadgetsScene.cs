@@ -27,7 +27,12 @@ public static class GadgetsScene
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
-        Light.CreateSun(-55, 35, 1.1f);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.1f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-55, 35, 0);
+        RenderSettings.Sun = light;
 
         var player = new GameObject("Player") { Tag = KitTags.Player };
         player.Transform.Position = new Vector3(0, 0, 6);

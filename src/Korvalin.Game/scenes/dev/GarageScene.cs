@@ -17,7 +17,12 @@ public static class GarageScene
     {
         RenderSettings.Reset();
         RenderSettings.FogEnabled = false;
-        Light.CreateSun(-50, 35, 1.15f);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.15f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-50, 35, 0);
+        RenderSettings.Sun = light;
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);

@@ -39,7 +39,12 @@ public static class HazardsScene
     public static void Build(Scene scene)
     {
         MatchScene.Begin();
-        Light.CreateSun(-50, 30, 1.1f);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.1f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-50, 30, 0);
+        RenderSettings.Sun = light;
 
         var yard = new GameObject("Yard");
         Solid(yard.Transform, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(Half * 2f, 1f, Half * 2f), Concrete);

@@ -29,7 +29,12 @@ public static class KitRangeScene
     {
         var layout = KitRangeLayout.Load(ContentPaths.File(KitRangeLayout.FileName));
         RenderSettings.Reset();
-        Light.CreateSun(-55, 35, 1.15f);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.15f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-55, 35, 0);
+        RenderSettings.Sun = light;
 
         BuildArena(layout);
         foreach (var c in layout.Cover)

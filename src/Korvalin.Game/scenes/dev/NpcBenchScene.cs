@@ -50,7 +50,11 @@ public static class NpcBenchScene
         RenderSettings.Reset();
         RenderSettings.FogStart = 120f;
         RenderSettings.FogEnd = 420f;
-        Light.CreateSun(-45f, 35f, 1.05f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = 1.05f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-45f, 35f, 0f);
+        RenderSettings.Sun = sun;
     }
 
     private static IEnumerable<(Vector3 Center, Vector3 Size)> Perimeter(float size)

@@ -74,7 +74,11 @@ public static class PhysicsBenchScene
         RenderSettings.Reset();
         RenderSettings.FogStart = 90f;
         RenderSettings.FogEnd = 260f;
-        Light.CreateSun(-50f, 30f, 1.05f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = 1.05f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-50f, 30f, 0f);
+        RenderSettings.Sun = sun;
     }
 
     /// <summary>A unit cube scaled to <paramref name="size"/>: the collider scales with the transform.</summary>

@@ -43,7 +43,13 @@ public static class RenderBenchScene
         RenderSettings.AmbientGroundColor = new Color(0.34f, 0.29f, 0.25f);
         RenderSettings.FogStart = 55f;
         RenderSettings.FogEnd = 300f;
-        Light.CreateSun(-34f, 142f, 1.05f).Color = new Color(1f, 0.87f, 0.70f);
+        var sunGo = new GameObject("Sun");
+        var sun = sunGo.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = new Color(1f, 0.87f, 0.70f);
+        sun.Intensity = 1.05f;
+        sunGo.Transform.Rotation = MathUtil.FromEulerDegrees(-34f, 142f, 0);
+        RenderSettings.Sun = sun;
     }
 
     /// <summary>Real point lights on the plaza lamps and over the workshop; the other lamp heads only glow.</summary>

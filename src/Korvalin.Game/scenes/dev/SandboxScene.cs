@@ -10,7 +10,12 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
-        Light.CreateSun(-50, 30, 1.1f);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.1f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-50, 30, 0);
+        RenderSettings.Sun = light;
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 60f;

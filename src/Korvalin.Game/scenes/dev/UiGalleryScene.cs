@@ -211,7 +211,11 @@ public static class UiGalleryScene
     private static RenderTexture BuildIconStudio()
     {
         RenderSettings.Reset();
-        Light.CreateSun(-40, 30);
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(-40, 30, 0);
+        RenderSettings.Sun = light;
 
         var target = new RenderTexture(256, 256) { Name = "GalleryIcon" };
         var camObject = new GameObject("Icon Camera");
