@@ -1,6 +1,4 @@
 using Korvalin.Engine;
-using Korvalin.Kits.Fps;
-using Korvalin.Kits.Fps.Npc;
 using Korvalin.Kits.Fps.Weapons;
 
 namespace Korvalin.Game.Modes;
@@ -8,19 +6,10 @@ namespace Korvalin.Game.Modes;
 /// <summary>
 /// The practice range's controller: hides what the range does not use and hands the player the weapon chosen in the
 /// store. Its rules are those of a match without score, enemies or end: the tried weapon fills the primary slot
-/// (the player's own primary the secondary, to compare), and nothing is won or paid. The autoplay bot shoots each
-/// target once and then leaves through the home button, which is how a visit to the range ends.
+/// (the player's own primary the secondary, to compare), and nothing is won or paid.
 /// </summary>
-public sealed class PracticeRangeManager : Component, IMatchRules, IAutoplayObjectives
+public sealed class PracticeRangeManager : Component, IMatchRules
 {
-    /// <summary>Seconds the autoplay spends on one target before it gives it up (out of sight from the line).</summary>
-    public const float AutoplayTargetSeconds = 8f;
-
-    private TagetHitting? autoplayTarget;
-    private float autoplayTargetSince;
-    private readonly HashSet<TagetHitting> autoplayTried = new();
-    private bool autoplayLeft;
-
     /// <summary>Objects hidden when the range starts.</summary>
     public GameObject[] objectsToHide = [];
 
@@ -29,17 +18,9 @@ public sealed class PracticeRangeManager : Component, IMatchRules, IAutoplayObje
 
     private bool warnedStale;
 
-    protected override void Awake()
-    {
-        MatchRules.Register(this);
-        AutoplayObjectives.Register(this);
-    }
+    protected override void Awake() => MatchRules.Register(this);
 
-    protected override void OnDestroy()
-    {
-        MatchRules.Unregister(this);
-        AutoplayObjectives.Unregister(this);
-    }
+    protected override void OnDestroy() => MatchRules.Unregister(this);
 
     protected override void Start()
     {
@@ -87,29 +68,6 @@ public sealed class PracticeRangeManager : Component, IMatchRules, IAutoplayObje
             int primary = SaveKeys.PrimaryWeaponIndex.Get();
             return (tried, primary != tried ? primary : SaveKeys.SecondaryWeaponIndex.Get());
         }
-    }
-
-    AutoplayStep? IAutoplayObjectives.NextStep(FpsPlayer player)
-    {
-        if (autoplayLeft) return null;
-        float now = Time.GameTime;
-        if (autoplayTarget != null && (autoplayTarget.IsDestroyed || autoplayTarget.hitCount > 0 || now - autoplayTargetSince > AutoplayTargetSeconds))
-            autoplayTarget = null;
-        if (autoplayTarget == null)
-        {
-            foreach (var target in GameObject.FindObjectsOfType<TagetHitting>())
-            {
-                if (target.hitCount > 0 || !autoplayTried.Add(target)) continue;
-                autoplayTarget = target;
-                autoplayTargetSince = now;
-                break;
-            }
-        }
-        if (autoplayTarget != null) return AutoplayStep.ShootAt(autoplayTarget.Transform.Position);
-        // Every target rang or was given up: the visit is over, left as a player leaves it.
-        autoplayLeft = true;
-        UIManager.INSTANCE?.HomeButtonClick();
-        return null;
     }
 
     ScoreLine? IMatchRules.Score(UIManager hud) => null;

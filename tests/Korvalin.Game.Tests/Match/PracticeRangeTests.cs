@@ -45,27 +45,6 @@ public class PracticeRangeTests
         Assert.False(GameObject.FindByPath("HUD/PlayerUI/Score")!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(0)] // the range's own rifle, over open sights
-    [InlineData(37)] // a scoped sniper rifle
-    public void The_autoplay_shoots_the_targets_and_then_leaves_through_the_home_button(int chosen)
-    {
-        var engine = LoadRange(chosen);
-        var targets = GameObject.FindObjectsOfType<TagetHitting>();
-        var bot = Kits.Fps.Npc.AutoplayBrain.Drive(FpsPlayer.Active!);
-        int hitBefore = 0;
-        for (int i = 0; i < 120 * 60 && SceneManager.ActiveScene.Name == PracticeRangeScene.SceneName; i++)
-        {
-            hitBefore = targets.Count(t => t.hitCount > 0);
-            engine.Tick(FrameStepping.Frame);
-        }
-
-        Assert.True(bot.FireFrames > 0, "the bot never fired");
-        // It shoots from where it stands, so a target out of its sight there is given up.
-        Assert.True(hitBefore >= targets.Length - 1, $"only {hitBefore} of {targets.Length} targets were hit");
-        engine.RunUntil(() => SceneManager.ActiveScene.Name == "MainMenu", "the range is left for the main menu", 600);
-    }
-
     [Fact]
     public void Entering_again_without_a_new_choice_gives_the_weapon_chosen_last()
     {

@@ -521,8 +521,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
     /// <summary>Turns the view toward a point within this frame's turn budget; returns the angle still off, degrees.</summary>
     /// <summary>
     /// A long shot through the scope: raises it, holds the breath once it is up, lays the cross hairs where the round
-    /// will strike the point (held over, into the wind) and squeezes once the view is still on it. A weapon without a
-    /// scope fires over its sights once they are up.
+    /// will strike the point (held over, into the wind) and squeezes once the view is still on it.
     /// </summary>
     private void Snipe(FpsPlayer fps, Weapon? weapon, Vector3 mark, Vector3 eye, ref PlayerCommands cmd)
     {
@@ -535,9 +534,7 @@ public sealed class AutoplayBrain : Component, IPlayerInput
         var aim = Ballistics.AimFor(eye, mark, weapon?.MuzzleVelocity ?? 0f);
         float off = LookAt(fps, eye + aim * Vector3.Distance(eye, mark), eye, ref cmd, steady: true);
         bool still = look.RecoilOffset.Length() < SnipeSteadyDegrees && look.Sway.Offset.Length() < SnipeSteadyDegrees;
-        // A scoped rifle waits for the held breath; open sights only for the aim.
-        bool steadied = weapon is { Scoped: true } ? scoped && look.Sway.Holding : weapons is { IsAiming: true } || weapon is { CanAim: false };
-        if (steadied && still && off < SnipeSteadyDegrees && weapon is { ReadyToFire: true })
+        if (scoped && look.Sway.Holding && still && off < SnipeSteadyDegrees && weapon is { ReadyToFire: true })
         {
             cmd.Fire = true;
             cmd.FirePressed = true;
